@@ -1,0 +1,161 @@
+using Spinwood.Engine.Animation;
+using Spinwood.Engine.Audio;
+using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Inputs;
+using Spinwood.Engine.Physics;
+using Spinwood.Engine.Platform;
+using Spinwood.Engine.Routines;
+using Spinwood.Engine.Storage;
+using Spinwood.Engine.Timing;
+using Spinwood.Engine.Tweening;
+using Spinwood.Engine.UI;
+
+namespace Spinwood.Engine;
+
+/// <summary>
+/// One running game: every engine service, and the frame loop that drives them.
+/// <para>One frame, in this order (<see cref="RunFrame"/>):</para>
+/// <list type="number">
+/// <item>Input snapshot, then UI pointer events.</item>
+/// <item>Pending first frames (Start) of behaviours woken before this frame.</item>
+/// <item>Physics fixed steps, then contact and sensor calls.</item>
+/// <item>Every-frame steps (Update).</item>
+/// <item>Routines, delayed calls, tweens, animation and particles.</item>
+/// <item>Late steps (LateUpdate), then UI layout and immediate-mode GUI.</item>
+/// <item>Destroys, then a pending scene load, take effect.</item>
+/// <item>Draw: done by the window backend after this method returns; headless hosts skip it.</item>
+/// </list>
+/// Anything started during a frame (a routine, a delayed call, a tween, a new object's first frame)
+/// runs from the next frame on; ties keep insertion order.
+/// </summary>
+public sealed class Engine
+{
+    [ThreadStatic]
+    private static Engine? _current;
+
+    /// <summary>The engine that owns the calling thread. Hosts set it; game code reaches services through it.</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("no engine is running on this thread");
+
+    public static bool HasCurrent => _current != null;
+
+    public Clock Clock { get; } = new();
+    public ICalendarClock Calendar { get; set; }
+    public InputState Input { get; } = new();
+    public IInputSource InputSource { get; set; } = new NoInput();
+    public EngineLog Log { get; }
+    public Rng Random { get; }
+    public PrefsStore Prefs { get; }
+    public Device Device { get; }
+    public IAudioBackend Audio { get; set; }
+    public IFontMetrics Fonts { get; set; } = new FixedFontMetrics();
+    public ScreenInfo Screen { get; } = new();
+
+    internal ObjectRegistry Objects { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Instantiator Instantiator { get; }
+    internal Messages Messages { get; } = new();
+    public SceneManager Scenes { get; }
+    public ResourceRegistry Resources { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenManager Tweens { get; }
+    public AnimationSystem Animation { get; } = new();
+    public DrawList Drawing { get; } = new();
+    public UISystem UI { get; }
+    public ImmediateGui Gui { get; }
+
+    private readonly DestroyQueue _destroyQueue;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        var previous = _current;
+        _current = this;
+        try
+        {
+            Log = new EngineLog(Clock, options.CaptureLog);
+            Random = new Rng(options.Seed);
+            Calendar = options.Calendar ?? new SystemCalendarClock();
+            Prefs = new PrefsStore(options.PrefsPath, Log);
+            Device = new Device(Log);
+            Audio = options.Audio ?? new RecordingAudio(Clock);
+            Objects = new ObjectRegistry(this);
+            Lifecycle = new Lifecycle(this);
+            Instantiator = new Instantiator(this);
+            Scenes = new SceneManager(this);
+            Routines = new RoutineScheduler(Clock);
+            DelayedCalls = new DelayedCalls(Clock);
+            Physics = new PhysicsWorld(this);
+            Tweens = new TweenManager(Clock);
+            UI = new UISystem(this);
+            Gui = new ImmediateGui(Input);
+            _destroyQueue = new DestroyQueue(this);
+            Screen.Set(options.ScreenWidth, options.ScreenHeight);
+        }
+        finally
+        {
+            _current = previous;
+        }
+    }
+
+    /// <summary>Makes this engine the current one for the calling thread until the scope is disposed.</summary>
+    public Scope Enter()
+    {
+        var previous = _current;
+        _current = this;
+        return new Scope(previous);
+    }
+
+    public readonly struct Scope(Engine? previous) : IDisposable
+    {
+        public void Dispose() => _current = previous;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds (clamped by the host).</summary>
+    public void RunFrame(double deltaSeconds)
+    {
+        using var scope = Enter();
+        Clock.BeginFrame(deltaSeconds);
+
+        InputSource.Poll(Input, Screen);
+        UI.ProcessPointer();
+
+        Lifecycle.RunStarts();
+
+        Physics.Advance(Clock.DeltaTime);
+
+        Lifecycle.RunUpdates();
+
+        Routines.Tick();
+        DelayedCalls.Tick();
+        Tweens.Tick();
+        Animation.Tick(Clock);
+        Drawing.TickParticles(Clock.DeltaTime);
+        _destroyQueue.TickTimed();
+
+        Lifecycle.RunLateUpdates();
+        UI.Layout();
+        Gui.BeginFrame();
+        Lifecycle.RunGui(Gui);
+
+        _destroyQueue.Flush();
+        Scenes.ApplyPendingLoad();
+        Lifecycle.Compact();
+    }
+
+    /// <summary>Calls the pause (or resume) step on every live behaviour, as a window losing focus does.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        using var scope = Enter();
+        Lifecycle.Broadcast(b => b.OnApplicationPause(paused));
+    }
+
+    public void NotifyQuit()
+    {
+        using var scope = Enter();
+        Lifecycle.Broadcast(b => b.OnApplicationQuit());
+    }
+
+    internal void DestroyLater(EngineObject? target, float delaySeconds) => _destroyQueue.Add(target, delaySeconds);
+}

@@ -1,0 +1,24 @@
+using Spinwood.Engine.Audio;
+using Spinwood.Engine.Timing;
+
+namespace Spinwood.Engine;
+
+/// <summary>What a host chooses when it creates an engine.</summary>
+public sealed class EngineOptions
+{
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>The preference file; null keeps preferences in memory only.</summary>
+    public string? PrefsPath { get; init; }
+
+    /// <summary>Keep log entries in memory so tests can read them.</summary>
+    public bool CaptureLog { get; init; }
+
+    public ICalendarClock? Calendar { get; init; }
+
+    public IAudioBackend? Audio { get; init; }
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+}

@@ -1,0 +1,51 @@
+using System.Reflection;
+
+namespace Spinwood.Engine;
+
+/// <summary>Finds parameterless methods by name (animation events, delayed calls) and caches the lookup per type.</summary>
+internal sealed class Messages
+{
+    private readonly Dictionary<(Type, string), MethodInfo?> _cache = new();
+
+    public MethodInfo? Find(Type type, string name)
+    {
+        if (!_cache.TryGetValue((type, name), out var method))
+        {
+            for (var t = type; t != null && method == null; t = t.BaseType)
+            {
+                method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            }
+            _cache[(type, name)] = method;
+        }
+        return method;
+    }
+
+    public void Send(GameObject go, string name)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && b.IsActiveAndEnabled)
+            {
+                var m = Find(b.GetType(), name);
+                if (m != null)
+                {
+                    Invoke(m, b);
+                }
+            }
+        }
+    }
+
+    /// <summary>Invokes, unwrapping the reflection wrapper so the real exception reaches the log.</summary>
+    public static void Invoke(MethodInfo method, object target)
+    {
+        try
+        {
+            method.Invoke(target, null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Spinwood.Engine.Drawing;
+
+/// <summary>
+/// A small burst particle system: <see cref="Emit"/> throws particles out from the object's
+/// position with random speed, spin and lifetime; they fall, shrink and fade. Pieces live in a
+/// fixed pool, so a burst allocates nothing.
+/// </summary>
+public sealed class ParticleBurst : Behaviour
+{
+    public struct Particle
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Rotation;
+        public float Spin;
+        public float Age;
+        public float Life;
+        public float Size;
+        public int SpriteIndex;
+    }
+
+    public Sprite[] Sprites = [];
+    public Color Color = Color.White;
+    public int SortingOrder = 10;
+    public float MinSpeed = 2f;
+    public float MaxSpeed = 6f;
+    public float MinLife = 0.4f;
+    public float MaxLife = 0.9f;
+    public float StartSize = 0.3f;
+    public float GravityScale = 1f;
+    public int Capacity = 64;
+
+    private Particle[] _pool = [];
+    private int _count;
+
+    public int AliveCount => _count;
+
+    public ReadOnlySpan<Particle> Alive => _pool.AsSpan(0, _count);
+
+    protected internal override void OnCloned() => _pool = [];
+
+    protected internal override void OnEnable() => Engine.Current.Drawing.Add(this);
+
+    protected internal override void OnDisable() => Engine.Current.Drawing.Remove(this);
+
+    public void Emit(int count)
+    {
+        if (_pool.Length != Capacity)
+        {
+            _pool = new Particle[Capacity];
+            _count = 0;
+        }
+        var rng = Engine.Current.Random;
+        var origin = Transform.Position;
+        for (var i = 0; i < count && _count < _pool.Length; i++)
+        {
+            var angle = rng.Range(0f, MathF.Tau);
+            var speed = rng.Range(MinSpeed, MaxSpeed);
+            _pool[_count++] = new Particle
+            {
+                Position = new Vector2(origin.X, origin.Y),
+                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+                Rotation = rng.Range(0f, 360f),
+                Spin = rng.Range(-360f, 360f),
+                Life = rng.Range(MinLife, MaxLife),
+                Size = StartSize,
+                SpriteIndex = Sprites.Length == 0 ? 0 : rng.Range(0, Sprites.Length),
+            };
+        }
+    }
+
+    internal void Tick(float dt)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _pool[i];
+            p.Age += dt;
+            if (p.Age >= p.Life)
+            {
+                _pool[i--] = _pool[--_count];
+                continue;
+            }
+            p.Velocity += Physics.PhysicsWorld.Gravity * (GravityScale * dt);
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.Spin * dt;
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Spinwood.Engine.Inputs;
+
+/// <summary>The keys the game reads. Escape is the back key.</summary>
+public enum Key
+{
+    Space,
+    Escape,
+    Enter,
+    Left,
+    Right,
+    Up,
+    Down,
+    Backquote,
+    F1,
+}
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
+
+/// <summary>One finger on the screen; positions in screen pixels, origin bottom left.</summary>
+public readonly record struct Touch(int FingerId, TouchPhase Phase, System.Numerics.Vector2 Position, System.Numerics.Vector2 DeltaPosition);

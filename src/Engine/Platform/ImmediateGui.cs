@@ -1,0 +1,45 @@
+using System.Numerics;
+using Spinwood.Engine.Inputs;
+
+namespace Spinwood.Engine.Platform;
+
+/// <summary>
+/// Immediate-mode GUI for tools such as the debug console: behaviours call it from their GUI step;
+/// it records boxes, labels and buttons for the backend to draw and answers button clicks from the
+/// frame's pointer input. Rectangles are in screen pixels with the origin at the top left.
+/// </summary>
+public sealed class ImmediateGui(InputState input)
+{
+    public enum Kind
+    {
+        Box,
+        Label,
+        Button,
+    }
+
+    public readonly record struct Command(Kind Kind, float X, float Y, float W, float H, string Text, Color Color, int FontSize);
+
+    private readonly List<Command> _commands = new();
+
+    public IReadOnlyList<Command> Commands => _commands;
+
+    internal void BeginFrame() => _commands.Clear();
+
+    public void Box(float x, float y, float w, float h, Color color) => _commands.Add(new Command(Kind.Box, x, y, w, h, "", color, 0));
+
+    public void Label(float x, float y, float w, float h, string text, int fontSize = 18, Color? color = null) =>
+        _commands.Add(new Command(Kind.Label, x, y, w, h, text, color ?? Color.White, fontSize));
+
+    /// <summary>Draws a button and returns true on the frame the pointer is released over it.</summary>
+    public bool Button(float x, float y, float w, float h, string text, int fontSize = 18)
+    {
+        _commands.Add(new Command(Kind.Button, x, y, w, h, text, Color.White, fontSize));
+        if (!input.PointerUp)
+        {
+            return false;
+        }
+        return Contains(input.PointerPositionTopLeft, x, y, w, h);
+    }
+
+    private static bool Contains(Vector2 p, float x, float y, float w, float h) => p.X >= x && p.X <= x + w && p.Y >= y && p.Y <= y + h;
+}

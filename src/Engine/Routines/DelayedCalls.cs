@@ -1,0 +1,100 @@
+using System.Reflection;
+using Spinwood.Engine.Timing;
+
+namespace Spinwood.Engine.Routines;
+
+/// <summary>
+/// Delayed and repeating calls of a behaviour's parameterless method by name, on scaled game time.
+/// They belong to the behaviour: deactivating or destroying it cancels them. A call added during a
+/// frame fires no earlier than the next frame; due calls fire in the order they were added.
+/// </summary>
+public sealed class DelayedCalls(Clock clock)
+{
+    private sealed class Entry
+    {
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public MethodInfo? Method;
+        public double Due;
+        public float Rate;
+        public int AddedFrame;
+        public bool Cancelled;
+    }
+
+    private readonly List<Entry> _entries = new();
+    private readonly Predicate<Entry> _cancelled = e => e.Cancelled;
+
+    public int Count => _entries.Count;
+
+    public void Add(Behaviour owner, string methodName, float delay, float rate)
+    {
+        var method = Engine.Current.Messages.Find(owner.GetType(), methodName);
+        if (method == null)
+        {
+            Engine.Current.Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+        _entries.Add(new Entry
+        {
+            Owner = owner,
+            Name = methodName,
+            Method = method,
+            Due = clock.Time + Math.Max(0f, delay),
+            Rate = rate,
+            AddedFrame = clock.FrameCount,
+        });
+    }
+
+    public void Cancel(Behaviour owner, string? methodName)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Owner == owner && (methodName == null || e.Name == methodName))
+            {
+                e.Cancelled = true;
+            }
+        }
+    }
+
+    public bool IsPending(Behaviour owner, string methodName)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled && e.Owner == owner && e.Name == methodName)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal void Tick()
+    {
+        var count = _entries.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled || e.AddedFrame == clock.FrameCount || clock.Time + Clock.Epsilon < e.Due)
+            {
+                continue;
+            }
+            if (!e.Owner.IsAlive)
+            {
+                e.Cancelled = true;
+                continue;
+            }
+            if (e.Rate > 0)
+            {
+                e.Due += e.Rate;
+            }
+            else
+            {
+                e.Cancelled = true;
+            }
+            Messages.Invoke(e.Method!, e.Owner);
+        }
+        _entries.RemoveAll(_cancelled);
+    }
+}
