@@ -32,7 +32,7 @@ internal sealed class DestroyQueue(Engine engine)
     {
         for (var i = 0; i < _timed.Count; i++)
         {
-            if (_timed[i].Due <= engine.Clock.Time + Clock.Epsilon)
+            if (_timed[i].Due <= engine.Clock.Time + Timing.Clock.Epsilon)
             {
                 Add(_timed[i].Target, 0);
                 _timed.RemoveAt(i--);

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Spinwood.Engine.Audio;
+using Spinwood.Engine.Inputs;
+using Spinwood.Engine.UI;
+
+namespace Spinwood.Engine.Hosting;
+
+/// <summary>
+/// Runs an engine without a window on the virtual clock: every frame is exactly
+/// <see cref="FrameSeconds"/> long, input comes from a script, and sounds are recorded.
+/// Tests, the benchmark and <c>--headless</c> runs drive the game through it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public Engine Engine { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    public RecordingAudio? Audio => Engine.Audio as RecordingAudio;
+
+    public HeadlessHost(EngineOptions? options = null)
+    {
+        Engine = new Engine(options ?? new EngineOptions { CaptureLog = true });
+        Engine.InputSource = Input;
+    }
+
+    public int Frame => Engine.Clock.FrameCount;
+
+    public double Seconds => Engine.Clock.UnscaledTime;
+
+    /// <summary>Makes this host's engine current on the calling thread, so test code can build objects.</summary>
+    public Engine.Scope Enter() => Engine.Enter();
+
+    public void LoadScene(string name) => Engine.Scenes.LoadNow(name);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.RunFrame(FrameSeconds);
+        }
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / FrameSeconds - 1e-6);
+        Step(frames);
+    }
+
+    /// <summary>Steps until the condition holds (checked after each frame) or the timeout passes; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, double timeoutSeconds = 30)
+    {
+        var end = Seconds + timeoutSeconds;
+        while (Seconds < end)
+        {
+            Step();
+            using var scope = Enter();
+            if (condition())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Queues a tap (press on the next frame, release on the one after) at a screen point, origin bottom left.</summary>
+    public void Tap(Vector2 screen) => Input.Tap(screen);
+
+    /// <summary>Queues a tap on the centre of a UI object as last laid out.</summary>
+    public void Click(GameObject uiObject)
+    {
+        using var scope = Enter();
+        Engine.UI.Layout();
+        var rt = (RectTransform)uiObject.Transform;
+        Input.Tap(Vector2.Transform(rt.Rect.Center, rt.ToScreen));
+    }
+
+    public void Key(Key key) => Input.KeyPress(key);
+
+    public bool LogContains(string fragment) => Engine.Log.Contains(fragment);
+
+    public void Dispose() => Engine.Log.Dispose();
+}

@@ -1,0 +1,55 @@
+namespace Spinwood.Engine.UI;
+
+/// <summary>An on/off control: a click flips it; <see cref="Checkmark"/> shows while it is on.</summary>
+public sealed class Toggle : Selectable, IPointerClickHandler
+{
+    private bool _isOn;
+
+    public Graphic? Checkmark;
+
+    public UIEvent<bool> OnValueChanged { get; private set; } = new();
+
+    protected internal override void OnCloned() => OnValueChanged = new UIEvent<bool>();
+
+    public bool IsOn
+    {
+        get => _isOn;
+        set => Set(value, notify: true);
+    }
+
+    /// <summary>Sets the state without telling the listeners (for showing a stored setting).</summary>
+    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+
+    private void Set(bool value, bool notify)
+    {
+        if (_isOn == value)
+        {
+            return;
+        }
+        _isOn = value;
+        if (Checkmark != null)
+        {
+            Checkmark.Enabled = value;
+        }
+        if (notify)
+        {
+            OnValueChanged.Invoke(value);
+        }
+    }
+
+    protected internal override void Start()
+    {
+        if (Checkmark != null)
+        {
+            Checkmark.Enabled = _isOn;
+        }
+    }
+
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (IsInteractable())
+        {
+            IsOn = !IsOn;
+        }
+    }
+}
