@@ -1,0 +1,152 @@
+using System.Numerics;
+using Spinwood.Engine.Physics;
+using Spinwood.Engine.Tests.Support;
+
+namespace Spinwood.Engine.Tests;
+
+public class PhysicsTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public List<string> Contacts = new();
+        public List<string> Sensors = new();
+
+        protected internal override void OnContactBegin(Contact2D contact) => Contacts.Add(contact.Other.Name);
+
+        protected internal override void OnSensorEnter(Collider2D other) => Sensors.Add(other.GameObject.Name);
+    }
+
+    private static Recorder Circle(string name, Vector2 at, float radius, bool trigger = false, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null)
+        {
+            go.Transform.SetParent(parent, false);
+        }
+        go.Transform.LocalPosition = new Vector3(at, 0);
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.BodyType = BodyType.Kinematic;
+        var c = go.AddComponent<CircleCollider2D>();
+        c.Radius = radius;
+        c.IsTrigger = trigger;
+        return go.AddComponent<Recorder>();
+    }
+
+    private static (Recorder Recorder, Rigidbody2D Body) ThrownBox(Vector2 from, Vector2 velocity)
+    {
+        var go = new GameObject("box");
+        go.Transform.LocalPosition = new Vector3(from, 0);
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.GravityScale = 0;
+        rb.FreezeRotation = true;
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.4f);
+        var rec = go.AddComponent<Recorder>();
+        rb.Velocity = velocity;
+        return (rec, rb);
+    }
+
+    [Fact]
+    public void A_dynamic_box_thrown_into_a_kinematic_circle_reports_contact_once_to_both_sides()
+    {
+        using var h = new Harness();
+        Recorder wheel, box;
+        using (h.Enter())
+        {
+            wheel = Circle("wheel", new Vector2(0, 3), 1f);
+            box = ThrownBox(Vector2.Zero, new Vector2(0, 20)).Recorder;
+        }
+        h.Step(60);
+        Assert.Equal(new[] { "box" }, wheel.Contacts);
+        Assert.Equal(new[] { "wheel" }, box.Contacts);
+    }
+
+    [Fact]
+    public void A_sensor_reports_the_overlap_without_pushing_the_body()
+    {
+        using var h = new Harness();
+        Recorder apple;
+        (Recorder Recorder, Rigidbody2D Body) box;
+        using (h.Enter())
+        {
+            apple = Circle("apple", new Vector2(0, 2), 0.3f, trigger: true);
+            box = ThrownBox(Vector2.Zero, new Vector2(0, 10));
+        }
+        h.Step(40);
+        Assert.Equal(new[] { "box" }, apple.Sensors);
+        Assert.Equal(new[] { "apple" }, box.Recorder.Sensors);
+        Assert.Empty(box.Recorder.Contacts);
+        using (h.Enter())
+        {
+            Assert.Equal(10f, box.Body.Velocity.Y, 3);
+            Assert.True(box.Body.Transform.Position.Y > 5f, "the box flew on through the sensor");
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 2f, true)] // where the turned parent carried the child
+    [InlineData(2f, 0f, false)] // where the child was before the turn
+    public void A_kinematic_child_of_a_turning_parent_moves_with_it(float laneX, float laneY, bool hit)
+    {
+        using var h = new Harness();
+        Transform wheel;
+        Recorder child;
+        using (h.Enter())
+        {
+            wheel = new GameObject("wheel").Transform;
+            child = Circle("stuck", new Vector2(2, 0), 0.3f, parent: wheel);
+        }
+        for (var i = 1; i <= 30; i++)
+        {
+            using (h.Enter())
+            {
+                wheel.LocalRotation = i * 3f;
+            }
+            h.Step();
+        }
+        Recorder box;
+        using (h.Enter())
+        {
+            // Thrown along the lane from below the point, moving up.
+            box = ThrownBox(new Vector2(laneX, laneY - 1.5f), new Vector2(0, 15)).Recorder;
+        }
+        h.Step(30);
+        Assert.Equal(hit, box.Contacts.Contains("stuck"));
+    }
+
+    [Fact]
+    public void A_switched_off_shape_makes_no_contact()
+    {
+        using var h = new Harness();
+        Recorder wheel, box;
+        using (h.Enter())
+        {
+            wheel = Circle("wheel", new Vector2(0, 3), 1f);
+            wheel.GetComponent<CircleCollider2D>()!.Enabled = false;
+            box = ThrownBox(Vector2.Zero, new Vector2(0, 20)).Recorder;
+        }
+        h.Step(60);
+        Assert.Empty(wheel.Contacts);
+        Assert.Empty(box.Contacts);
+    }
+
+    [Fact]
+    public void Gravity_scale_pulls_a_dynamic_body_down_and_impulse_sets_it_moving()
+    {
+        using var h = new Harness();
+        Rigidbody2D rb;
+        using (h.Enter())
+        {
+            var go = new GameObject("falling");
+            rb = go.AddComponent<Rigidbody2D>();
+            rb.GravityScale = 2;
+            go.AddComponent<CircleCollider2D>().Radius = 0.1f;
+            rb.AddForce(new Vector2(3, 0), ForceMode.Impulse);
+        }
+        h.Step(60);
+        using (h.Enter())
+        {
+            Assert.Equal(3f, rb.Velocity.X, 2); // mass is 1
+            Assert.Equal(-2 * 9.81f, rb.Velocity.Y, 0);
+        }
+    }
+}
