@@ -64,9 +64,18 @@ public sealed class Animator : Behaviour
 
     internal void Tick(float scaledDt, float unscaledDt)
     {
-        if (Controller == null || _state == null)
+        if (Controller == null)
         {
             return;
+        }
+        if (_state == null)
+        {
+            // The controller may be assigned after the component was enabled.
+            Play(Controller.DefaultState);
+            if (_state == null)
+            {
+                return;
+            }
         }
         TakeTransition();
         var dt = (UnscaledTime ? unscaledDt : scaledDt) * _state.Speed;

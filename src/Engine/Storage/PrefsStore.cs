@@ -122,7 +122,8 @@ public sealed class PrefsStore
 
     private void Set(string key, JsonValue value)
     {
-        _values[key] = value;
+        // Kept in the same parsed form as values read from the file, so the typed getters behave alike before and after a reload.
+        _values[key] = (JsonValue)JsonNode.Parse(value.ToJsonString())!;
         Save();
     }
 
