@@ -10,7 +10,10 @@ public sealed class DrawList
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<SpriteRenderer> _sorted = new();
     private readonly List<ParticleBurst> _bursts = new();
+    private readonly List<ParticleBurst> _sortedBursts = new();
     private readonly List<Camera> _cameras = new();
+    private readonly Comparison<ParticleBurst> _burstsByOrder = (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Serial.CompareTo(b.Serial);
     private readonly Comparison<SpriteRenderer> _byOrder = (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Serial.CompareTo(b.Serial);
 
@@ -38,6 +41,14 @@ public sealed class DrawList
         _sorted.AddRange(_sprites);
         _sorted.Sort(_byOrder);
         return _sorted;
+    }
+
+    public IReadOnlyList<ParticleBurst> SortedBursts()
+    {
+        _sortedBursts.Clear();
+        _sortedBursts.AddRange(_bursts);
+        _sortedBursts.Sort(_burstsByOrder);
+        return _sortedBursts;
     }
 
     internal void TickParticles(float dt)

@@ -21,8 +21,14 @@ public sealed class HeadlessHost : IDisposable
     public RecordingAudio? Audio => Engine.Audio as RecordingAudio;
 
     public HeadlessHost(EngineOptions? options = null)
+        : this(new Engine(options ?? new EngineOptions { CaptureLog = true }))
     {
-        Engine = new Engine(options ?? new EngineOptions { CaptureLog = true });
+    }
+
+    /// <summary>Drives an engine made elsewhere; its input now comes from <see cref="Input"/>.</summary>
+    public HeadlessHost(Engine engine)
+    {
+        Engine = engine;
         Engine.InputSource = Input;
     }
 

@@ -1,0 +1,146 @@
+using System.Globalization;
+
+namespace Spinwood.App;
+
+/// <summary>The command line, parsed and checked. <see cref="Parse"/> throws <see cref="ArgumentException"/> with one clear line.</summary>
+public sealed record AppArguments
+{
+    public const string Usage =
+        """
+        usage: spinwood [options]
+          --scene NAME          first scene ({scenes})
+          --headless            no window: fixed 1/60 s frames on the virtual clock, as fast as possible
+          --frames N            stop after N frames (default: until the window closes or the game quits)
+          --seed N              seed of the random source, so a run can be replayed (default 1)
+          --prefs PATH          preference file (default $XDG_DATA_HOME/spinwood/prefs.json)
+          --log PATH            write the engine log, with frame numbers, to PATH
+          --screenshot PATH     in a window, save the last frame as PNG before exiting
+          --autoplay [SKILL]    a bot plays; SKILL from 0 to 1 (default 1)
+          --ads fill=F,delay=S  the simulated ad network: fill rate 0..1 and load delay in seconds; or --ads off
+          --size WxH            window (or headless screen) size in pixels (default 540x960)
+          --help                show this text
+        """;
+
+    public string Scene { get; init; } = "";
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+
+    public string? PrefsPath { get; init; }
+
+    public string? LogPath { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public float? AutoplaySkill { get; init; }
+
+    public string Ads { get; init; } = "fill=0.9,delay=1.0";
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Help { get; init; }
+
+    public static AppArguments Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, string defaultScene)
+    {
+        var result = new AppArguments { Scene = defaultScene };
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new ArgumentException($"{arg} needs a value");
+                }
+                return args[++i];
+            }
+            result = arg switch
+            {
+                "--help" or "-h" => result with { Help = true },
+                "--headless" => result with { Headless = true },
+                "--scene" => result with { Scene = KnownScene(Value(), scenes) },
+                "--frames" => result with { Frames = Positive(arg, Value()) },
+                "--seed" => result with { Seed = ParseSeed(Value()) },
+                "--prefs" => result with { PrefsPath = Value() },
+                "--log" => result with { LogPath = Value() },
+                "--screenshot" => result with { ScreenshotPath = Value() },
+                "--autoplay" => result with { AutoplaySkill = OptionalSkill(args, ref i) },
+                "--ads" => result with { Ads = CheckAds(Value()) },
+                "--size" => ParseSize(result, Value()),
+                _ => throw new ArgumentException($"unknown option '{arg}' (see --help)"),
+            };
+        }
+        if (result.Headless && result.ScreenshotPath != null)
+        {
+            throw new ArgumentException("--screenshot needs a window; drop --headless");
+        }
+        return result;
+    }
+
+    private static string KnownScene(string name, IReadOnlyList<string> scenes) =>
+        scenes.Contains(name) ? name : throw new ArgumentException($"unknown scene '{name}' (one of: {string.Join(", ", scenes)})");
+
+    private static int Positive(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new ArgumentException($"{option} wants a positive whole number, not '{text}'");
+
+    private static ulong ParseSeed(string text) =>
+        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new ArgumentException($"--seed wants a whole number, not '{text}'");
+
+    private static float OptionalSkill(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            return 1f;
+        }
+        var text = args[++i];
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var skill) && skill >= 0 && skill <= 1
+            ? skill
+            : throw new ArgumentException($"--autoplay wants a skill from 0 to 1, not '{text}'");
+    }
+
+    /// <summary>Checks "off" or "fill=F,delay=S" (either part may be left out) and returns it unchanged.</summary>
+    public static string CheckAds(string text)
+    {
+        if (text == "off")
+        {
+            return text;
+        }
+        foreach (var part in text.Split(','))
+        {
+            var kv = part.Split('=');
+            var ok = kv.Length == 2 && float.TryParse(kv[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && kv[0] switch
+            {
+                "fill" => v >= 0 && v <= 1,
+                "delay" => v >= 0 && v <= 600,
+                _ => false,
+            };
+            if (!ok)
+            {
+                throw new ArgumentException($"--ads wants fill=F,delay=S (fill 0..1, delay in seconds) or off, not '{text}'");
+            }
+        }
+        return text;
+    }
+
+    private static AppArguments ParseSize(AppArguments result, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= 100 && h >= 100 && w <= 8192 && h <= 8192)
+        {
+            return result with { Width = w, Height = h };
+        }
+        throw new ArgumentException($"--size wants WIDTHxHEIGHT between 100 and 8192 pixels, not '{text}'");
+    }
+}

@@ -1,0 +1,132 @@
+using Raylib_cs;
+using Spinwood.Engine.Inputs;
+
+namespace Spinwood.Engine.Raylib;
+
+/// <summary>
+/// Runs an engine in a real window: 60 frames per second with vertical sync off, the canvas and camera
+/// following the window's size, world sprites drawn first and the UI over them. Losing focus or being
+/// minimised pauses the game; regaining it resumes.
+/// </summary>
+public sealed class RaylibHost
+{
+    private readonly Engine _engine;
+    private readonly WindowOptions _options;
+
+    /// <summary>Scripted presses merged over the devices (for a bot in the window).</summary>
+    public ScriptedInput? ExtraInput { get; set; }
+
+    /// <summary>Called before each frame runs, on the game thread.</summary>
+    public Action? BeforeFrame { get; set; }
+
+    public RaylibHost(Engine engine, WindowOptions options)
+    {
+        _engine = engine;
+        _options = options;
+    }
+
+    /// <summary>Opens the window, calls <paramref name="afterOpen"/> (textures can be uploaded from here on), and runs until done.</summary>
+    public void Run(Action afterOpen)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        }
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(_engine.Screen.TargetFrameRate);
+        Rlgl.DisableBackfaceCulling();
+        var textures = new TextureCache();
+        var fonts = new RaylibFonts();
+        var audio = new RaylibAudio();
+        try
+        {
+            Loop(textures, fonts, audio, afterOpen);
+        }
+        finally
+        {
+            // GPU and audio resources go before the window: after CloseWindow there is no context to free them in.
+            textures.Dispose();
+            fonts.Dispose();
+            audio.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    private void Loop(TextureCache textures, RaylibFonts fonts, RaylibAudio audio, Action afterOpen)
+    {
+        _engine.Fonts = fonts;
+        _engine.Audio = audio;
+        _engine.Log.Info($"Window {_options.Width}x{_options.Height}, font: {fonts.Source}, audio: {(audio.Ready ? "device" : "silent")}");
+        var input = new RaylibInput { Extra = ExtraInput };
+        _engine.InputSource = input;
+        var world = new WorldRenderer(textures);
+        var ui = new UIRenderer(textures, fonts);
+        _engine.Screen.Set(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+
+        using (_engine.Enter())
+        {
+            afterOpen();
+        }
+
+        var focused = true;
+        var frames = 0;
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !_engine.Device.QuitRequested)
+        {
+            var nowFocused = Raylib_cs.Raylib.IsWindowFocused() && !Raylib_cs.Raylib.IsWindowMinimized();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                _engine.SetApplicationPaused(!focused);
+            }
+            _engine.Screen.Set(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            Raylib_cs.Raylib.SetTargetFPS(_engine.Screen.TargetFrameRate);
+            BeforeFrame?.Invoke();
+            _engine.RunFrame(Raylib_cs.Raylib.GetFrameTime());
+            audio.Update();
+            frames++;
+            var last = _options.Frames is { } limit && frames >= limit;
+
+            Raylib_cs.Raylib.BeginDrawing();
+            var background = _engine.Drawing.MainCamera?.BackgroundColor ?? Color.Black;
+            Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background));
+            using (_engine.Enter())
+            {
+                world.Draw(_engine);
+                ui.Draw(_engine);
+            }
+            if (last)
+            {
+                // Read the finished frame before it is presented: after the swap the back buffer is undefined.
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshot();
+            }
+            Raylib_cs.Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+        _engine.NotifyQuit();
+    }
+
+    private void SaveScreenshot()
+    {
+        if (_options.ScreenshotPath == null)
+        {
+            return;
+        }
+        var path = Path.GetFullPath(_options.ScreenshotPath);
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        Raylib_cs.Raylib.ExportImage(image, path);
+        Raylib_cs.Raylib.UnloadImage(image);
+        _engine.Log.Info($"Screenshot saved to {path}");
+    }
+}

@@ -1,0 +1,17 @@
+namespace Spinwood.Engine.Raylib;
+
+/// <summary>How the window host runs: the window's first size, a frame limit, and where to save the last frame.</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Spinwood";
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame drawn as a PNG here before closing.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Spinwood.Engine.Drawing;
+
+namespace Spinwood.Engine.Raylib;
+
+/// <summary>Draws the sprites and particles of the drawing model through the main camera, back to front.</summary>
+internal sealed class WorldRenderer(TextureCache textures)
+{
+    private static readonly Vector2 Uv00 = new(0, 1);
+    private static readonly Vector2 Uv10 = new(1, 1);
+    private static readonly Vector2 Uv11 = new(1, 0);
+    private static readonly Vector2 Uv01 = new(0, 0);
+
+    public void Draw(Engine engine)
+    {
+        var camera = engine.Drawing.MainCamera;
+        if (camera == null)
+        {
+            return;
+        }
+        var height = engine.Screen.Height;
+        var sprites = engine.Drawing.SortedSprites();
+        var bursts = engine.Drawing.SortedBursts();
+        var burstIndex = 0;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var r = sprites[i];
+            // Particle bursts draw at their own order among the sprites.
+            while (burstIndex < bursts.Count && bursts[burstIndex].SortingOrder < r.SortingOrder)
+            {
+                DrawBurst(bursts[burstIndex++], camera, height);
+            }
+            DrawSprite(r, camera, height);
+        }
+        while (burstIndex < bursts.Count)
+        {
+            DrawBurst(bursts[burstIndex++], camera, height);
+        }
+    }
+
+    private static Vector2 ToWindow(Camera camera, Vector2 world, int height)
+    {
+        var s = camera.WorldToScreen(world);
+        return new Vector2(s.X, height - s.Y);
+    }
+
+    private void DrawSprite(SpriteRenderer r, Camera camera, int height)
+    {
+        var sprite = r.Sprite;
+        if (sprite == null || r.Color.A <= 0)
+        {
+            return;
+        }
+        var m = r.Transform.WorldMatrix;
+        var size = sprite.Size;
+        var min = -sprite.Pivot * size;
+        var max = min + size;
+        var a = ToWindow(camera, Vector2.Transform(min, m), height);
+        var b = ToWindow(camera, Vector2.Transform(new Vector2(max.X, min.Y), m), height);
+        var c = ToWindow(camera, Vector2.Transform(max, m), height);
+        var d = ToWindow(camera, Vector2.Transform(new Vector2(min.X, max.Y), m), height);
+        var (ua, ub, uc, ud) = (Uv00, Uv10, Uv11, Uv01);
+        if (r.FlipX)
+        {
+            (ua, ub, uc, ud) = (ub, ua, ud, uc);
+        }
+        if (r.FlipY)
+        {
+            (ua, ub, uc, ud) = (ud, uc, ub, ua);
+        }
+        Quads.Quad(textures.Get(sprite.Texture), a, b, c, d, ua, ub, uc, ud, Quads.ToRaylib(r.Color));
+    }
+
+    private void DrawBurst(ParticleBurst burst, Camera camera, int height)
+    {
+        var alive = burst.Alive;
+        for (var i = 0; i < alive.Length; i++)
+        {
+            var p = alive[i];
+            var life = 1f - p.Age / p.Life;
+            var half = p.Size * (0.4f + 0.6f * life) / 2;
+            var (sin, cos) = MathF.SinCos(p.Rotation * Mathf.Deg2Rad);
+            var ax = new Vector2(cos, sin) * half;
+            var ay = new Vector2(-sin, cos) * half;
+            var a = ToWindow(camera, p.Position - ax - ay, height);
+            var b = ToWindow(camera, p.Position + ax - ay, height);
+            var c = ToWindow(camera, p.Position + ax + ay, height);
+            var d = ToWindow(camera, p.Position - ax + ay, height);
+            var tint = Quads.ToRaylib(burst.Color, MathF.Min(1f, life * 2f));
+            var texture = burst.Sprites.Length == 0 ? Quads.WhiteTexture : textures.Get(burst.Sprites[p.SpriteIndex].Texture);
+            Quads.Quad(texture, a, b, c, d, Uv00, Uv10, Uv11, Uv01, tint);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Spinwood.Engine;
+using Spinwood.Engine.UI;
+
+namespace Spinwood.Game.Content;
+
+/// <summary>Shorthand for building UI trees in scene builders.</summary>
+public static class UiBuilder
+{
+    public static GameObject Canvas(string name, int sortingOrder = 0)
+    {
+        var go = new GameObject(name, ui: true);
+        go.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        return go;
+    }
+
+    /// <summary>A child rectangle anchored at one point of its parent (0..1 each axis), pivoted there too unless given.</summary>
+    public static GameObject Node(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
+    {
+        var go = new GameObject(name, ui: true);
+        go.Transform.SetParent(parent.Transform, false);
+        ((RectTransform)go.Transform).Place(anchor, size, position, pivot);
+        return go;
+    }
+
+    /// <summary>A child that fills its parent.</summary>
+    public static GameObject Fill(GameObject parent, string name)
+    {
+        var go = new GameObject(name, ui: true);
+        go.Transform.SetParent(parent.Transform, false);
+        ((RectTransform)go.Transform).Stretch();
+        return go;
+    }
+
+    public static Text Label(GameObject parent, string name, string content, float size, Color color, Vector2 anchor, Vector2 box, Vector2 position)
+    {
+        var text = Node(parent, name, anchor, box, position).AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        return text;
+    }
+
+    public static Button Button(GameObject parent, string name, Engine.Drawing.Sprite? sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
+    {
+        var go = Node(parent, name, anchor, size, position);
+        var image = go.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        var button = go.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+}

@@ -1,0 +1,40 @@
+using SkiaSharp;
+using Spinwood.Engine.Drawing;
+
+namespace Spinwood.Game.Content.Art;
+
+/// <summary>Draws procedural art with SkiaSharp into engine textures (RGBA, not premultiplied, rows from the top).</summary>
+public static class SkiaArt
+{
+    public static Texture Render(string name, int width, int height, Action<SKCanvas> draw)
+    {
+        // Skia draws premultiplied; the pixels are read back unpremultiplied, as the engine keeps them.
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            draw(canvas);
+        }
+        var pixels = new byte[width * height * 4];
+        var target = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = pixels)
+            {
+                using var pixmap = bitmap.PeekPixels();
+                if (!pixmap.ReadPixels(target, (IntPtr)p, width * 4))
+                {
+                    throw new InvalidOperationException($"could not read back the pixels of '{name}'");
+                }
+            }
+        }
+        return new Texture(name, width, height, pixels);
+    }
+
+    public static Sprite Sprite(string name, int width, int height, float pixelsPerUnit, Action<SKCanvas> draw, System.Numerics.Vector2? pivot = null) =>
+        new(Render(name, width, height, draw), pixelsPerUnit, pivot, name);
+
+    public static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
+
+    public static SKPaint Stroke(SKColor color, float width) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width };
+}
