@@ -103,7 +103,7 @@ public sealed class PhysicsWorld
         rb.Body = _world.CreateBody(new AVector2(p.X, p.Y), t.Rotation * Mathf.Deg2Rad, rb.BodyType == BodyType.Dynamic ? nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic : nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic);
         rb.Body.Tag = rb;
         rb.Body.FixedRotation = rb.FreezeRotation;
-        rb.Body.IsBullet = true;
+        rb.Body.IsBullet = rb.ContinuousCollision;
         rb.Body.SleepingAllowed = false;
         ApplyMass(rb);
         MarkWritten(rb);

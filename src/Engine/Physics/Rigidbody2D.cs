@@ -35,6 +35,13 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>The body's mass in kilograms, whatever its shapes.</summary>
     public float Mass = 1f;
 
+    /// <summary>
+    /// Sweep this body against other dynamic bodies too. Dynamic bodies are always swept against
+    /// kinematic ones; this costs time and allocation each step, so only fast bodies that must not
+    /// pass through each other want it. Read when the body is created.
+    /// </summary>
+    public bool ContinuousCollision;
+
     public BodyType BodyType
     {
         get => _bodyType;

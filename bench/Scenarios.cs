@@ -1,0 +1,77 @@
+using System.Collections;
+using System.Numerics;
+using Spinwood.Engine;
+using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Physics;
+using Spinwood.Engine.Routines;
+
+namespace Spinwood.Bench;
+
+/// <summary>The engine's scenarios: nothing at all, and a busy scene of sprites, bodies, tweens and routines.</summary>
+public static class Scenarios
+{
+    public static IReadOnlyList<Scenario> All { get; } =
+    [
+        new("empty", () => new GameObject("Main Camera").AddComponent<Camera>()),
+        new("busy", BuildBusy),
+    ];
+
+    private static void BuildBusy()
+    {
+        new GameObject("Main Camera").AddComponent<Camera>();
+        var sprite = new Sprite(Texture.Solid("dot", 8, 8, Color.White), 16f);
+        var rng = Engine.Engine.Current.Random;
+        var tweens = Engine.Engine.Current.Tweens;
+        for (var i = 0; i < 300; i++)
+        {
+            var go = new GameObject($"sprite{i}");
+            go.Transform.LocalPosition = new Vector3(rng.Range(-3f, 3f), rng.Range(-5f, 5f), 0);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = sprite;
+            r.SortingOrder = i % 7;
+            if (i < 100)
+            {
+                tweens.Rotate(go, 360f, rng.Range(1f, 3f)).SetLoops(-1);
+            }
+        }
+        // Sixty bodies: thirty kinematic pegs on a turning hub, thirty dynamic balls drifting among them.
+        var hub = new GameObject("hub");
+        tweens.Rotate(hub, -360f, 5f).SetLoops(-1, Spinwood.Engine.Tweening.LoopType.Restart);
+        for (var i = 0; i < 30; i++)
+        {
+            var peg = new GameObject($"peg{i}");
+            peg.Transform.SetParent(hub.Transform, false);
+            var angle = i * MathF.Tau / 30;
+            peg.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 2.5f, MathF.Sin(angle) * 2.5f, 0);
+            peg.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
+            peg.AddComponent<CircleCollider2D>().Radius = 0.15f;
+
+            var ball = new GameObject($"ball{i}");
+            ball.Transform.LocalPosition = new Vector3(rng.Range(-1.5f, 1.5f), rng.Range(-1.5f, 1.5f), 0);
+            var rb = ball.AddComponent<Rigidbody2D>();
+            rb.GravityScale = 0;
+            ball.AddComponent<CircleCollider2D>().Radius = 0.1f;
+            rb.Velocity = new Vector2(rng.Range(-0.3f, 0.3f), rng.Range(-0.3f, 0.3f));
+        }
+        var ticker = new GameObject("ticker").AddComponent<Ticker>();
+        for (var i = 0; i < 20; i++)
+        {
+            ticker.StartCoroutine(ticker.Tick(0.1f + i * 0.05f));
+        }
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+
+        public IEnumerator Tick(float period)
+        {
+            var wait = new WaitForSeconds(period);
+            while (true)
+            {
+                Ticks++;
+                yield return wait;
+            }
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using Spinwood.App;
+
+namespace Spinwood.Game.Tests;
+
+public class AppArgumentsTests
+{
+    private static readonly string[] Scenes = ["DemoScene", "GameScene"];
+
+    private static AppArguments Parse(params string[] args) => AppArguments.Parse(args, Scenes, "DemoScene");
+
+    [Fact]
+    public void A_full_command_line_is_read()
+    {
+        var a = Parse("--scene", "GameScene", "--headless", "--frames", "20000", "--seed", "3", "--prefs", "p.json",
+            "--log", "run.log", "--autoplay", "0.6", "--ads", "fill=0.5,delay=2", "--size", "720x1280");
+        Assert.Equal("GameScene", a.Scene);
+        Assert.True(a.Headless);
+        Assert.Equal(20000, a.Frames);
+        Assert.Equal(3UL, a.Seed);
+        Assert.Equal("p.json", a.PrefsPath);
+        Assert.Equal("run.log", a.LogPath);
+        Assert.Equal(0.6f, a.AutoplaySkill);
+        Assert.Equal("fill=0.5,delay=2", a.Ads);
+        Assert.Equal((720, 1280), (a.Width, a.Height));
+    }
+
+    [Fact]
+    public void Autoplay_without_a_skill_plays_perfectly_and_defaults_stay_when_nothing_is_given()
+    {
+        Assert.Equal(1f, Parse("--autoplay", "--headless").AutoplaySkill);
+        var d = Parse();
+        Assert.Equal("DemoScene", d.Scene);
+        Assert.Null(d.AutoplaySkill);
+        Assert.Equal((540, 960), (d.Width, d.Height));
+        Assert.Equal("off", Parse("--ads", "off").Ads);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--frames")]
+    [InlineData("--seed", "abc")]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--autoplay", "1.5")]
+    [InlineData("--ads", "fill=2")]
+    [InlineData("--ads", "rate=0.5")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--what")]
+    public void Bad_arguments_give_one_clear_line(params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => Parse(args));
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.NotEmpty(e.Message);
+    }
+}
