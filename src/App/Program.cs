@@ -1,8 +1,10 @@
 using Spinwood.App;
 using Spinwood.Engine;
 using Spinwood.Engine.Hosting;
+using Spinwood.Engine.Inputs;
 using Spinwood.Engine.Raylib;
 using Spinwood.Engine.Storage;
+using Spinwood.Game;
 using Spinwood.Game.Content;
 
 AppArguments options;
@@ -34,13 +36,15 @@ if (options.LogPath != null)
     engine.Log.AttachFile(options.LogPath);
 }
 using var log = engine.Log;
-SceneCatalog.Register(engine);
 
 try
 {
-    if (options.Headless)
+    // The bot presses through a scripted input source: the headless host's own, or one merged into the window's.
+    var headless = options.Headless ? new HeadlessHost(engine) : null;
+    var botInput = options.AutoplaySkill == null ? null : headless?.Input ?? new ScriptedInput();
+    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = options.AutoplaySkill, BotInput = botInput, Ads = options.Ads });
+    if (headless is { } host)
     {
-        var host = new HeadlessHost(engine);
         host.LoadScene(options.Scene);
         var limit = options.Frames ?? int.MaxValue;
         while (host.Frame < limit && !engine.Device.QuitRequested)
@@ -57,9 +61,18 @@ try
             Height = options.Height,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-        });
+        })
+        {
+            ExtraInput = botInput,
+        };
         window.Run(() => engine.Scenes.LoadNow(options.Scene));
     }
+}
+catch (ContentException e)
+{
+    engine.Log.Error(e.Message);
+    Console.Error.WriteLine($"spinwood: {e.Message}");
+    return 3;
 }
 catch (Exception e)
 {

@@ -1,3 +1,5 @@
+using Spinwood.Engine.Inputs;
+
 namespace Spinwood.Game;
 
 /// <summary>What the command line hands the game: the bot's skill (null: no bot) and the simulated ad network's setting.</summary>
@@ -6,8 +8,12 @@ public sealed record LaunchOptions
     /// <summary>From 0 (careless) to 1 (never throws into a knife); null when no bot plays.</summary>
     public float? AutoplaySkill { get; init; }
 
+    /// <summary>The input path the bot presses through, merged into the frame's input snapshot like a player's.</summary>
+    public ScriptedInput? BotInput { get; init; }
+
     /// <summary>The ad network setting as given, e.g. "fill=0.9,delay=1.0" or "off".</summary>
     public string Ads { get; init; } = "fill=0.9,delay=1.0";
 
-    public bool Headless { get; init; }
+    /// <summary>A run's first stage when not 1 (the stage controller's debug start).</summary>
+    public int? StartStage { get; init; }
 }

@@ -8,6 +8,9 @@ public abstract class EngineObject
 {
     public bool IsAlive { get; internal set; } = true;
 
+    /// <summary>The engine this object was made in; objects of another engine are never live here.</summary>
+    internal Engine? Owner { get; } = Engine.HasCurrent ? Engine.Current : null;
+
     /// <summary>Marked for destruction this frame; still alive until the frame ends.</summary>
     public bool IsDestroying { get; internal set; }
 
@@ -29,6 +32,10 @@ public abstract class EngineObject
 
 public static class LiveExtensions
 {
-    /// <summary>True for a non-null object that has not been destroyed.</summary>
-    public static bool IsLive(this EngineObject? obj) => obj is { IsAlive: true };
+    /// <summary>
+    /// True for a non-null object of the running engine that has not been destroyed. Class-level
+    /// references left behind by an earlier engine in the same process (tests) read as not live.
+    /// </summary>
+    public static bool IsLive(this EngineObject? obj) =>
+        obj is { IsAlive: true } && (obj.Owner == null || !Engine.HasCurrent || obj.Owner == Engine.Current);
 }

@@ -12,6 +12,10 @@ public sealed class Camera : Behaviour
     /// <summary>Offset added by effects such as the vibration shake; not part of the transform.</summary>
     public Vector2 ShakeOffset;
 
+    private float _shakeLeft;
+    private float _shakeLength;
+    private float _shakeAmplitude;
+
     public static Camera? Main => Engine.Current.Drawing.MainCamera;
 
     public float Aspect => Engine.Current.Screen.Width / (float)Engine.Current.Screen.Height;
@@ -38,6 +42,33 @@ public sealed class Camera : Behaviour
         var x = ((world.X - p.X - ShakeOffset.X) / ViewWidth + 0.5f) * s.Width;
         var y = ((world.Y - p.Y - ShakeOffset.Y) / ViewHeight + 0.5f) * s.Height;
         return new Vector2(x, y);
+    }
+
+    /// <summary>
+    /// Shakes the view for a moment, fading out. The pattern is fixed (no random draws), so a
+    /// shake never changes what a seeded run does.
+    /// </summary>
+    public void Shake(float seconds, float amplitude)
+    {
+        _shakeLeft = _shakeLength = seconds;
+        _shakeAmplitude = amplitude;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (_shakeLeft <= 0)
+        {
+            return;
+        }
+        _shakeLeft -= Engine.Current.Clock.UnscaledDeltaTime;
+        if (_shakeLeft <= 0)
+        {
+            ShakeOffset = Vector2.Zero;
+            return;
+        }
+        var t = _shakeLength - _shakeLeft;
+        var fade = _shakeLeft / _shakeLength;
+        ShakeOffset = new Vector2(MathF.Sin(t * 90f), MathF.Cos(t * 70f)) * (_shakeAmplitude * fade);
     }
 
     protected internal override void OnEnable() => Engine.Current.Drawing.Add(this);

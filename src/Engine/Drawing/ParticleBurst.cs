@@ -32,14 +32,33 @@ public sealed class ParticleBurst : Behaviour
     public float GravityScale = 1f;
     public int Capacity = 64;
 
+    /// <summary>How many pieces <see cref="Play"/> throws out.</summary>
+    public int BurstCount = 16;
+
+    /// <summary>Remove the object once a played burst has no piece left.</summary>
+    public bool DestroyWhenFinished;
+
     private Particle[] _pool = [];
     private int _count;
+    private bool _played;
 
     public int AliveCount => _count;
 
     public ReadOnlySpan<Particle> Alive => _pool.AsSpan(0, _count);
 
-    protected internal override void OnCloned() => _pool = [];
+    protected internal override void OnCloned()
+    {
+        _pool = [];
+        _count = 0;
+        _played = false;
+    }
+
+    /// <summary>Throws out <see cref="BurstCount"/> pieces.</summary>
+    public void Play()
+    {
+        Emit(BurstCount);
+        _played = true;
+    }
 
     protected internal override void OnEnable() => Engine.Current.Drawing.Add(this);
 
@@ -85,6 +104,10 @@ public sealed class ParticleBurst : Behaviour
             p.Velocity += Physics.PhysicsWorld.Gravity * (GravityScale * dt);
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
+        }
+        if (_played && _count == 0 && DestroyWhenFinished && !GameObject.IsDestroying)
+        {
+            Destroy(GameObject);
         }
     }
 }

@@ -316,7 +316,8 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _delivering.Count; i++)
         {
             var (self, other, sensor) = _delivering[i];
-            if (!self.IsLive() || !other.IsLive())
+            // A shape switched off by an earlier call of this step reports nothing more.
+            if (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)
             {
                 continue;
             }

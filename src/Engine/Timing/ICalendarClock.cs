@@ -7,6 +7,9 @@ public interface ICalendarClock
 
     /// <summary>The local time of the player's time zone.</summary>
     DateTime Now { get; }
+
+    /// <summary>The player's time zone, for converting local readings to UTC and back.</summary>
+    TimeZoneInfo TimeZone { get; }
 }
 
 public sealed class SystemCalendarClock : ICalendarClock
@@ -14,6 +17,8 @@ public sealed class SystemCalendarClock : ICalendarClock
     public DateTime UtcNow => DateTime.UtcNow;
 
     public DateTime Now => DateTime.Now;
+
+    public TimeZoneInfo TimeZone => TimeZoneInfo.Local;
 }
 
 /// <summary>A calendar clock that only moves when told to; for tests and replayable runs.</summary>
@@ -25,6 +30,8 @@ public sealed class ManualCalendarClock(DateTime utcNow, TimeSpan? utcOffset = n
 
     public DateTime Now => DateTime.SpecifyKind(UtcNow + UtcOffset, DateTimeKind.Local);
 
+    public TimeZoneInfo TimeZone => TimeZoneInfo.CreateCustomTimeZone("manual", UtcOffset, "manual", "manual");
+
     public void Advance(TimeSpan span) => UtcNow += span;
 }
 
@@ -34,4 +41,6 @@ public sealed class VirtualCalendarClock(Clock clock, DateTime startUtc) : ICale
     public DateTime UtcNow => DateTime.SpecifyKind(startUtc, DateTimeKind.Utc).AddSeconds(clock.UnscaledTime);
 
     public DateTime Now => UtcNow.ToLocalTime();
+
+    public TimeZoneInfo TimeZone => TimeZoneInfo.Local;
 }

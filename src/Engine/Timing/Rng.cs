@@ -43,6 +43,9 @@ public sealed class Rng
     /// <summary>A float in [0, 1).</summary>
     public float Value => (NextULong() >> 40) * (1f / (1 << 24));
 
+    /// <summary>A uniform float from 0 to 1, both ends included.</summary>
+    public float ValueInclusive => (NextULong() >> 40) * (1f / ((1 << 24) - 1));
+
     /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
     public int Range(int min, int maxExclusive)
     {

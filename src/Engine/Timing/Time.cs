@@ -35,4 +35,7 @@ public static class Rand
     public static float Range(float min, float max) => Engine.Current.Random.Range(min, max);
 
     public static float Value => Engine.Current.Random.Value;
+
+    /// <summary>A uniform float from 0 to 1, both ends included.</summary>
+    public static float ValueInclusive => Engine.Current.Random.ValueInclusive;
 }

@@ -3,9 +3,14 @@ namespace Spinwood.Game.Content;
 /// <summary>Every scene of the game by name, in build-index order.</summary>
 public static class SceneCatalog
 {
-    public static string DefaultScene => DemoScene.Name;
+    public static string DefaultScene => GameScene.Name;
 
-    public static IReadOnlyList<string> Names { get; } = [DemoScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [GameScene.Name];
 
-    public static void Register(Engine.Engine engine) => engine.Scenes.Register(DemoScene.Name, new DemoScene());
+    /// <summary>Registers the scenes; reads the stage content first, so unreadable content fails here with its file and field.</summary>
+    public static void Register(Engine.Engine engine, LaunchOptions launch)
+    {
+        var content = StageContent.Embedded;
+        engine.Scenes.Register(GameScene.Name, new GameScene(launch, content));
+    }
 }

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Spinwood.Engine;
+using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Inputs;
+using Spinwood.Engine.Physics;
+using Spinwood.Engine.Timing;
+
+/// <summary>
+/// The autoplay bot of the game scene. It throws when, by its prediction of the wheel's turn while
+/// the knife flies, the landing point stays clear of the knives already in the wheel. With a skill
+/// below 1 some knives are thrown carelessly, without looking. It presses through the same input
+/// snapshot a player's tap goes through.
+/// </summary>
+public sealed class StageBot : Behaviour
+{
+    /// <summary>Half a thrown knife's width plus half a stuck one's, with room to spare, in world units.</summary>
+    private const float HalfWidths = 0.16f;
+
+    /// <summary>Degrees added to every clearance for the error of the prediction.</summary>
+    private const float SafetyDegrees = 2.5f;
+
+    /// <summary>How long the bot waits for a safe gap before it accepts a tight one.</summary>
+    private const float PatienceSeconds = 4f;
+
+    /// <summary>A knife that has not landed by then is not predicted at all.</summary>
+    private const int MaxFlightFrames = 40;
+
+    /// <summary>Frames still checked after the predicted landing: the blade's shape stops a little short of its tip.</summary>
+    private const int LandingSlackFrames = 2;
+
+    /// <summary>How far past its end a stuck knife is kept clear of, in world units.</summary>
+    private const float EndMargin = 0.15f;
+
+    public float Skill = 1f;
+
+    public ScriptedInput Input = null!;
+
+    private readonly List<(float Angle, float Outer)> _stuck = new();
+    private Rng _random = null!;
+    private Knifes? _decidedFor;
+    private bool _careless;
+    private double _readySince;
+
+    /// <summary>1 while the knife is fresh; falls to 0 over <see cref="PatienceSeconds"/> of waiting, trading safety for a chance to throw.</summary>
+    private float _caution = 1f;
+
+    protected override void Awake() => _random = new Rng(Engine.Current.Random.NextULong());
+
+    protected override void Update()
+    {
+        var game = GamePlayMgr.instance;
+        if (!Input.Idle || !game.IsLive() || GameMgr.isGameOver)
+        {
+            return;
+        }
+        var knife = game!.currentKnife;
+        var wheel = game.currentCircle;
+        if (!knife.IsLive() || knife!.isFire || !wheel.IsLive() || MathF.Abs(knife.Transform.LocalPosition.Y) > 1e-3f)
+        {
+            return;
+        }
+        if (_decidedFor != knife)
+        {
+            _decidedFor = knife;
+            _careless = _random.Value >= Skill;
+            _readySince = Time.SecondsPrecise;
+        }
+        _caution = MathF.Max(0f, 1f - (float)(Time.SecondsPrecise - _readySince) / PatienceSeconds);
+        if (_careless || LaneClear(wheel!, knife))
+        {
+            var screen = Engine.Current.Screen;
+            Input.Tap(new Vector2(screen.Width / 2f, screen.Height / 3f));
+        }
+    }
+
+    private bool LaneClear(Circles wheel, Knifes knife)
+    {
+        var centre = wheel.Transform.Position;
+        var rim = wheel.GetComponent<CircleCollider2D>()!.Radius * wheel.Transform.LossyScale.Y;
+        var length = KnifeLength(knife);
+        var distance = centre.Y - rim - (knife.Transform.Position.Y + length / 2f);
+        var speed = knife.speed / knife.rb.Mass;
+        var gravity = -PhysicsWorld.Gravity.Y * knife.rb.GravityScale;
+        var dt = Time.DeltaTime;
+        var now = Time.SecondsPrecise;
+        var angleNow = PredictAngle(wheel, now);
+        CollectStuck(wheel, centre);
+        // The press reaches the game next frame; the knife moves from the frame after. Physics sees
+        // the wheel as it stood one frame earlier, since a kinematic body follows its transform.
+        var landedFor = 0;
+        for (var k = 0; k < MaxFlightFrames; k++)
+        {
+            var flown = k * dt;
+            var travel = speed * flown - 0.5f * gravity * flown * flown;
+            var tip = rim + MathF.Max(0f, distance - travel);
+            var turn = PredictAngle(wheel, now + k * dt) - angleNow;
+            if (!ClearAt(tip, tip + length, rim, turn))
+            {
+                return false;
+            }
+            if (travel >= distance && ++landedFor > LandingSlackFrames)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static float KnifeLength(Knifes knife) =>
+        knife.GetComponent<SpriteRenderer>()!.Sprite!.Size.Y * knife.Transform.LossyScale.Y;
+
+    /// <summary>The angle (world, degrees) and outer end (distance from the centre) of every knife in the wheel now.</summary>
+    private void CollectStuck(Circles wheel, Vector3 centre)
+    {
+        _stuck.Clear();
+        var children = wheel.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (!children[i].GameObject.CompareTag("Knife"))
+            {
+                continue;
+            }
+            var p = children[i].Position - centre;
+            var outer = new Vector2(p.X, p.Y).Length() + KnifeLength(children[i].GetComponent<Knifes>()!) / 2f;
+            _stuck.Add((MathF.Atan2(p.Y, p.X) * Mathf.Rad2Deg, outer));
+        }
+    }
+
+    /// <summary>
+    /// True when no stuck knife, with the wheel turned by <paramref name="turn"/> degrees, crosses the
+    /// thrown knife, which spans from <paramref name="tip"/> to <paramref name="tail"/> below the centre.
+    /// </summary>
+    private bool ClearAt(float tip, float tail, float rim, float turn)
+    {
+        for (var i = 0; i < _stuck.Count; i++)
+        {
+            var (angle, outer) = _stuck[i];
+            if (outer + EndMargin * _caution < tip || rim > tail)
+            {
+                continue;
+            }
+            var nearest = MathF.Max(tip, rim);
+            var margin = MathF.Atan(HalfWidths / nearest) * Mathf.Rad2Deg + SafetyDegrees * _caution;
+            var fromBottom = Mathf.Repeat360(angle + turn + 90f + 180f) - 180f;
+            if (MathF.Abs(fromBottom) < margin)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The wheel's angle at a moment of the game clock, following its rotation steps from the running one on.</summary>
+    private static float PredictAngle(Circles wheel, double at)
+    {
+        var steps = wheel.RandomRotation;
+        if (steps.Count == 0)
+        {
+            return wheel.Transform.LocalRotation;
+        }
+        var index = wheel.currentRoationIndex;
+        var start = wheel.StepStartedAt;
+        var angle = wheel.StepStartAngle;
+        for (var guard = 0; guard < 64; guard++)
+        {
+            var step = steps[index];
+            var turn = Circles.EffectiveTurn(step.z);
+            if (at < start + step.time)
+            {
+                return angle + turn * step.curve.Evaluate((float)((at - start) / step.time));
+            }
+            angle = Mathf.Repeat360(angle + turn * step.curve.Evaluate(1f));
+            start += step.time;
+            index = (index + 1) % steps.Count;
+        }
+        return angle;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Spinwood.Engine;
+using Spinwood.Engine.Tweening;
+using Spinwood.Engine.UI;
+using Spinwood.Game.Content.Art;
+
+namespace Spinwood.Game.Content;
+
+/// <summary>The game scene's UI: score and stage labels, the stage icons, the knife counter, the apple counter and the boss banners.</summary>
+public sealed class GameHud
+{
+    public static readonly Color Cream = Color.FromHex("#FFF1DC");
+    public static readonly Color Gold = Color.FromHex("#FFC94A");
+    public static readonly Color Dim = new(1f, 0.95f, 0.86f, 0.55f);
+
+    public required Text Score { get; init; }
+
+    public required Text Stage { get; init; }
+
+    public required List<Image> StageIcons { get; init; }
+
+    public required GameObject BossFightStart { get; init; }
+
+    public required GameObject BossFightEnd { get; init; }
+
+    public static GameHud Build()
+    {
+        var canvas = UiBuilder.Canvas("HUD");
+        var score = UiBuilder.Label(canvas, "Score", "0", 64, Cream, new Vector2(0, 1), new Vector2(240, 80), new Vector2(34, -30));
+        ((RectTransform)score.Transform).Pivot = new Vector2(0, 1);
+        score.Alignment = TextAnchor.UpperLeft;
+        score.Outline = Color.FromHex("#3B2410");
+        var stage = UiBuilder.Label(canvas, "Stage", "STAGE 1", 30, Dim, new Vector2(0.5f, 1), new Vector2(420, 44), new Vector2(0, -138));
+        stage.Outline = Color.FromHex("#3B2410");
+
+        var row = UiBuilder.Node(canvas, "StageIcons", new Vector2(0.5f, 1), new Vector2(300, 48), new Vector2(0, -186));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 14;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        var icons = new List<Image>();
+        for (var i = 0; i < 5; i++)
+        {
+            var boss = i == 4;
+            var icon = UiBuilder.Node(row, boss ? "BossIcon" : "StageIcon" + (i + 1), new Vector2(0.5f, 0.5f), boss ? new Vector2(44, 44) : new Vector2(26, 26), Vector2.Zero).AddComponent<Image>();
+            icon.Sprite = boss ? StageArt.BossIcon : StageArt.StageDot;
+            icon.PreserveAspect = true;
+            icons.Add(icon);
+        }
+
+        BuildKnifeCounter(canvas);
+        return new GameHud
+        {
+            Score = score,
+            Stage = stage,
+            StageIcons = icons,
+            BossFightStart = Banner(canvas, "BossFightStart", "BOSS FIGHT!", "#C2362B"),
+            BossFightEnd = Banner(canvas, "BossFightEnd", "BOSS DEFEATED!", "#3C8D4A"),
+        };
+    }
+
+    private static void BuildKnifeCounter(GameObject canvas)
+    {
+        var counterObject = UiBuilder.Node(canvas, "KnifeCounter", new Vector2(0, 0), new Vector2(40, 440), new Vector2(30, 110), new Vector2(0, 0));
+        var grid = counterObject.AddComponent<GridLayoutGroup>();
+        grid.ColumnCount = 1;
+        grid.CellSize = new Vector2(22, 40);
+        grid.Spacing = new Vector2(0, 4);
+        grid.ChildAlignment = TextAnchor.LowerLeft;
+        var icon = Templates.Build(() =>
+        {
+            var go = new GameObject("KnifeIcon", ui: true);
+            var image = go.AddComponent<Image>();
+            image.Sprite = StageArt.KnifeIcon;
+            image.PreserveAspect = true;
+            return go;
+        });
+        var counter = counterObject.AddComponent<KnifesItem>();
+        counter.knifeIcon = icon;
+        counter.activeColor = Color.White;
+        counter.deactiveColor = new Color(0.16f, 0.11f, 0.1f, 0.8f);
+    }
+
+    private static GameObject Banner(GameObject canvas, string name, string title, string colour)
+    {
+        var banner = UiBuilder.Node(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(520, 170), new Vector2(0, 60));
+        banner.AddComponent<Image>().Sprite = StageArt.Banner(name, colour);
+        var label = UiBuilder.Label(banner, "Title", title, 50, Color.White, new Vector2(0.5f, 0.5f), new Vector2(440, 80), new Vector2(0, 8));
+        label.Outline = Color.FromHex("#2B140C");
+        banner.AddComponent<BannerPop>();
+        banner.SetActive(false);
+        return banner;
+    }
+
+    /// <summary>The apple counter in the top-right corner, on the persistent scene utility.</summary>
+    public static void BuildAppleCounter()
+    {
+        var canvas = UiBuilder.Canvas("GeneralUtil", sortingOrder: 1);
+        var icon = UiBuilder.Node(canvas, "AppleIcon", new Vector2(1, 1), new Vector2(46, 46), new Vector2(-30, -40), new Vector2(1, 1)).AddComponent<Image>();
+        icon.Sprite = StageArt.Apple;
+        var label = UiBuilder.Label(canvas, "Apples", "0", 40, Gold, new Vector2(1, 1), new Vector2(160, 50), new Vector2(-84, -38));
+        ((RectTransform)label.Transform).Pivot = new Vector2(1, 1);
+        label.Alignment = TextAnchor.MiddleRight;
+        label.Outline = Color.FromHex("#3B2410");
+        canvas.AddComponent<GeneralUtil>().appleLbl = label;
+    }
+}
+
+/// <summary>Pops a banner in with a bounce whenever it is shown.</summary>
+public sealed class BannerPop : Behaviour
+{
+    protected override void OnEnable()
+    {
+        Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
+        Engine.Engine.Current.Tweens.Scale(GameObject, Vector3.One, 0.45f).SetEase(Ease.OutBounce);
+    }
+}

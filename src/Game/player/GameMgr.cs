@@ -1,0 +1,132 @@
+using System.Globalization;
+using Spinwood.Engine;
+using Spinwood.Engine.Drawing;
+
+/// <summary>
+/// The player's lasting profile (read from and written to the preference store at every access,
+/// never cached) and the state of the current run (class-level, for the life of the process).
+/// </summary>
+public static class GameMgr
+{
+    private const string AppleKey = "Player's Apple";
+    private const string HighScoreKey = "Player's HighScore";
+    private const string SelectedKnifeKey = "SelectedKnifeIndex";
+    private const string SoundKey = "GameSound";
+    private const string VibrationKey = "GameVibration";
+    private const string NextGiftKey = "LastBonusTime";
+
+    /// <summary>The current run is lost, or waits for a continue.</summary>
+    public static bool isGameOver;
+
+    /// <summary>The knife chosen in the shop; null lets the stage use its default knife.</summary>
+    public static Knifes? selectedKnifeTemplate;
+
+    private static int _score;
+    private static int _stage;
+
+    public static int Apple
+    {
+        get => Prefs.GetInt(AppleKey, 0);
+        set
+        {
+            Prefs.SetInt(AppleKey, value);
+            if (GeneralUtil.intance.IsLive())
+            {
+                GeneralUtil.intance!.appleLbl.Content = Prefs.GetInt(AppleKey, 0).ToString(CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    public static int HighScore
+    {
+        get => Prefs.GetInt(HighScoreKey, 0);
+        set => Prefs.SetInt(HighScoreKey, value);
+    }
+
+    public static int SelectedKnifeIndex
+    {
+        get => Prefs.GetInt(SelectedKnifeKey, 0);
+        set => Prefs.SetInt(SelectedKnifeKey, value);
+    }
+
+    /// <summary>On only when the stored integer is exactly 1.</summary>
+    public static bool Sound
+    {
+        get => Prefs.GetInt(SoundKey, 1) == 1;
+        set => Prefs.SetInt(SoundKey, value ? 1 : 0);
+    }
+
+    /// <summary>On only when the stored integer is exactly 1.</summary>
+    public static bool Vibration
+    {
+        get => Prefs.GetInt(VibrationKey, 1) == 1;
+        set => Prefs.SetInt(VibrationKey, value ? 1 : 0);
+    }
+
+    /// <summary>
+    /// The moment (local time of the player's zone) from which the timed gift may be taken, kept as
+    /// the decimal text of a UTC file time. Absent, or unreadable, it reads as now.
+    /// </summary>
+    public static DateTime NextGiftTime
+    {
+        get
+        {
+            var calendar = Engine.Current.Calendar;
+            var text = Prefs.GetString(NextGiftKey, GiftTimeText.Encode(calendar.UtcNow));
+            if (GiftTimeText.TryDecode(text, out var utc))
+            {
+                return TimeZoneInfo.ConvertTimeFromUtc(utc, calendar.TimeZone);
+            }
+            Log.Warning($"\"{NextGiftKey}\" holds \"{text}\", which is not a file time; the gift is ready now");
+            return calendar.Now;
+        }
+        set => Prefs.SetString(NextGiftKey, GiftTimeText.Encode(GiftTimeText.ToUtc(value, Engine.Current.Calendar.TimeZone)));
+    }
+
+    /// <summary>Next gift time minus the local clock now; negative once the gift time has passed.</summary>
+    public static TimeSpan RemendingTimeSpanForGift =>
+        DateTime.SpecifyKind(NextGiftTime, DateTimeKind.Unspecified) - DateTime.SpecifyKind(Engine.Current.Calendar.Now, DateTimeKind.Unspecified);
+
+    public static bool GiftAvalible => RemendingTimeSpanForGift.TotalSeconds <= 0;
+
+    public static int score
+    {
+        get => _score;
+        set
+        {
+            _score = value;
+            RefreshStageLabels();
+        }
+    }
+
+    public static int Stage
+    {
+        get => _stage;
+        set
+        {
+            _stage = value;
+            RefreshStageLabels();
+        }
+    }
+
+    /// <summary>The height of the visible world: twice the main camera's orthographic size, 0 without a camera.</summary>
+    public static float ScreenHeight => Camera.Main is { } camera ? camera.OrthographicSize * 2 : 0f;
+
+    /// <summary>The width of the visible world, from the screen's shape; 0 without a camera.</summary>
+    public static float ScreenWidth
+    {
+        get
+        {
+            var screen = Engine.Current.Screen;
+            return Camera.Main == null || screen.Height == 0 ? 0f : ScreenHeight / screen.Height * screen.Width;
+        }
+    }
+
+    private static void RefreshStageLabels()
+    {
+        if (GamePlayMgr.instance.IsLive())
+        {
+            GamePlayMgr.instance!.UpdateLable();
+        }
+    }
+}

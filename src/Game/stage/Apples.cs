@@ -1,0 +1,37 @@
+using Spinwood.Engine;
+using Spinwood.Engine.Audio;
+using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Physics;
+
+/// <summary>An apple on the rim: a sensor that gives one apple when a knife passes through it, without slowing the knife.</summary>
+public sealed class Apples : Behaviour
+{
+    public ParticleBurst splatApple = null!;
+
+    public SpriteRenderer Sprite = null!;
+
+    public AudioClip? appleHitSfx;
+
+    public Rigidbody2D rb = null!;
+
+    protected override void Start()
+    {
+        rb = GetComponentInChildren<Rigidbody2D>(true)!;
+        rb.IsKinematic = true;
+    }
+
+    protected override void OnSensorEnter(Collider2D other)
+    {
+        if (!other.CompareTag("Knife"))
+        {
+            return;
+        }
+        SoundMgr.instance!.PlaySingle(appleHitSfx, 1f);
+        GameMgr.Apple += 1;
+        Transform.SetParent(null);
+        GetComponent<CircleCollider2D>()!.Enabled = false;
+        Sprite.Enabled = false;
+        splatApple.Play();
+        Destroy(GameObject, 3f);
+    }
+}

@@ -1,0 +1,232 @@
+using System.Collections;
+using System.Numerics;
+using Spinwood.Engine;
+using Spinwood.Engine.Audio;
+using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Physics;
+using Spinwood.Engine.Routines;
+using Spinwood.Engine.Timing;
+using Spinwood.Engine.Tweening;
+
+/// <summary>
+/// The wheel of a stage: it turns by its rotation steps in a cycle, carries the knives and apples
+/// of a layout on its rim, takes in every thrown knife that strikes its wood, and bursts when it
+/// holds all knives of the stage.
+/// </summary>
+public sealed class Circles : Behaviour
+{
+    public int totalKnife = 5;
+
+    public List<RotationVariation> RandomRotation = new();
+
+    public List<LevelVariation> RandomLevels = new();
+
+    /// <summary>Effect template played where a knife lands.</summary>
+    public GameObject? hitParticle;
+
+    /// <summary>Effect template played at the wheel's centre on every landing but the last.</summary>
+    public GameObject? splashParticle;
+
+    /// <summary>A boss wheel keeps its own sprite and always bursts in wood.</summary>
+    public bool isBoss;
+
+    public Sprite? woodSprite;
+
+    public Sprite? blueWoodSprite;
+
+    public GameObject? WoodSplatParticle;
+
+    public GameObject? BlueWoodSplatParticle;
+
+    public AudioClip? woodHitSfx;
+
+    public AudioClip? LasthitSfx;
+
+    public List<Knifes> hitedKnife = new();
+
+    public int currentRoationIndex;
+
+    public int currentLevelndex;
+
+    private float _stepStartAngle;
+    private float _stepTurn;
+    private Action<float>? _setStepProgress;
+    private Action? _nextStep;
+
+    protected override void Start()
+    {
+        if (!isBoss)
+        {
+            GetComponent<SpriteRenderer>()!.Sprite = IsWoodStage() ? woodSprite : blueWoodSprite;
+        }
+        if (RandomRotation.Count > 0)
+        {
+            ApplyRotation();
+        }
+        currentLevelndex = Rand.Range(0, RandomLevels.Count);
+        Log.Info("Current Level" + currentLevelndex);
+        if (RandomLevels[currentLevelndex].applePosibility > Rand.ValueInclusive)
+        {
+            SpawnApple();
+        }
+        SpawnKnife();
+    }
+
+    /// <summary>Stages 1 to 4, 11 to 14, … are wood; 5 to 9, 15 to 19, … blue wood (a boss wheel keeps its own look).</summary>
+    private static bool IsWoodStage() => GameMgr.Stage % 10 < 5;
+
+    /// <summary>
+    /// The turn a step really makes: <paramref name="z"/> itself when it lies strictly within a half
+    /// turn, otherwise <paramref name="z"/> moved one full turn towards zero (180 turns −180, 360 holds still, 600 turns 240).
+    /// </summary>
+    public static float EffectiveTurn(float z) => z >= 180f ? z - 360f : z <= -180f ? z + 360f : z;
+
+    /// <summary>Starts the next step of the cycle; when its tween completes, the step after it follows.</summary>
+    public void ApplyRotation()
+    {
+        currentRoationIndex = (currentRoationIndex + 1) % RandomRotation.Count;
+        var step = RandomRotation[currentRoationIndex];
+        _stepStartAngle = Mathf.Repeat360(Transform.LocalRotation);
+        _stepTurn = EffectiveTurn(step.z);
+        _setStepProgress ??= SetStepProgress;
+        _nextStep ??= ApplyRotation;
+        Engine.Current.Tweens.Value(GameObject, 0f, 1f, step.time, _setStepProgress).SetEase(step.curve).OnComplete(_nextStep);
+        // A tween runs from the next frame on, so the step's own clock starts one frame later.
+        StepStartedAt = Time.SecondsPrecise + Time.DeltaTime;
+    }
+
+    /// <summary>When the running rotation step began to turn the wheel, on the game clock.</summary>
+    public double StepStartedAt { get; private set; }
+
+    /// <summary>The angle the running step started from.</summary>
+    public float StepStartAngle => _stepStartAngle;
+
+    private void SetStepProgress(float share) => Transform.LocalRotation = _stepStartAngle + _stepTurn * share;
+
+    /// <summary>Places <paramref name="obj"/> on the rim of <paramref name="circle"/>, at <paramref name="angle"/> degrees clockwise from the right.</summary>
+    public static void setPosInCircle(Transform circle, Transform obj, float angle, float spaceBetweenCircleAndObject, float objAngelOffset)
+    {
+        var d = circle.GetComponent<CircleCollider2D>()!.Radius + spaceBetweenCircleAndObject;
+        var centre = circle.LocalPosition;
+        var radians = angle * Mathf.Deg2Rad;
+        obj.LocalPosition = new Vector3(centre.X + MathF.Cos(radians) * d, centre.Y - MathF.Sin(radians) * d, 0);
+        obj.LocalRotation = objAngelOffset - angle;
+    }
+
+    private void SpawnApple()
+    {
+        var angles = RandomLevels[currentLevelndex].AppleAngles;
+        for (var i = 0; i < angles.Count; i++)
+        {
+            var apple = Instantiate(GamePlayMgr.instance!.AppleTemplate);
+            apple.Transform.SetParent(Transform, false);
+            setPosInCircle(Transform, apple.Transform, angles[i], 0.28f, -90f);
+            apple.Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    private void SpawnKnife()
+    {
+        var angles = RandomLevels[currentLevelndex].KnifeAngles;
+        for (var i = 0; i < angles.Count; i++)
+        {
+            var knifeObject = Instantiate(GamePlayMgr.instance!.knifeTemplate.GameObject);
+            knifeObject.Transform.SetParent(Transform, false);
+            var knife = knifeObject.GetComponent<Knifes>()!;
+            knife.isHitted = true;
+            knife.isFire = true;
+            knife.SetShapesEnabled(true);
+            setPosInCircle(Transform, knifeObject.Transform, angles[i], 0.12f, 90f);
+            knifeObject.Transform.LocalScale = new Vector3(0.65f, 0.65f, 0.65f);
+        }
+    }
+
+    /// <summary>Creates a copy of an effect template at a world position and starts it; the effect ends itself.</summary>
+    public void playParticle(Vector3 pos, GameObject? _particle)
+    {
+        if (_particle == null)
+        {
+            return;
+        }
+        var effect = Instantiate(_particle, pos, 0f);
+        effect.GetComponent<ParticleBurst>()!.Play();
+    }
+
+    public void OnKnifeHit(Knifes k)
+    {
+        k.rb.IsKinematic = true;
+        k.rb.Velocity = Vector2.Zero;
+        k.Transform.SetParent(Transform, true);
+        k.isHitted = true;
+        hitedKnife.Add(k);
+        playParticle(k.Transform.Position, hitParticle);
+        Engine.Current.Tweens.LocalMoveY(GameObject, 0.1f, 0.05f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        if (hitedKnife.Count < totalKnife)
+        {
+            playParticle(GamePlayMgr.instance!.circleSpawnPoint.Position, splashParticle);
+            SoundMgr.instance!.PlaySingle(woodHitSfx, 1f);
+        }
+        else if (!GameMgr.isGameOver)
+        {
+            StartCoroutine(RelaseAllKnife());
+            SoundMgr.instance!.PlaySingle(LasthitSfx, 1f);
+        }
+        GameMgr.score += 1;
+    }
+
+    /// <summary>The burst: the wheel vanishes in pieces, its knives and apples fly off, and 1.52 s later the next stage comes.</summary>
+    public IEnumerator RelaseAllKnife()
+    {
+        Engine.Current.Tweens.KillAll(GameObject);
+        var burst = isBoss || IsWoodStage() ? WoodSplatParticle : BlueWoodSplatParticle;
+        playParticle(Transform.Position, burst);
+        var sprite = GetComponent<SpriteRenderer>()!;
+        sprite.Enabled = false;
+        yield return new WaitForSeconds(0.02f);
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (child.CompareTag("Knife"))
+            {
+                var knife = child.GetComponent<Knifes>()!;
+                knife.SetShapesEnabled(false);
+                ThrowOff(knife.rb, 10f);
+                child.GetComponent<SpriteRenderer>()!.SortingOrder = sprite.SortingOrder + 1;
+                knife.DestroyMe();
+            }
+            else if (child.CompareTag("Apple"))
+            {
+                var apple = child.GetComponent<Apples>()!;
+                ThrowOff(apple.rb, 6f);
+                child.GetComponent<CircleCollider2D>()!.Enabled = false;
+                apple.Sprite.SortingOrder = sprite.SortingOrder + 1;
+            }
+        }
+        GetComponent<CircleCollider2D>()!.Enabled = false;
+        yield return new WaitForSeconds(1.5f);
+        GamePlayMgr.instance!.NextLevel();
+    }
+
+    private static void ThrowOff(Rigidbody2D rb, float sideways)
+    {
+        rb.IsKinematic = false;
+        rb.GravityScale = 2.5f;
+        rb.FreezeRotation = false;
+        rb.AngularVelocity = Rand.Range(-20f, 20f) * 35f;
+        var x = Rand.Range(-sideways, sideways);
+        var y = Rand.Range(3f, 10f);
+        rb.AddForce(new Vector2(x, y), ForceMode.Impulse);
+    }
+
+    public void destroyMeAndAllKnives()
+    {
+        for (var i = 0; i < hitedKnife.Count; i++)
+        {
+            if (hitedKnife[i].IsLive())
+            {
+                Destroy(hitedKnife[i].GameObject);
+            }
+        }
+        Destroy(GameObject);
+    }
+}

@@ -1,0 +1,242 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Spinwood.Engine;
+using Spinwood.Engine.Audio;
+using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Inputs;
+using Spinwood.Engine.Routines;
+using Spinwood.Engine.Timing;
+using Spinwood.Engine.Tweening;
+using Spinwood.Engine.UI;
+
+/// <summary>
+/// The controller of the game scene: it starts a run, builds each stage's wheel, supplies the
+/// knives one at a time, turns a tap into a throw, advances the stage when a wheel bursts (with a
+/// banner before and after each boss stage), and keeps the labels and stage icons up to date.
+/// </summary>
+public sealed class GamePlayMgr : Behaviour
+{
+    public static GamePlayMgr? instance;
+
+    /// <summary>Wheels of the ordinary stages; element s − 1 is the wheel of stage s up to stage 49.</summary>
+    public Circles[] circleTemplates = [];
+
+    public Bosses[] BossTemplates = [];
+
+    public Transform circleSpawnPoint = null!;
+
+    public float circleWidthByScreen = 0.5f;
+
+    /// <summary>The default knife: thrown when none is chosen in the shop, and always the one a wheel carries from the start.</summary>
+    public Knifes knifeTemplate = null!;
+
+    public Transform KnifeSpawnPoint = null!;
+
+    public float knifeHeightByScreen = 0.1f;
+
+    public GameObject AppleTemplate = null!;
+
+    public Text lblScore = null!;
+
+    public Text lblStage = null!;
+
+    /// <summary>The row of stage icons; the last one stands for the boss stage.</summary>
+    public List<Image> stageIcons = new();
+
+    public Color stageIconActiveColor = Color.White;
+
+    public Color stageIconNormalColor = new(1, 1, 1, 0.35f);
+
+    public GameObject bossFightStart = null!;
+
+    public GameObject bossFightEnd = null!;
+
+    public AudioClip[] bossFightStartSounds = [];
+
+    public AudioClip[] bossFightEndSounds = [];
+
+    /// <summary>When set, a run starts at stage <see cref="cLevel"/>.</summary>
+    public bool isDebug;
+
+    public int cLevel;
+
+    public string currentBossName = "";
+
+    public Circles? currentCircle;
+
+    public Knifes? currentKnife;
+
+    public int _totalSpawnKnife;
+
+    public int usedAdContinue;
+
+    protected override void Awake()
+    {
+        var screen = Engine.Current.Screen;
+        screen.TargetFrameRate = 60;
+        screen.VSync = false;
+        if (!instance.IsLive())
+        {
+            instance = this;
+        }
+    }
+
+    protected override void Start() => startGame();
+
+    public void startGame()
+    {
+        GameMgr.score = 0;
+        GameMgr.Stage = 1;
+        GameMgr.isGameOver = false;
+        usedAdContinue = 0;
+        if (isDebug)
+        {
+            GameMgr.Stage = cLevel;
+        }
+        setupGame();
+    }
+
+    public void setupGame()
+    {
+        spawnCircle();
+        KnifesItem.intance!.setUpCounter(currentCircle!.totalKnife);
+        _totalSpawnKnife = 0;
+        StartCoroutine(GenerateKnife());
+    }
+
+    private static bool IsBossStage(int stage) => stage % 5 == 0;
+
+    public void spawnCircle()
+    {
+        var stage = GameMgr.Stage;
+        GameObject wheel;
+        if (!IsBossStage(stage))
+        {
+            var index = stage <= 50 ? stage - 1 : Rand.Range(11, circleTemplates.Length - 1);
+            wheel = Instantiate(circleTemplates[index].GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
+        }
+        else
+        {
+            var boss = BossTemplates[Rand.Range(0, BossTemplates.Length)];
+            wheel = Instantiate(boss.BossTemplate.GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
+            currentBossName = "Boss : " + boss.Bossname;
+            UpdateLable();
+        }
+        wheel.Transform.LocalScale = Vector3.One;
+        var width = wheel.GetComponent<SpriteRenderer>()!.Bounds.Size.X;
+        var target = GameMgr.ScreenWidth * circleWidthByScreen / width;
+        wheel.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
+        Engine.Current.Tweens.Scale(wheel, new Vector3(target, target, target), 0.3f).SetEase(Ease.OutBounce);
+        currentCircle = wheel.GetComponent<Circles>();
+        wheel.Tag = "Wood";
+    }
+
+    /// <summary>Supplies the next knife once the spawn point is free, while the stage still has knives and the run goes on.</summary>
+    public IEnumerator GenerateKnife()
+    {
+        while (KnifeSpawnPoint.ChildCount > 0)
+        {
+            yield return null;
+        }
+        if (_totalSpawnKnife >= currentCircle!.totalKnife || GameMgr.isGameOver)
+        {
+            yield break;
+        }
+        _totalSpawnKnife++;
+        var template = GameMgr.selectedKnifeTemplate ?? knifeTemplate;
+        var at = KnifeSpawnPoint.Position - new Vector3(0, 2, 0);
+        var knifeObject = Instantiate(template.GameObject, at, 0f, KnifeSpawnPoint);
+        knifeObject.Transform.LocalScale = Vector3.One;
+        var height = knifeObject.GetComponent<SpriteRenderer>()!.Bounds.Size.Y;
+        var scale = GameMgr.ScreenHeight * knifeHeightByScreen / height;
+        knifeObject.Transform.LocalScale = new Vector3(scale, scale, scale);
+        Engine.Current.Tweens.LocalMoveY(knifeObject, 0f, 0.1f).SetEase(Ease.Linear);
+        knifeObject.Name = "Knife" + _totalSpawnKnife.ToString(CultureInfo.InvariantCulture);
+        currentKnife = knifeObject.GetComponent<Knifes>();
+    }
+
+    protected override void Update()
+    {
+        if (currentKnife.IsLive() && ThrowPressed() && !currentKnife!.isFire)
+        {
+            KnifesItem.intance!.setHitedKnife(_totalSpawnKnife);
+            currentKnife.ThrowKnife();
+            StartCoroutine(GenerateKnife());
+        }
+    }
+
+    /// <summary>A tap anywhere throws: the primary pointer (left button or first touch) going down, or Space.</summary>
+    private static bool ThrowPressed() => Input.PointerDown || Input.GetKeyDown(Key.Space);
+
+    /// <summary>Called by the wheel once its burst is over.</summary>
+    public void NextLevel()
+    {
+        Log.Info("Next Level");
+        if (currentCircle.IsLive())
+        {
+            currentCircle!.destroyMeAndAllKnives();
+        }
+        if (!IsBossStage(GameMgr.Stage))
+        {
+            GameMgr.Stage += 1;
+            if (!IsBossStage(GameMgr.Stage))
+            {
+                Invoke(nameof(setupGame), 0.3f);
+            }
+            else
+            {
+                StartCoroutine(OnBossFightStart());
+            }
+        }
+        else
+        {
+            GameMgr.Stage += 1;
+            StartCoroutine(OnBossFightEnd());
+        }
+    }
+
+    public IEnumerator OnBossFightStart() => ShowBanner(bossFightStart, bossFightStartSounds);
+
+    public IEnumerator OnBossFightEnd() => ShowBanner(bossFightEnd, bossFightEndSounds);
+
+    /// <summary>Shows a banner with one of its clips for 2 s, then builds the stage. Every clip of the array can be drawn.</summary>
+    private IEnumerator ShowBanner(GameObject banner, AudioClip[] sounds)
+    {
+        banner.SetActive(true);
+        SoundMgr.instance!.PlaySingle(sounds[Rand.Range(0, sounds.Length)], 1f);
+        yield return new WaitForSeconds(2f);
+        banner.SetActive(false);
+        setupGame();
+    }
+
+    /// <summary>The run is lost; the continue offer and the game-over view take over from here.</summary>
+    public void GameOver() => GameMgr.isGameOver = true;
+
+    public void UpdateLable()
+    {
+        lblScore.Content = GameMgr.score.ToString(CultureInfo.InvariantCulture);
+        var stage = GameMgr.Stage;
+        if (!IsBossStage(stage))
+        {
+            lblStage.Content = "STAGE " + stage.ToString(CultureInfo.InvariantCulture);
+            var lit = stage % stageIcons.Count;
+            for (var i = 0; i < stageIcons.Count; i++)
+            {
+                stageIcons[i].GameObject.SetActive(true);
+                stageIcons[i].Color = i < lit ? stageIconActiveColor : stageIconNormalColor;
+            }
+            lblStage.Color = stageIconNormalColor;
+        }
+        else
+        {
+            for (var i = 0; i < stageIcons.Count - 1; i++)
+            {
+                stageIcons[i].GameObject.SetActive(false);
+            }
+            stageIcons[^1].Color = stageIconActiveColor;
+            lblStage.Color = stageIconActiveColor;
+            lblStage.Content = currentBossName;
+        }
+    }
+}
