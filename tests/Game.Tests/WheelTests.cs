@@ -1,0 +1,176 @@
+using System.Numerics;
+using Spinwood.Engine;
+using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Physics;
+using Spinwood.Game.Content;
+using Spinwood.Game.Content.Art;
+using Spinwood.Game.Tests.Support;
+
+namespace Spinwood.Game.Tests;
+
+public class WheelTests
+{
+    [Theory]
+    [InlineData(90f, 90f)]
+    [InlineData(179f, 179f)]
+    [InlineData(180f, -180f)]
+    [InlineData(-180f, 180f)]
+    [InlineData(270f, -90f)]
+    [InlineData(360f, 0f)]
+    [InlineData(500f, 140f)]
+    [InlineData(600f, 240f)]
+    public void A_step_turns_by_its_effective_turn(float z, float turn) => Assert.Equal(turn, Circles.EffectiveTurn(z));
+
+    [Theory]
+    [InlineData(90f, 2f, 90f)]
+    [InlineData(360f, 1f, 0f)]
+    [InlineData(270f, 2f, -90f)]
+    public void A_wheel_turns_by_its_step_over_the_step_time(float z, float time, float turn)
+    {
+        var wheel = new WheelData(1, [new RotationVariation { time = time, z = z, curve = StageHost.Linear }], [new LevelVariation { applePosibility = 0 }]);
+        using var game = new StageHost(StageHost.Content(wheel));
+        var start = game.In(() => game.Wheel.Transform.LocalRotation);
+        game.RunSeconds(time / 2);
+        Assert.Equal(start + turn / 2, game.In(() => game.Wheel.Transform.LocalRotation), 1f + MathF.Abs(turn) / time / 30);
+        game.RunSeconds(time / 2 - 1 / 60.0);
+        Assert.Equal(Mathf.Repeat360(start + turn), Mathf.Repeat360(game.In(() => game.Wheel.Transform.LocalRotation)), 1f + MathF.Abs(turn) / time / 30);
+    }
+
+    [Theory]
+    [InlineData(3, new[] { 1, 2, 0, 1 })]
+    [InlineData(1, new[] { 0, 0, 0 })]
+    public void Steps_run_in_a_cycle_that_starts_at_step_one(int count, int[] order)
+    {
+        var steps = Enumerable.Range(0, count).Select(_ => new RotationVariation { time = 0.5f, z = 30, curve = StageHost.Linear }).ToList();
+        using var game = new StageHost(StageHost.Content(new WheelData(1, steps, [new LevelVariation { applePosibility = 0 }])));
+        var seen = new List<int>();
+        for (var i = 0; i < order.Length; i++)
+        {
+            seen.Add(game.In(() => game.Wheel.currentRoationIndex));
+            game.RunSeconds(0.5);
+        }
+        Assert.Equal(order, seen);
+    }
+
+    [Fact]
+    public void A_wheel_without_steps_stands_still()
+    {
+        using var game = new StageHost(StageHost.Content(StageHost.Still(1)));
+        game.RunSeconds(2);
+        Assert.Equal(0f, game.In(() => game.Wheel.Transform.LocalRotation));
+    }
+
+    [Theory]
+    [InlineData(0f, 90f, 1.5f, 0f, 90f)]
+    [InlineData(90f, 90f, 0f, -1.5f, 0f)]
+    [InlineData(180f, 90f, -1.5f, 0f, -90f)]
+    [InlineData(270f, -90f, 0f, 1.5f, -360f)]
+    public void Rim_angles_run_clockwise_from_the_right(float angle, float offset, float x, float y, float rotation)
+    {
+        using var game = new StageHost();
+        game.Do(() =>
+        {
+            var wheel = new GameObject("Rim");
+            wheel.AddComponent<CircleCollider2D>().Radius = 1.25f;
+            var item = new GameObject("Item");
+            item.Transform.SetParent(wheel.Transform, false);
+            Circles.setPosInCircle(wheel.Transform, item.Transform, angle, 0.25f, offset);
+            Assert.Equal(x, item.Transform.LocalPosition.X, 4);
+            Assert.Equal(y, item.Transform.LocalPosition.Y, 4);
+            Assert.Equal(rotation, item.Transform.LocalRotation, 4);
+        });
+    }
+
+    [Fact]
+    public void A_wheel_bursts_on_its_last_landing_and_knives_placed_at_the_start_score_nothing()
+    {
+        var layout = new LevelVariation { applePosibility = 0, KnifeAngles = [0f, 180f] };
+        using var game = new StageHost(StageHost.Content(StageHost.Turning(3, layout)));
+        var wheel = game.In(() => game.Wheel);
+        Assert.Equal(2, game.In(() => wheel.Transform.Children.Count(c => c.CompareTag("Knife") && c.GetComponent<Knifes>()!.isHitted)));
+        game.ClearStage();
+        Assert.Equal(3, GameMgr.score);
+        Assert.Equal(3, game.In(() => wheel.hitedKnife.Count));
+        Assert.Equal(1, game.LogCount("Next Level"));
+    }
+
+    [Fact]
+    public void A_knife_that_cuts_an_apple_gives_one_apple_and_flies_on_into_the_wood()
+    {
+        var layout = new LevelVariation { applePosibility = 1, AppleAngles = [90f] };
+        using var game = new StageHost(StageHost.Content(StageHost.Still(2, layout)));
+        game.RunUntil(() => game.Game.currentKnife!.Transform.LocalPosition.Y == 0f);
+        var apple = game.In(() => game.Wheel.GetComponentInChildren<Apples>()!);
+        var knife = game.In(() => game.Game.currentKnife!);
+        game.Tap();
+        game.RunUntil(() => GameMgr.score == 1, 1);
+        Assert.Equal(1, game.In(() => GameMgr.Apple));
+        Assert.Equal(1, game.In(() => game.Host.Engine.Prefs.GetInt("Player's Apple")));
+        Assert.True(game.In(() => knife.isHitted && knife.Transform.Parent == game.Wheel.Transform));
+        Assert.Null(game.In(() => apple.Transform.Parent));
+        Assert.False(game.In(() => apple.Sprite.Enabled));
+        Assert.Equal("1", game.In(() => GeneralUtil.intance!.appleLbl.Content));
+        game.RunSeconds(3.05);
+        Assert.False(game.In(() => apple.IsLive()));
+    }
+
+    [Fact]
+    public void A_strike_on_a_knife_loses_the_run_even_on_the_last_knife_and_the_wheel_does_not_burst()
+    {
+        var layout = new LevelVariation { applePosibility = 0, KnifeAngles = [90f] };
+        using var game = new StageHost(StageHost.Content(StageHost.Still(1, layout)));
+        game.RunUntil(() => game.Game.currentKnife!.Transform.LocalPosition.Y == 0f);
+        var knife = game.In(() => game.Game.currentKnife!);
+        game.Tap();
+        game.RunUntil(() => GameMgr.isGameOver, 1);
+        Assert.Equal(1, game.LogCount("Game  Over from Knife"));
+        Assert.Equal(1, game.Host.Engine.Device.VibrationCount);
+        Assert.Contains(game.Host.Audio!.Played, p => p.Clip == "sfx-clang");
+        Assert.False(game.In(() => knife.GetComponent<BoxCollider2D>()!.Enabled));
+        game.RunSeconds(1);
+        Assert.True(game.In(() => knife.Transform.Position.Y < GameScene.KnifePoint.Y), "the struck knife tumbles down");
+        game.RunSeconds(1.1);
+        Assert.False(game.In(() => knife.IsLive()), "the struck knife is gone after its 2 s fade");
+        game.RunSeconds(2);
+        Assert.Equal(0, GameMgr.score);
+        Assert.Equal(0, game.LogCount("Next Level"));
+        Assert.True(game.In(() => game.Wheel.GetComponent<SpriteRenderer>()!.Enabled));
+        Assert.Equal(0, game.In(() => game.Game.KnifeSpawnPoint.ChildCount));
+    }
+
+    [Theory]
+    [InlineData(1, "wheel-wood", "WoodBurst")]
+    [InlineData(4, "wheel-wood", "WoodBurst")]
+    [InlineData(6, "wheel-bluewood", "BlueWoodBurst")]
+    [InlineData(9, "wheel-bluewood", "BlueWoodBurst")]
+    [InlineData(11, "wheel-wood", "WoodBurst")]
+    [InlineData(16, "wheel-bluewood", "BlueWoodBurst")]
+    [InlineData(10, "boss-", "WoodBurst")]
+    public void The_look_and_the_burst_follow_the_stage(int stage, string sprite, string burst)
+    {
+        using var game = new StageHost(startStage: stage);
+        var wheel = game.In(() => game.Wheel);
+        Assert.StartsWith(sprite, game.In(() => wheel.GetComponent<SpriteRenderer>()!.Sprite!.Name));
+        var bursts = new List<string>();
+        game.ThrowUntil(() => !wheel.GetComponent<SpriteRenderer>()!.Enabled);
+        game.Host.Step();
+        game.Do(() => bursts.AddRange(game.Host.Engine.Drawing.Bursts.Select(b => b.GameObject.Name)));
+        Assert.Contains(burst, bursts);
+        Assert.DoesNotContain(burst == "WoodBurst" ? "BlueWoodBurst" : "WoodBurst", bursts);
+    }
+
+    [Fact]
+    public void The_wheel_pops_in_to_half_the_view_width_and_the_knife_to_a_tenth_of_its_height()
+    {
+        using var game = new StageHost();
+        game.RunSeconds(0.5);
+        game.Do(() =>
+        {
+            Assert.Equal(GameMgr.ScreenWidth * 0.5f, game.Wheel.GetComponent<SpriteRenderer>()!.Sprite!.Size.X * game.Wheel.Transform.LossyScale.X, 3);
+            Assert.Equal(GameMgr.ScreenHeight * 0.1f, game.Game.currentKnife!.GetComponent<SpriteRenderer>()!.Bounds.Size.Y, 3);
+            Assert.Equal("Wood", game.Wheel.Tag);
+            Assert.Equal(StageArt.WheelRadius, game.Wheel.GetComponent<CircleCollider2D>()!.Radius);
+            Assert.Equal(Vector3.Zero, game.Game.currentKnife!.Transform.LocalPosition);
+        });
+    }
+}
