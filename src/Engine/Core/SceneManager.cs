@@ -48,7 +48,8 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => _pendingName != null || _pendingIndex >= 0;
 
-    internal IEnumerable<Scene> LoadedScenes()
+    /// <summary>The active scene and the scene of objects kept across loads.</summary>
+    public IEnumerable<Scene> LoadedScenes()
     {
         yield return ActiveScene;
         yield return _persistent;
