@@ -5,8 +5,24 @@ using Spinwood.Engine.Hosting;
 
 namespace Spinwood.Bench;
 
-/// <summary>A scene to measure: a name and what to build in it.</summary>
-public sealed record Scenario(string Name, Action Build);
+/// <summary>
+/// A scene to measure: a name, how to load it into a fresh host, and what a player would do
+/// between frames (untimed, e.g. restart after a lost run).
+/// </summary>
+public sealed record Scenario(string Name, Action<HeadlessHost> Load, Action<HeadlessHost>? BetweenFrames = null)
+{
+    /// <summary>A scenario whose scene is built by <paramref name="build"/>.</summary>
+    public static Scenario Built(string name, Action build) => new(name, host =>
+    {
+        host.Engine.Scenes.Register(name, new Builder(build));
+        host.LoadScene(name);
+    });
+
+    private sealed class Builder(Action build) : ISceneBuilder
+    {
+        public void Build(Scene scene) => build();
+    }
+}
 
 public sealed record BenchResult(string Name, double MeanMs, double P99Ms, double AllocBytesPerFrame, int Gen0)
 {
@@ -19,30 +35,35 @@ public sealed record BenchResult(string Name, double MeanMs, double P99Ms, doubl
 /// <summary>Runs a scenario headless: warm-up frames first, then measured frames with their time, allocation and collections.</summary>
 public static class FrameBenchmark
 {
-    private sealed class Builder(Action build) : ISceneBuilder
-    {
-        public void Build(Scene scene) => build();
-    }
-
     public static BenchResult Run(Scenario scenario, int warmup, int frames)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 7 });
-        host.Engine.Scenes.Register(scenario.Name, new Builder(scenario.Build));
-        host.LoadScene(scenario.Name);
-        host.Step(warmup);
+        scenario.Load(host);
+        for (var i = 0; i < warmup; i++)
+        {
+            host.Step();
+            scenario.BetweenFrames?.Invoke(host);
+        }
 
         var ticks = new long[frames];
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var gen0 = GC.CollectionCount(0);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        long untimedBytes = 0;
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             host.Engine.RunFrame(HeadlessHost.FrameSeconds);
             ticks[i] = Stopwatch.GetTimestamp() - start;
+            if (scenario.BetweenFrames != null)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                scenario.BetweenFrames(host);
+                untimedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated - untimedBytes;
         var collections = GC.CollectionCount(0) - gen0;
 
         Array.Sort(ticks);

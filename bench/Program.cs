@@ -1,9 +1,20 @@
 using Spinwood.Bench;
 
 // Prints one machine-readable line per scenario; figures only, nothing asserted.
+// No argument: the headless scenarios. "window": the game in a real window against a bare loop (needs a display).
 const int Warmup = 600;
-const int Frames = 10_000;
+if (args.Contains("window"))
+{
+    Console.WriteLine(WindowBenchmark.Run(frames: 1800));
+    return;
+}
 foreach (var scenario in Scenarios.All)
 {
-    Console.WriteLine(FrameBenchmark.Run(scenario, Warmup, Frames).Format());
+    if (args.Length > 0 && !args.Contains(scenario.Name))
+    {
+        continue;
+    }
+    // The stage scenario plays ten minutes; the engine scenarios take 10,000 frames.
+    var frames = scenario.Name == "stage45" ? 36_000 : 10_000;
+    Console.WriteLine(FrameBenchmark.Run(scenario, Warmup, frames).Format());
 }

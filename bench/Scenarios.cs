@@ -4,17 +4,54 @@ using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Physics;
 using Spinwood.Engine.Routines;
+using Spinwood.Game;
+using Spinwood.Game.Content;
 
 namespace Spinwood.Bench;
 
-/// <summary>The engine's scenarios: nothing at all, and a busy scene of sprites, bodies, tweens and routines.</summary>
+/// <summary>
+/// The scenarios: nothing at all; a busy scene of sprites, bodies, tweens and routines; and the
+/// game scene played by the bot from stage 45, restarted (as a player would) after a lost run.
+/// </summary>
 public static class Scenarios
 {
+    public const int StartStage = 45;
+
     public static IReadOnlyList<Scenario> All { get; } =
     [
-        new("empty", () => new GameObject("Main Camera").AddComponent<Camera>()),
-        new("busy", BuildBusy),
+        Scenario.Built("empty", () => new GameObject("Main Camera").AddComponent<Camera>()),
+        Scenario.Built("busy", BuildBusy),
+        new("stage45", LoadStage45, RestartAfterLoss),
     ];
+
+    public static void LoadStage45(Spinwood.Engine.Hosting.HeadlessHost host)
+    {
+        SceneCatalog.Register(host.Engine, new LaunchOptions { AutoplaySkill = 1f, BotInput = host.Input, StartStage = StartStage });
+        host.LoadScene(GameScene.Name);
+    }
+
+    /// <summary>A lost run waits a second, then the game scene is loaded again.</summary>
+    public static void RestartAfterLoss(Spinwood.Engine.Hosting.HeadlessHost host)
+    {
+        using (host.Enter())
+        {
+            if (!GameMgr.isGameOver)
+            {
+                _lostAt = -1;
+                return;
+            }
+            if (_lostAt < 0)
+            {
+                _lostAt = host.Frame;
+            }
+            else if (host.Frame - _lostAt == 60)
+            {
+                host.Engine.Scenes.LoadScene(GameScene.Name);
+            }
+        }
+    }
+
+    private static int _lostAt = -1;
 
     private static void BuildBusy()
     {

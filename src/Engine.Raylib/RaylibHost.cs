@@ -36,7 +36,7 @@ public sealed class RaylibHost
             throw new InvalidOperationException("the window could not be opened (is there a display?)");
         }
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(_engine.Screen.TargetFrameRate);
+        Raylib_cs.Raylib.SetTargetFPS(TargetFps);
         Rlgl.DisableBackfaceCulling();
         var textures = new TextureCache();
         var fonts = new RaylibFonts();
@@ -82,7 +82,7 @@ public sealed class RaylibHost
                 _engine.SetApplicationPaused(!focused);
             }
             _engine.Screen.Set(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-            Raylib_cs.Raylib.SetTargetFPS(_engine.Screen.TargetFrameRate);
+            Raylib_cs.Raylib.SetTargetFPS(TargetFps);
             BeforeFrame?.Invoke();
             _engine.RunFrame(Raylib_cs.Raylib.GetFrameTime());
             audio.Update();
@@ -111,6 +111,8 @@ public sealed class RaylibHost
         }
         _engine.NotifyQuit();
     }
+
+    private int TargetFps => _options.Uncapped ? 0 : _engine.Screen.TargetFrameRate;
 
     private void SaveScreenshot()
     {

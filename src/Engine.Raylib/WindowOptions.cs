@@ -12,6 +12,9 @@ public sealed class WindowOptions
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Run as fast as the machine goes instead of at the engine's target frame rate (for measuring).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Save the last frame drawn as a PNG here before closing.</summary>
     public string? ScreenshotPath { get; init; }
 }

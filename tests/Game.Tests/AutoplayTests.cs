@@ -17,6 +17,20 @@ public class AutoplayTests
     }
 
     [Theory]
+    [InlineData(1ul)]
+    [InlineData(2ul)]
+    [InlineData(3ul)]
+    public void From_stage_44_the_bot_plays_two_minutes_of_the_hardest_wheels_without_a_loss(ulong seed)
+    {
+        // Fast wheels full of knives: this fails when the shapes of stuck knives drift from their
+        // transforms or when the bot's prediction of the turn is off by a frame.
+        using var game = new StageHost(StageContent.Embedded, startStage: 44, autoplay: 1f, seed: seed);
+        game.Host.RunUntil(() => game.In(() => GameMgr.isGameOver), 120);
+        Assert.False(GameMgr.isGameOver, $"lost on stage {GameMgr.Stage}");
+        Assert.True(GameMgr.Stage >= 50);
+    }
+
+    [Theory]
     [InlineData(1f, false)]
     [InlineData(0f, true)]
     public void A_skilled_bot_never_throws_into_a_knife_a_careless_one_does(float skill, bool loses)

@@ -196,9 +196,13 @@ public sealed class PhysicsWorld
                 body.SleepingAllowed = false;
                 c.OwnBody = body;
             }
+            // The shape's place in the body's frame comes from the transforms, never from the body's
+            // pose: a kinematic body trails its transform by a step, and a shape built from that
+            // pose would stay displaced for good.
             var world = c.Transform.TransformPoint(c.Offset);
-            var origin = body.Position;
-            var rel = Rotate(new Vector2(world.X - origin.X, world.Y - origin.Y), -body.Rotation);
+            var frame = rb != null ? rb.Transform : c.Transform;
+            var origin = frame.Position;
+            var rel = Rotate(new Vector2(world.X - origin.X, world.Y - origin.Y), -frame.Rotation * Mathf.Deg2Rad);
             var fixture = body.CreateFixture(c.CreateShape(scale, rel));
             fixture.IsSensor = c.IsTrigger;
             fixture.Tag = c;

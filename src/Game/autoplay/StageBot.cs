@@ -83,21 +83,30 @@ public sealed class StageBot : Behaviour
         var gravity = -PhysicsWorld.Gravity.Y * knife.rb.GravityScale;
         var dt = Time.DeltaTime;
         var now = Time.SecondsPrecise;
-        var angleNow = PredictAngle(wheel, now);
+        // The knives stand as the wheel stood after the last frame's tweens: turns are measured from there.
+        var angleNow = wheel.Transform.LocalRotation;
         CollectStuck(wheel, centre);
         // The press reaches the game next frame; the knife moves from the frame after. Physics sees
         // the wheel as it stood one frame earlier, since a kinematic body follows its transform.
+        // During physics step k the wheel's knives move from their pose of frame k - 1 to that of
+        // frame k, and the thrown knife from its place after step k - 1 to after step k: both
+        // ends and the middle of each step are checked.
         var landedFor = 0;
+        var previousTip = rim + distance;
         for (var k = 0; k < MaxFlightFrames; k++)
         {
             var flown = k * dt;
             var travel = speed * flown - 0.5f * gravity * flown * flown;
             var tip = rim + MathF.Max(0f, distance - travel);
-            var turn = PredictAngle(wheel, now + k * dt) - angleNow;
-            if (!ClearAt(tip, tip + length, rim, turn))
+            for (var h = 0; h <= 2; h++)
             {
-                return false;
+                var turn = PredictAngle(wheel, now + (k - 1 + h * 0.5) * dt) - angleNow;
+                if (!ClearAt(tip, previousTip + length, rim, turn))
+                {
+                    return false;
+                }
             }
+            previousTip = tip;
             if (travel >= distance && ++landedFor > LandingSlackFrames)
             {
                 return true;
@@ -153,6 +162,7 @@ public sealed class StageBot : Behaviour
     /// <summary>The wheel's angle at a moment of the game clock, following its rotation steps from the running one on.</summary>
     private static float PredictAngle(Circles wheel, double at)
     {
+        var frame = (double)Time.DeltaTime;
         var steps = wheel.RandomRotation;
         if (steps.Count == 0)
         {
@@ -170,7 +180,8 @@ public sealed class StageBot : Behaviour
                 return angle + turn * step.curve.Evaluate((float)((at - start) / step.time));
             }
             angle = Mathf.Repeat360(angle + turn * step.curve.Evaluate(1f));
-            start += step.time;
+            // A step ends on the first frame its time is up; the next one is set up on that frame.
+            start += Math.Ceiling(step.time / frame - 1e-4) * frame;
             index = (index + 1) % steps.Count;
         }
         return angle;

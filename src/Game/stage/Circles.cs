@@ -92,7 +92,7 @@ public sealed class Circles : Behaviour
         _nextStep ??= ApplyRotation;
         Engine.Current.Tweens.Value(GameObject, 0f, 1f, step.time, _setStepProgress).SetEase(step.curve).OnComplete(_nextStep);
         // A tween runs from the next frame on, so the step's own clock starts one frame later.
-        StepStartedAt = Time.SecondsPrecise + Time.DeltaTime;
+        StepStartedAt = Time.SecondsPrecise;
     }
 
     /// <summary>When the running rotation step began to turn the wheel, on the game clock.</summary>
