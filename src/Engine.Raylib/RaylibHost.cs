@@ -64,7 +64,7 @@ public sealed class RaylibHost
         _engine.InputSource = input;
         var world = new WorldRenderer(textures);
         var ui = new UIRenderer(textures, fonts);
-        _engine.Screen.Set(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        var offsetX = FitField();
 
         using (_engine.Enter())
         {
@@ -81,7 +81,9 @@ public sealed class RaylibHost
                 focused = nowFocused;
                 _engine.SetApplicationPaused(!focused);
             }
-            _engine.Screen.Set(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            offsetX = FitField();
+            input.OffsetX = offsetX;
+            ui.OffsetX = offsetX;
             Raylib_cs.Raylib.SetTargetFPS(TargetFps);
             BeforeFrame?.Invoke();
             _engine.RunFrame(Raylib_cs.Raylib.GetFrameTime());
@@ -91,12 +93,16 @@ public sealed class RaylibHost
 
             Raylib_cs.Raylib.BeginDrawing();
             var background = _engine.Drawing.MainCamera?.BackgroundColor ?? Color.Black;
-            Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background));
+            Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background * new Color(0.55f, 0.55f, 0.55f)));
+            Raylib_cs.Raylib.DrawRectangle(offsetX, 0, _engine.Screen.Width, _engine.Screen.Height, Quads.ToRaylib(background));
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(offsetX, 0, 0);
             using (_engine.Enter())
             {
                 world.Draw(_engine);
                 ui.Draw(_engine);
             }
+            Rlgl.PopMatrix();
             if (last)
             {
                 // Read the finished frame before it is presented: after the swap the back buffer is undefined.
@@ -110,6 +116,16 @@ public sealed class RaylibHost
             }
         }
         _engine.NotifyQuit();
+    }
+
+    /// <summary>Sizes the engine's screen to the play field: the whole window, or its centre when the window is wider than the field may be.</summary>
+    private int FitField()
+    {
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
+        var field = Math.Min(width, Math.Max(1, (int)MathF.Round(height * _options.MaxAspect)));
+        _engine.Screen.Set(field, height);
+        return (width - field) / 2;
     }
 
     private int TargetFps => _options.Uncapped ? 0 : _engine.Screen.TargetFrameRate;

@@ -27,6 +27,9 @@ internal sealed class RaylibInput : IInputSource
     /// <summary>Scripted input merged over the devices (autoplay in a window).</summary>
     public ScriptedInput? Extra { get; set; }
 
+    /// <summary>Where the play field starts in the window, in pixels from the left (the width of a side bar).</summary>
+    public int OffsetX { get; set; }
+
     public void Poll(InputState state, ScreenInfo screen)
     {
         if (Extra != null && !Extra.Idle)
@@ -36,7 +39,8 @@ internal sealed class RaylibInput : IInputSource
         }
         state.BeginSnapshot(screen.Height);
         var height = screen.Height;
-        static Vector2 Flip(Vector2 p, int h) => new(p.X, h - p.Y);
+        var offset = OffsetX;
+        Vector2 Flip(Vector2 p, int h) => new(p.X - offset, h - p.Y);
 
         var touches = Raylib_cs.Raylib.GetTouchPointCount();
         var mouse = Flip(Raylib_cs.Raylib.GetMousePosition(), height);

@@ -13,6 +13,9 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
     private readonly Vector2[] _fanUv = new Vector2[8];
     private int _height;
 
+    /// <summary>Where the play field starts in the window; clip rectangles are window pixels.</summary>
+    public int OffsetX { get; set; }
+
     public void Draw(Engine engine)
     {
         _height = engine.Screen.Height;
@@ -36,7 +39,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
                 if (activeClip >= 0)
                 {
                     var r = clips[activeClip];
-                    Raylib_cs.Raylib.BeginScissorMode((int)r.Min.X, (int)(_height - r.Max.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    Raylib_cs.Raylib.BeginScissorMode((int)r.Min.X + OffsetX, (int)(_height - r.Max.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
                 }
             }
             var tint = item.Graphic.Color * item.Tint;

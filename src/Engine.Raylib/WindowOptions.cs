@@ -12,6 +12,12 @@ public sealed class WindowOptions
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>
+    /// The widest shape (width over height) the play field takes; a wider window shows the field
+    /// centred between two bars, so a portrait game keeps its proportions in a landscape window.
+    /// </summary>
+    public float MaxAspect { get; init; } = 0.66f;
+
     /// <summary>Run as fast as the machine goes instead of at the engine's target frame rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 

@@ -16,7 +16,7 @@ public sealed class GameScene(LaunchOptions launch, StageContent content) : ISce
     public const string Name = "GameScene";
 
     /// <summary>The wheel's centre and the waiting knife's place, in world units of a 10-unit-high view.</summary>
-    public static readonly Vector3 WheelPoint = new(0, 1.0f, 0);
+    public static readonly Vector3 WheelPoint = new(0, 0.8f, 0);
     public static readonly Vector3 KnifePoint = new(0, -3.3f, 0);
 
     public void Build(Scene scene)

@@ -18,8 +18,8 @@ public static class StageTemplates
     public const int WheelOrder = 3;
     public const int AppleOrder = 4;
 
-    /// <summary>Mass 1, so the impulse is the launch speed: about 17 units per second reaches the wheel in 0.15 s.</summary>
-    public const float KnifeSpeed = 17f;
+    /// <summary>Mass 1, so the impulse is the launch speed: about 15 units per second reaches the wheel in 0.15 s.</summary>
+    public const float KnifeSpeed = 15f;
 
     public static Knifes Knife() => Templates.Build(() =>
     {
