@@ -27,6 +27,7 @@ var engineOptions = new EngineOptions
 {
     Seed = options.Seed,
     PrefsPath = options.PrefsPath ?? PrefsStore.DefaultPath(),
+    AdNetwork = options.Ads,
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 };

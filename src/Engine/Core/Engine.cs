@@ -47,6 +47,8 @@ public sealed class Engine
     public PrefsStore Prefs { get; }
     public Device Device { get; }
     public IAudioBackend Audio { get; set; }
+
+    public Ads.IAdSdk Ads { get; set; }
     public IFontMetrics Fonts { get; set; } = new FixedFontMetrics();
     public ScreenInfo Screen { get; } = new();
 
@@ -80,6 +82,7 @@ public sealed class Engine
             Prefs = new PrefsStore(options.PrefsPath, Log);
             Device = new Device(Log);
             Audio = options.Audio ?? new RecordingAudio(Clock);
+            Ads = options.Ads ?? new Ads.SimulatedAdNetwork(options.AdNetwork, options.Seed);
             Objects = new ObjectRegistry(this);
             Lifecycle = new Lifecycle(this);
             Instantiator = new Instantiator(this);

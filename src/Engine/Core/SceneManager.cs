@@ -123,6 +123,7 @@ public sealed class SceneManager
             _engine.Lifecycle.EndDefer();
         }
         _engine.Lifecycle.Compact();
+        _engine.Log.Info($"Scene '{scene.Name}' loaded");
         SceneLoaded?.Invoke(scene);
     }
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Spinwood.Engine;
+using Spinwood.Engine.Ads;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Inputs;
 using Spinwood.Engine.Physics;
 using Spinwood.Engine.Timing;
+using Spinwood.Engine.UI;
 
 /// <summary>
 /// The autoplay bot of the game scene. It throws when, by its prediction of the wheel's turn while
@@ -37,6 +39,7 @@ public sealed class StageBot : Behaviour
 
     private readonly List<(float Angle, float Outer)> _stuck = new();
     private Rng _random = null!;
+    private int _offerAnswered = -1;
     private Knifes? _decidedFor;
     private bool _careless;
     private double _readySince;
@@ -49,7 +52,11 @@ public sealed class StageBot : Behaviour
     protected override void Update()
     {
         var game = GamePlayMgr.instance;
-        if (!Input.Idle || !game.IsLive() || GameMgr.isGameOver)
+        if (!Input.Idle || !game.IsLive() || AnswerScreens(game!))
+        {
+            return;
+        }
+        if (GameMgr.isGameOver)
         {
             return;
         }
@@ -71,6 +78,49 @@ public sealed class StageBot : Behaviour
             var screen = Engine.Current.Screen;
             Input.Tap(new Vector2(screen.Width / 2f, screen.Height / 3f));
         }
+    }
+
+    /// <summary>
+    /// Answers what covers the game as a player would: closes an interstitial card, sits through a
+    /// video, takes the continue offer, restarts from the game-over view. True while something is on screen.
+    /// </summary>
+    private bool AnswerScreens(GamePlayMgr game)
+    {
+        if (Engine.Current.Ads is SimulatedAdNetwork network)
+        {
+            var screen = network.Screen;
+            if (screen.InterstitialShowing)
+            {
+                Press(screen.InterstitialClose!.GameObject);
+                return true;
+            }
+            if (screen.VideoShowing)
+            {
+                return true;
+            }
+        }
+        if (game.adsShowView.ActiveInHierarchy)
+        {
+            if (AdmobMgr.instance!.AdsType != AdsType.AddKinfe || _offerAnswered != game.usedAdContinue)
+            {
+                _offerAnswered = game.usedAdContinue;
+                Press(game.adsShowView.Transform.Find("Watch")!.GameObject);
+            }
+            return true;
+        }
+        if (game.gameOverView.ActiveInHierarchy)
+        {
+            Press(game.gameOverView.Transform.Find("Restart")!.GameObject);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A tap on the centre of a UI object, as last laid out.</summary>
+    private void Press(GameObject uiObject)
+    {
+        var rect = (RectTransform)uiObject.Transform;
+        Input.Tap(Vector2.Transform(rect.Rect.Center, rect.ToScreen));
     }
 
     private bool LaneClear(Circles wheel, Knifes knife)

@@ -36,8 +36,10 @@ public sealed class GameScene(LaunchOptions launch, StageContent content) : ISce
         knifePoint.Transform.LocalPosition = KnifePoint;
 
         BuildSoundServices();
+        BuildAdServices();
         GameHud.BuildAppleCounter();
         var hud = GameHud.Build();
+        LostRunViews.BuildToast();
 
         var kit = StageTemplates.Kit();
         var controller = new GameObject("GamePlayMgr").AddComponent<GamePlayMgr>();
@@ -60,6 +62,7 @@ public sealed class GameScene(LaunchOptions launch, StageContent content) : ISce
         controller.bossFightEnd = hud.BossFightEnd;
         controller.bossFightStartSounds = StageSounds.BossStart;
         controller.bossFightEndSounds = StageSounds.BossEnd;
+        LostRunViews.Build(controller);
         if (launch.StartStage is { } start)
         {
             controller.isDebug = true;
@@ -72,6 +75,14 @@ public sealed class GameScene(LaunchOptions launch, StageContent content) : ISce
             bot.Skill = skill;
             bot.Input = launch.BotInput;
         }
+    }
+
+    /// <summary>The ad manager and its configuration, on one object kept across loads (a later copy removes itself).</summary>
+    private static void BuildAdServices()
+    {
+        var ads = new GameObject("AdmobMgr");
+        ads.AddComponent<GameConfig>();
+        ads.AddComponent<AdmobMgr>();
     }
 
     /// <summary>The sound manager (kept across loads; a later copy removes itself) and the small button player.</summary>

@@ -15,7 +15,7 @@ using Spinwood.Engine.UI;
 /// knives one at a time, turns a tap into a throw, advances the stage when a wheel bursts (with a
 /// banner before and after each boss stage), and keeps the labels and stage icons up to date.
 /// </summary>
-public sealed class GamePlayMgr : Behaviour
+public sealed partial class GamePlayMgr : Behaviour
 {
     public static GamePlayMgr? instance;
 
@@ -71,6 +71,8 @@ public sealed class GamePlayMgr : Behaviour
 
     public int usedAdContinue;
 
+    public Routine? currentShowingAdsPopup;
+
     protected override void Awake()
     {
         var screen = Engine.Current.Screen;
@@ -82,7 +84,11 @@ public sealed class GamePlayMgr : Behaviour
         }
     }
 
-    protected override void Start() => startGame();
+    protected override void Start()
+    {
+        startGame();
+        CUtils.ShowInterstitialAd();
+    }
 
     public void startGame()
     {
@@ -209,9 +215,6 @@ public sealed class GamePlayMgr : Behaviour
         banner.SetActive(false);
         setupGame();
     }
-
-    /// <summary>The run is lost; the continue offer and the game-over view take over from here.</summary>
-    public void GameOver() => GameMgr.isGameOver = true;
 
     public void UpdateLable()
     {

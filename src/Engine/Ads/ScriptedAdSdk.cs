@@ -1,0 +1,62 @@
+namespace Spinwood.Engine.Ads;
+
+/// <summary>
+/// An ad SDK for tests: it records every load and show, and nothing happens until the test says
+/// so (a load finishes or fails, a video rewards or closes).
+/// </summary>
+public sealed class ScriptedAdSdk : IAdSdk
+{
+    private readonly List<string> _calls = new();
+
+    public ScriptedAdSdk() => Video = new RewardedVideoUnit((v, _) => _calls.Add("video load " + v.AdUnitId), ShowVideo);
+
+    /// <summary>Loads and shows in order, e.g. "banner load ba", "interstitial show", "video load ra".</summary>
+    public IReadOnlyList<string> Calls => _calls;
+
+    public List<BannerUnit> Banners { get; } = new();
+
+    public List<InterstitialUnit> Interstitials { get; } = new();
+
+    public RewardedVideoUnit Video { get; }
+
+    public IRewardBasedVideoAd RewardBasedVideo => Video;
+
+    public IBannerView CreateBanner(string adUnitId, AdPosition position)
+    {
+        var banner = new BannerUnit(adUnitId, position, (b, _) => _calls.Add("banner load " + b.Id));
+        Banners.Add(banner);
+        return banner;
+    }
+
+    public IInterstitialAd CreateInterstitial(string adUnitId)
+    {
+        var ad = new InterstitialUnit(adUnitId, (a, _) => _calls.Add("interstitial load " + a.AdUnitId), ShowInterstitial);
+        Interstitials.Add(ad);
+        return ad;
+    }
+
+    private void ShowInterstitial(InterstitialUnit ad)
+    {
+        _calls.Add("interstitial show");
+        if (ad.Loaded)
+        {
+            ad.Loaded = false;
+            ad.RaiseOpening();
+        }
+    }
+
+    private void ShowVideo(RewardedVideoUnit video)
+    {
+        _calls.Add("video show");
+        if (video.Loaded)
+        {
+            video.Loaded = false;
+            video.RaiseOpening();
+            video.RaiseStarted();
+        }
+    }
+
+    public void Reward(string type = "coins", double amount = 1) => Video.RaiseRewarded(type, amount);
+
+    public void CloseVideo() => Video.RaiseClosed();
+}

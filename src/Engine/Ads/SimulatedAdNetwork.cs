@@ -1,0 +1,106 @@
+using System.Globalization;
+using Spinwood.Engine.Timing;
+
+namespace Spinwood.Engine.Ads;
+
+/// <summary>
+/// The desktop's ad network, all make-believe: a load finishes after a delay and is filled with
+/// a given chance; the banner is a labelled strip, the interstitial a full-screen card with a close
+/// button, the rewarded video a card that counts down 5 seconds, then rewards and closes (closed
+/// before the end, it grants nothing). It keeps its own random source, so ads never change what a
+/// seeded game does. "off" fails every load.
+/// </summary>
+public sealed class SimulatedAdNetwork : IAdSdk
+{
+    public const float VideoSeconds = 5f;
+
+    private readonly List<(AdUnit Unit, double At, bool Filled)> _pending = new();
+    private readonly Rng _random;
+    private readonly RewardedVideoUnit _video;
+    private SimulatedAdScreen? _screen;
+
+    public SimulatedAdNetwork(string setting, ulong seed)
+    {
+        (Off, FillRate, LoadDelay) = Parse(setting);
+        _random = new Rng(seed + 1000);
+        _video = new RewardedVideoUnit((v, _) => Queue(v), v => Screen.ShowVideo(v));
+    }
+
+    public bool Off { get; }
+
+    public float FillRate { get; }
+
+    public float LoadDelay { get; }
+
+    public IRewardBasedVideoAd RewardBasedVideo => _video;
+
+    /// <summary>The cards on screen; made on first use, kept across scene loads.</summary>
+    public SimulatedAdScreen Screen => _screen.IsLive() ? _screen! : _screen = SimulatedAdScreen.Create();
+
+    /// <summary>"fill=F,delay=S" (either part may be left out) or "off".</summary>
+    public static (bool Off, float Fill, float Delay) Parse(string setting)
+    {
+        if (setting == "off")
+        {
+            return (true, 0f, 0f);
+        }
+        float fill = 0.9f, delay = 1f;
+        foreach (var part in setting.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var pair = part.Split('=', 2);
+            if (pair.Length == 2 && float.TryParse(pair[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+            {
+                if (pair[0] == "fill" && value is >= 0 and <= 1)
+                {
+                    fill = value;
+                    continue;
+                }
+                if (pair[0] == "delay" && value is >= 0 and <= 60)
+                {
+                    delay = value;
+                    continue;
+                }
+            }
+            throw new ArgumentException($"--ads: '{part}' is not fill=F (0 to 1) or delay=S (0 to 60 seconds)");
+        }
+        return (false, fill, delay);
+    }
+
+    public IBannerView CreateBanner(string adUnitId, AdPosition position)
+    {
+        var banner = new BannerUnit(adUnitId, position, (b, _) => Queue(b));
+        Screen.AddBanner(banner);
+        return banner;
+    }
+
+    public IInterstitialAd CreateInterstitial(string adUnitId) => new InterstitialUnit(adUnitId, (a, _) => Queue(a), a => Screen.ShowInterstitial(a));
+
+    private void Queue(AdUnit unit)
+    {
+        var filled = !Off && _random.Value < FillRate;
+        _pending.Add((unit, Engine.Current.Clock.UnscaledTime + (Off ? 0 : LoadDelay), filled));
+        Screen.Network = this;
+    }
+
+    /// <summary>Finishes the loads whose time has come; called once a frame by the screen.</summary>
+    internal void Tick(double now)
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var (unit, at, filled) = _pending[i];
+            if (now + Clock.Epsilon < at)
+            {
+                continue;
+            }
+            _pending.RemoveAt(i--);
+            if (filled)
+            {
+                unit.RaiseLoaded();
+            }
+            else
+            {
+                unit.RaiseFailedToLoad(Off ? "ads are off" : "No fill");
+            }
+        }
+    }
+}

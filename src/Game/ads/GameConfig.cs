@@ -1,0 +1,41 @@
+using Spinwood.Engine;
+
+/// <summary>Per-platform ad unit identifiers; kept as configuration, read by nobody on the desktop.</summary>
+public sealed class Admob
+{
+    public string androidInterstitial = "";
+    public string iosInterstitial = "";
+    public string androidBanner = "";
+    public string iosBanner = "";
+    public string androidRewarded = "";
+    public string iosRewarded = "";
+}
+
+/// <summary>The ad configuration: pacing of interstitials, the rewarded-video cooldown and the apples a shop video gives.</summary>
+public sealed class GameConfig : Behaviour
+{
+    public static GameConfig? instance;
+
+    public Admob admob = new();
+
+    /// <summary>Least seconds between two interstitials.</summary>
+    public int adPeriod = 60;
+
+    /// <summary>Seconds after a shop video before the next one is offered.</summary>
+    public int rewardedVideoPeriod = 300;
+
+    public int rewardedVideoAmount = 100;
+
+    public string androidPackageID = "";
+
+    public string iosAppID = "";
+
+    /// <summary>The first configuration stays: it lives on the ad manager's object, whose later copies remove themselves.</summary>
+    protected override void Awake()
+    {
+        if (!instance.IsLive())
+        {
+            instance = this;
+        }
+    }
+}

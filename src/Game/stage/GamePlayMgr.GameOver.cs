@@ -1,0 +1,184 @@
+using System.Collections;
+using System.Globalization;
+using Spinwood.Engine;
+using Spinwood.Engine.Routines;
+using Spinwood.Engine.UI;
+
+/// <summary>The lost run: the continue offer by rewarded video (at most three per run) and the game-over view.</summary>
+public sealed partial class GamePlayMgr
+{
+    public GameObject adsShowView = null!;
+
+    /// <summary>The countdown of the offer; its fill drains from 1 to 0.</summary>
+    public Image adTimerImage = null!;
+
+    public Text adSocreLbl = null!;
+
+    public GameObject gameOverView = null!;
+
+    public Text gameOverSocreLbl = null!;
+
+    public Text gameOverStageLbl = null!;
+
+    public GameObject newBestScore = null!;
+
+    private readonly WaitForSeconds _tick = new(0.1f);
+
+    protected override void OnEnable()
+    {
+        if (AdmobMgr.instance.IsLive())
+        {
+            AdmobMgr.instance!.OnGoogleRewardedEvent += HandleRewardBasedVideoRewarded;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (AdmobMgr.instance.IsLive())
+        {
+            AdmobMgr.instance!.OnGoogleRewardedEvent -= HandleRewardBasedVideoRewarded;
+        }
+    }
+
+    /// <summary>Called 0.5 s after a knife strikes a knife.</summary>
+    public void GameOver()
+    {
+        GameMgr.isGameOver = true;
+        if (usedAdContinue > 2 || !IsAdAvailable())
+        {
+            showGameOverPopup();
+        }
+        else
+        {
+            currentShowingAdsPopup = StartCoroutine(showAdPopup());
+        }
+    }
+
+    private static bool IsAdAvailable() => AdmobMgr.instance!.rewardBasedVideo is { } video && video.IsLoaded();
+
+    /// <summary>The offer's countdown: 0.01 of the fill every 0.1 s; in single precision it ends on the 101st tick, about 10.1 s.</summary>
+    public IEnumerator showAdPopup()
+    {
+        adsShowView.SetActive(true);
+        adSocreLbl.Content = GameMgr.score.ToString(CultureInfo.InvariantCulture);
+        SoundMgr.instance!.PlayTimerSound();
+        var remaining = 1.0f;
+        while (true)
+        {
+            adTimerImage.FillAmount = remaining;
+            yield return _tick;
+            remaining -= 0.01f;
+            if (!(remaining > 0))
+            {
+                CancleAdsShow();
+                SoundMgr.instance.StopTimerSound();
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>The offer's watch button.</summary>
+    public void OnShowAds()
+    {
+        AdmobMgr.instance!.AdsType = AdsType.AddKinfe;
+        SoundMgr.instance!.StopTimerSound();
+        SoundMgr.instance.PlaybtnSfx();
+        StopOffer();
+        OnClick();
+    }
+
+    public void OnClick()
+    {
+        Log.Info("点击游戏复活按钮……");
+        if (IsAdAvailable())
+        {
+            AdmobMgr.instance!.ShowRewardBasedVideo();
+        }
+        else
+        {
+            Toast.instance!.ShowMessage("Ad is not available now, please wait..", 1.5f);
+        }
+        Sound.instance!.PlayButton(Sound.Button.Default);
+    }
+
+    /// <summary>The offer's decline button, and the end of its countdown.</summary>
+    public void CancleAdsShow()
+    {
+        SoundMgr.instance!.StopTimerSound();
+        SoundMgr.instance.PlaybtnSfx();
+        StopOffer();
+        adsShowView.SetActive(false);
+        showGameOverPopup();
+    }
+
+    private void StopOffer()
+    {
+        if (currentShowingAdsPopup is { } routine)
+        {
+            StopCoroutine(routine);
+        }
+    }
+
+    public void HandleRewardBasedVideoRewarded(object sender)
+    {
+        if (AdmobMgr.instance!.AdsType != AdsType.AddKinfe)
+        {
+            return;
+        }
+        if (usedAdContinue <= 2)
+        {
+            usedAdContinue++;
+            AdShowSucessfully();
+        }
+    }
+
+    /// <summary>The continue: the same stage on the same wheel, the lost knife given back.</summary>
+    public void AdShowSucessfully()
+    {
+        adsShowView.SetActive(false);
+        _totalSpawnKnife--;
+        GameMgr.isGameOver = false;
+        Log.Info(currentCircle!.hitedKnife.Count.ToString(CultureInfo.InvariantCulture));
+        Log.Info(_totalSpawnKnife.ToString(CultureInfo.InvariantCulture));
+        KnifesItem.intance!.setHitedKnife(_totalSpawnKnife);
+        if (KnifeSpawnPoint.ChildCount == 0)
+        {
+            StartCoroutine(GenerateKnife());
+        }
+    }
+
+    public void showGameOverPopup()
+    {
+        gameOverView.SetActive(true);
+        gameOverSocreLbl.Content = GameMgr.score.ToString(CultureInfo.InvariantCulture);
+        gameOverStageLbl.Content = "Stage " + GameMgr.Stage.ToString(CultureInfo.InvariantCulture);
+        if (GameMgr.score >= GameMgr.HighScore)
+        {
+            GameMgr.HighScore = GameMgr.score;
+            newBestScore.SetActive(true);
+        }
+        else
+        {
+            newBestScore.SetActive(false);
+        }
+        CUtils.ShowInterstitialAd();
+    }
+
+    public void RestartGame()
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        Engine.Current.Scenes.LoadScene("GameScene");
+    }
+
+    public void BackToHome()
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        Engine.Current.Scenes.LoadScene("HomeScene");
+    }
+
+    /// <summary>The knife shop comes with the home screen; until then the button only sounds.</summary>
+    public void OpenShop() => SoundMgr.instance!.PlaybtnSfx();
+
+    /// <summary>The settings panel comes with the home screen; until then the button only sounds.</summary>
+    public void SettingClick() => SoundMgr.instance!.PlaybtnSfx();
+}
