@@ -50,13 +50,13 @@ public sealed class SimulatedAdScreen : Behaviour
 
         _interstitial = Panel(root, "Interstitial", solid, Card);
         ((RectTransform)_interstitial.Transform).Stretch();
-        Label(_interstitial, "Interstitial ad\n(simulated)", 44, new Vector2(0, 60));
+        Label(_interstitial, "Interstitial ad (simulated)", 34, new Vector2(0, 60));
         InterstitialClose = CloseButton(_interstitial, solid, CloseInterstitial);
         _interstitial.SetActive(false);
 
         _video = Panel(root, "RewardedVideo", solid, Card);
         ((RectTransform)_video.Transform).Stretch();
-        Label(_video, "Rewarded video\n(simulated)", 44, new Vector2(0, 100));
+        Label(_video, "Rewarded video (simulated)", 34, new Vector2(0, 100));
         _countdown = Label(_video, "5", 96, new Vector2(0, -60));
         _countdown.Color = Accent;
         CloseButton(_video, solid, CloseVideoEarly);

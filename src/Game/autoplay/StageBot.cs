@@ -21,6 +21,9 @@ public sealed class StageBot : Behaviour
     /// <summary>Degrees added to every clearance for the error of the prediction.</summary>
     private const float SafetyDegrees = 2.5f;
 
+    /// <summary>How long a screen is looked at before its button is pressed.</summary>
+    private const float ReadSeconds = 0.8f;
+
     /// <summary>How long the bot waits for a safe gap before it accepts a tight one.</summary>
     private const float PatienceSeconds = 4f;
 
@@ -40,6 +43,8 @@ public sealed class StageBot : Behaviour
     private readonly List<(float Angle, float Outer)> _stuck = new();
     private Rng _random = null!;
     private int _offerAnswered = -1;
+    private GameObject? _looking;
+    private double _lookingSince;
     private Knifes? _decidedFor;
     private bool _careless;
     private double _readySince;
@@ -103,8 +108,10 @@ public sealed class StageBot : Behaviour
         {
             if (AdmobMgr.instance!.AdsType != AdsType.AddKinfe || _offerAnswered != game.usedAdContinue)
             {
-                _offerAnswered = game.usedAdContinue;
-                Press(game.adsShowView.Transform.Find("Watch")!.GameObject);
+                if (Press(game.adsShowView.Transform.Find("Watch")!.GameObject))
+                {
+                    _offerAnswered = game.usedAdContinue;
+                }
             }
             return true;
         }
@@ -116,11 +123,22 @@ public sealed class StageBot : Behaviour
         return false;
     }
 
-    /// <summary>A tap on the centre of a UI object, as last laid out.</summary>
-    private void Press(GameObject uiObject)
+    /// <summary>A tap on the centre of a UI object, as last laid out, once it has been on screen a moment.</summary>
+    private bool Press(GameObject uiObject)
     {
+        if (_looking != uiObject)
+        {
+            _looking = uiObject;
+            _lookingSince = Time.SecondsPrecise;
+        }
+        if (Time.SecondsPrecise - _lookingSince < ReadSeconds)
+        {
+            return false;
+        }
+        _looking = null;
         var rect = (RectTransform)uiObject.Transform;
         Input.Tap(Vector2.Transform(rect.Rect.Center, rect.ToScreen));
+        return true;
     }
 
     private bool LaneClear(Circles wheel, Knifes knife)

@@ -26,7 +26,7 @@ public static class LostRunViews
     {
         var view = UiBuilder.Fill(canvas, name);
         var shade = view.AddComponent<Image>();
-        shade.Sprite = UiArt.Plate;
+        shade.Sprite = UiArt.Solid;
         shade.Color = Shade;
         view.SetActive(false);
         return view;
@@ -64,14 +64,14 @@ public static class LostRunViews
     private static void BuildGameOver(GameObject canvas, GamePlayMgr controller)
     {
         var view = Overlay(canvas, "GameOver");
-        UiBuilder.Label(view, "Title", "GAME OVER", 64, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 330));
-        var score = UiBuilder.Label(view, "Score", "0", 120, GameHud.Gold, new Vector2(0.5f, 0.5f), new Vector2(400, 150), new Vector2(0, 190));
+        UiBuilder.Label(view, "Title", "GAME OVER", 64, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 370));
+        var score = UiBuilder.Label(view, "Score", "0", 120, GameHud.Gold, new Vector2(0.5f, 0.5f), new Vector2(400, 150), new Vector2(0, 170));
         score.Outline = Color.FromHex("#3B2410");
-        var stage = UiBuilder.Label(view, "Stage", "Stage 1", 38, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(400, 60), new Vector2(0, 90));
-        var best = UiBuilder.Node(view, "NewBest", new Vector2(0.5f, 0.5f), new Vector2(220, 80), new Vector2(0, 280));
+        var stage = UiBuilder.Label(view, "Stage", "Stage 1", 38, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(400, 60), new Vector2(0, 75));
+        var best = UiBuilder.Node(view, "NewBest", new Vector2(0.5f, 0.5f), new Vector2(220, 80), new Vector2(0, 275));
         best.AddComponent<Image>().Sprite = UiArt.Badge;
         UiBuilder.Label(best, "Label", "NEW BEST!", 30, Color.White, new Vector2(0.5f, 0.5f), new Vector2(220, 80), Vector2.Zero);
-        best.Transform.LocalRotation = 8f;
+        best.Transform.LocalRotation = 6f;
         Action(view, "Restart", "RESTART", Green, new Vector2(0, -40), new Vector2(360, 104), controller.RestartGame);
         Action(view, "Home", "HOME", Wood, new Vector2(0, -170), new Vector2(300, 90), controller.BackToHome);
         Action(view, "Shop", "SHOP", Slate, new Vector2(-95, -290), new Vector2(180, 84), controller.OpenShop);

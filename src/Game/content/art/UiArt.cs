@@ -42,7 +42,12 @@ public static class UiArt
         c.DrawPath(path, fill);
     }));
 
+    private static readonly Lazy<Sprite> SolidSprite = new(() => new Sprite(Engine.Drawing.Texture.Solid("ui-solid", 4, 4, Engine.Color.White), 4f, null, "ui-solid"));
+
     public static Sprite Plate => PlateSprite.Value;
+
+    /// <summary>A plain white square, for shades that cover the screen.</summary>
+    public static Sprite Solid => SolidSprite.Value;
 
     public static Sprite Button => ButtonSprite.Value;
 
