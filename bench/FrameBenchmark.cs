@@ -5,11 +5,8 @@ using Spinwood.Engine.Hosting;
 
 namespace Spinwood.Bench;
 
-/// <summary>
-/// A scene to measure: a name, how to load it into a fresh host, and what a player would do
-/// between frames (untimed, e.g. restart after a lost run).
-/// </summary>
-public sealed record Scenario(string Name, Action<HeadlessHost> Load, Action<HeadlessHost>? BetweenFrames = null)
+/// <summary>A scene to measure: a name and how to load it into a fresh host.</summary>
+public sealed record Scenario(string Name, Action<HeadlessHost> Load)
 {
     /// <summary>A scenario whose scene is built by <paramref name="build"/>.</summary>
     public static Scenario Built(string name, Action build) => new(name, host =>
@@ -39,31 +36,20 @@ public static class FrameBenchmark
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 7 });
         scenario.Load(host);
-        for (var i = 0; i < warmup; i++)
-        {
-            host.Step();
-            scenario.BetweenFrames?.Invoke(host);
-        }
+        host.Step(warmup);
 
         var ticks = new long[frames];
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var gen0 = GC.CollectionCount(0);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        long untimedBytes = 0;
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             host.Engine.RunFrame(HeadlessHost.FrameSeconds);
             ticks[i] = Stopwatch.GetTimestamp() - start;
-            if (scenario.BetweenFrames != null)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                scenario.BetweenFrames(host);
-                untimedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            }
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated - untimedBytes;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var collections = GC.CollectionCount(0) - gen0;
 
         Array.Sort(ticks);

@@ -11,7 +11,7 @@ namespace Spinwood.Bench;
 
 /// <summary>
 /// The scenarios: nothing at all; a busy scene of sprites, bodies, tweens and routines; and the
-/// game scene played by the bot from stage 45, restarted (as a player would) after a lost run.
+/// game scene played by the bot from stage 45, which takes the continue offers and restarts after a game over.
 /// </summary>
 public static class Scenarios
 {
@@ -21,7 +21,7 @@ public static class Scenarios
     [
         Scenario.Built("empty", () => new GameObject("Main Camera").AddComponent<Camera>()),
         Scenario.Built("busy", BuildBusy),
-        new("stage45", LoadStage45, RestartAfterLoss),
+        new("stage45", LoadStage45),
     ];
 
     public static void LoadStage45(Spinwood.Engine.Hosting.HeadlessHost host)
@@ -30,28 +30,6 @@ public static class Scenarios
         host.LoadScene(GameScene.Name);
     }
 
-    /// <summary>A lost run waits a second, then the game scene is loaded again.</summary>
-    public static void RestartAfterLoss(Spinwood.Engine.Hosting.HeadlessHost host)
-    {
-        using (host.Enter())
-        {
-            if (!GameMgr.isGameOver)
-            {
-                _lostAt = -1;
-                return;
-            }
-            if (_lostAt < 0)
-            {
-                _lostAt = host.Frame;
-            }
-            else if (host.Frame - _lostAt == 60)
-            {
-                host.Engine.Scenes.LoadScene(GameScene.Name);
-            }
-        }
-    }
-
-    private static int _lostAt = -1;
 
     private static void BuildBusy()
     {

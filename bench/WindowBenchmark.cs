@@ -41,7 +41,6 @@ public static class WindowBenchmark
         var times = new List<double>(frames);
         long drawnTotal = 0;
         var last = 0L;
-        var lostFrames = 0;
         var host = new RaylibHost(engine, new WindowOptions { Frames = frames, Uncapped = true }) { ExtraInput = bot };
         host.BeforeFrame = () =>
         {
@@ -52,11 +51,6 @@ public static class WindowBenchmark
             }
             last = now;
             drawnTotal += DrawnCount(engine);
-            lostFrames = GameMgr.isGameOver ? lostFrames + 1 : 0;
-            if (lostFrames == 60)
-            {
-                engine.Scenes.LoadScene(GameScene.Name);
-            }
         };
         host.Run(() => engine.Scenes.LoadNow(GameScene.Name));
         engine.Log.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spinwood.Engine;
+using Spinwood.Engine.Ads;
 using Spinwood.Engine.Animation;
 using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Timing;
@@ -15,10 +16,10 @@ internal sealed class StageHost : IDisposable
 {
     public HeadlessHost Host { get; }
 
-    public StageHost(StageContent? content = null, int? startStage = null, ManualCalendarClock? calendar = null, ulong seed = 1, float? autoplay = null)
+    public StageHost(StageContent? content = null, int? startStage = null, ManualCalendarClock? calendar = null, ulong seed = 1, float? autoplay = null, IAdSdk? ads = null)
     {
         GameMgr.selectedKnifeTemplate = null;
-        Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Calendar = calendar });
+        Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Calendar = calendar, Ads = ads });
         var launch = new LaunchOptions { StartStage = startStage, AutoplaySkill = autoplay, BotInput = autoplay == null ? null : Host.Input };
         Host.Engine.Scenes.Register(GameScene.Name, new GameScene(launch, content ?? Content()));
         Host.LoadScene(GameScene.Name);
@@ -78,6 +79,13 @@ internal sealed class StageHost : IDisposable
             RunSeconds(0.34);
         }
         Assert.False(In(() => GameMgr.isGameOver), "the run was lost while clearing a stage");
+    }
+
+    /// <summary>Waits for the knife in the spawn point to be in place, then taps.</summary>
+    public void ThrowWhenReady()
+    {
+        RunUntil(() => Game.currentKnife.IsLive() && !Game.currentKnife!.isFire && Game.currentKnife.Transform.LocalPosition.Y == 0f);
+        Tap();
     }
 
     public int LogCount(string line) => Host.Engine.Log.Entries.Count(e => e.Message == line);

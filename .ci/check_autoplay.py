@@ -1,0 +1,59 @@
+#!/usr/bin/env python3
+"""Checks the log of a seeded autoplay run.
+
+stages LOG N   : at least N stages cleared, no exception.
+lost-run LOG   : a loss, the continue path (button line, then the reward), a run that goes on after
+                 the reward, a fourth loss of one run that goes straight to the game-over view (no
+                 offer before the next load of the game scene), a restart, and no exception.
+"""
+import sys
+
+BUTTON = "点击游戏复活按钮……"
+REWARD = "HandleRewardBasedVideoRewarded event received for "
+LOSS = "Game  Over from Knife"
+LOADED = "Scene 'GameScene' loaded"
+
+
+def fail(why):
+    print(f"check_autoplay: {why}", file=sys.stderr)
+    sys.exit(1)
+
+
+def main():
+    mode, path = sys.argv[1], sys.argv[2]
+    lines = open(path, encoding="utf-8").read().splitlines()
+    if any("Exception" in l for l in lines):
+        fail("an exception was logged")
+    if mode == "stages":
+        stages = sum("Next Level" in l for l in lines)
+        if stages < int(sys.argv[3]):
+            fail(f"only {stages} stages cleared")
+        print(f"check_autoplay: {stages} stages cleared")
+        return
+    if not any(LOSS in l for l in lines):
+        fail("no lost run")
+    rewards = 0
+    continued = fourth = False
+    for n, line in enumerate(lines):
+        if LOADED in line:
+            rewards = 0
+        elif REWARD in line and any(BUTTON in l for l in lines[max(0, n - 400):n]):
+            rewards += 1
+            after = lines[n + 1:n + 2000]
+            if any("Next Level" in l or "Current Level" in l for l in after[:next((i for i, l in enumerate(after) if LOSS in l), len(after))]):
+                continued = True
+        elif LOSS in line and rewards == 3:
+            following = [l for l in lines[n + 1:] if BUTTON in l or LOADED in l]
+            if following and LOADED in following[0]:
+                fourth = True
+    restarts = sum(LOADED in l for l in lines) - 1
+    if not continued:
+        fail("no run went on after a reward")
+    if not fourth:
+        fail("no fourth loss went straight to the game-over view")
+    if restarts < 1:
+        fail("no restart")
+    print(f"check_autoplay: lost run ok, {restarts} restarts")
+
+
+main()

@@ -1,0 +1,156 @@
+using Spinwood.Engine;
+using Spinwood.Engine.Ads;
+using Spinwood.Game.Content;
+using Spinwood.Game.Tests.Support;
+
+namespace Spinwood.Game.Tests;
+
+public class ContinueOfferTests
+{
+    /// <summary>A still wheel with a knife at the bottom: the first throw strikes it.</summary>
+    private static StageHost Losing(ScriptedAdSdk sdk, int knives = 3) =>
+        new(StageHost.Content(StageHost.Still(knives, new LevelVariation { applePosibility = 0, KnifeAngles = [90f] })), ads: sdk);
+
+    private static void Lose(StageHost game)
+    {
+        game.ThrowWhenReady();
+        game.RunUntil(() => GameMgr.isGameOver, 1);
+    }
+
+    [Fact]
+    public void The_offer_drains_by_a_hundredth_each_tenth_of_a_second_and_closes_10_1_s_later_into_the_game_over_view()
+    {
+        var sdk = new ScriptedAdSdk();
+        using var game = Losing(sdk);
+        game.Do(() => sdk.Video.RaiseLoaded());
+        Lose(game);
+        game.RunUntil(() => game.Game.adsShowView.ActiveSelf, 1);
+        var opened = game.Host.Seconds;
+        Assert.Equal(1f, game.In(() => game.Game.adTimerImage.FillAmount));
+        Assert.Contains(game.Host.Audio!.Played, p => p.Clip == "sfx-timer");
+        game.RunSeconds(0.1);
+        Assert.Equal(0.99f, game.In(() => game.Game.adTimerImage.FillAmount), 4);
+        game.RunSeconds(0.5);
+        Assert.Equal(0.94f, game.In(() => game.Game.adTimerImage.FillAmount), 4);
+        var buttons = game.Host.Audio.Played.Count(p => p.Clip == "sfx-button");
+        game.RunUntil(() => game.Game.gameOverView.ActiveSelf, 11);
+        Assert.Equal(10.1, game.Host.Seconds - opened, 1.0 / 30);
+        Assert.False(game.In(() => game.Game.adsShowView.ActiveSelf));
+        Assert.Equal(buttons + 1, game.Host.Audio.Played.Count(p => p.Clip == "sfx-button"));
+        Assert.False(game.In(() => SoundMgr.instance!.efxSource.IsPlaying));
+    }
+
+    [Fact]
+    public void A_watched_video_continues_the_same_wheel_with_the_lost_knife_given_back()
+    {
+        var sdk = new ScriptedAdSdk();
+        // The wheel holds for 0.9 s, turns 120 degrees in 0.1 s, holds again: the third hold brings
+        // the knife placed at 330 degrees to the bottom, so the stage's third knife strikes it.
+        var steps = new List<RotationVariation>
+        {
+            new() { time = 0.1f, z = 120, curve = StageHost.Linear },
+            new() { time = 0.9f, z = 360, curve = StageHost.Linear },
+        };
+        var layout = new LevelVariation { applePosibility = 0, KnifeAngles = [330f] };
+        using var game = new StageHost(StageHost.Content(new WheelData(5, steps, [layout])), ads: sdk);
+        game.Do(() => sdk.Video.RaiseLoaded());
+        var wheel = game.In(() => game.Wheel);
+        var start = game.Host.Seconds;
+        foreach (var at in new[] { 0.3, 1.3, 2.3 })
+        {
+            game.RunSeconds(start + at - game.Host.Seconds);
+            game.ThrowWhenReady();
+        }
+        game.RunUntil(() => GameMgr.isGameOver, 1);
+        Assert.Equal(2, GameMgr.score);
+        game.RunUntil(() => game.Game.adsShowView.ActiveSelf, 1);
+
+        game.Tap();
+        game.Host.Step(3);
+        Assert.Equal(3, game.In(() => game.Game._totalSpawnKnife));
+
+        game.Host.Click(game.In(() => game.Game.adsShowView.Transform.Find("Watch")!.GameObject));
+        game.Host.Step(2);
+        Assert.Equal(AdsType.AddKinfe, game.In(() => AdmobMgr.instance!.AdsType));
+        Assert.Equal(1, game.LogCount("点击游戏复活按钮……"));
+        Assert.Contains("video show", sdk.Calls);
+        game.Do(() => sdk.Reward());
+        Assert.False(game.In(() => game.Game.adsShowView.ActiveSelf));
+        Assert.False(GameMgr.isGameOver);
+        Assert.Equal(2, game.In(() => game.Game._totalSpawnKnife));
+        Assert.Same(wheel, game.In(() => game.Wheel));
+        Assert.Equal(1, game.In(() => game.Game.usedAdContinue));
+        var icons = game.In(() => KnifesItem.intance!.iconList.Count(i => i.GetComponent<Spinwood.Engine.UI.Image>()!.Color == KnifesItem.intance.deactiveColor));
+        Assert.Equal(2, icons);
+        game.RunUntil(() => game.Game._totalSpawnKnife == 3 && game.Game.currentKnife!.Transform.LocalPosition.Y == 0f, 3);
+    }
+
+    [Fact]
+    public void A_reward_for_another_feature_continues_nothing()
+    {
+        var sdk = new ScriptedAdSdk();
+        using var game = Losing(sdk);
+        game.Do(() => sdk.Video.RaiseLoaded());
+        Lose(game);
+        game.RunUntil(() => game.Game.adsShowView.ActiveSelf, 1);
+        game.Do(() =>
+        {
+            AdmobMgr.instance!.AdsType = AdsType.AddApple;
+            sdk.Reward();
+        });
+        Assert.True(GameMgr.isGameOver);
+        Assert.True(game.In(() => game.Game.adsShowView.ActiveSelf));
+        Assert.Equal(0, game.In(() => game.Game.usedAdContinue));
+    }
+
+    [Fact]
+    public void After_three_continues_the_next_loss_goes_straight_to_the_game_over_view()
+    {
+        var sdk = new ScriptedAdSdk();
+        using var game = Losing(sdk);
+        game.Do(() =>
+        {
+            sdk.Video.RaiseLoaded();
+            game.Game.usedAdContinue = 3;
+        });
+        Lose(game);
+        game.RunUntil(() => game.Game.gameOverView.ActiveSelf, 1);
+        Assert.False(game.In(() => game.Game.adsShowView.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(5, false)]
+    public void The_game_over_view_marks_a_new_best_on_a_tie(int best, bool marked)
+    {
+        var sdk = new ScriptedAdSdk();
+        using var game = Losing(sdk);
+        game.Do(() => GameMgr.HighScore = best);
+        Lose(game);
+        game.RunUntil(() => game.Game.gameOverView.ActiveSelf, 1);
+        game.Do(() =>
+        {
+            Assert.Equal(marked, game.Game.newBestScore.ActiveSelf);
+            Assert.Equal("0", game.Game.gameOverSocreLbl.Content);
+            Assert.Equal("Stage 1", game.Game.gameOverStageLbl.Content);
+            Assert.Equal(best, GameMgr.HighScore);
+        });
+    }
+
+    [Fact]
+    public void Restart_loads_a_new_run_and_home_reports_the_missing_scene_without_crashing()
+    {
+        var sdk = new ScriptedAdSdk();
+        using var game = Losing(sdk);
+        Lose(game);
+        game.RunUntil(() => game.Game.gameOverView.ActiveSelf, 1);
+        game.Host.Click(game.In(() => game.Game.gameOverView.Transform.Find("Home")!.GameObject));
+        game.Host.Step(3);
+        Assert.Contains(game.Host.Engine.Log.Entries, e => e.Message.Contains("'HomeScene' couldn't be loaded", StringComparison.Ordinal));
+        game.Host.Click(game.In(() => game.Game.gameOverView.Transform.Find("Restart")!.GameObject));
+        game.Host.Step(4);
+        Assert.False(GameMgr.isGameOver);
+        Assert.False(game.In(() => game.Game.gameOverView.ActiveSelf));
+        Assert.Equal(2, game.LogCount("Scene 'GameScene' loaded"));
+    }
+}
