@@ -23,8 +23,11 @@ public sealed class SimulatedAdScreen : Behaviour
 
     internal SimulatedAdNetwork? Network { get; set; }
 
-    /// <summary>The close button of the card on screen, if any: bots press it like a player.</summary>
+    /// <summary>The close button of the interstitial card: bots press it like a player.</summary>
     public Button? InterstitialClose { get; private set; }
+
+    /// <summary>The close button of the video card; pressed before the end, the video grants nothing.</summary>
+    public Button? VideoClose { get; private set; }
 
     public bool InterstitialShowing => _showingInterstitial != null;
 
@@ -59,7 +62,7 @@ public sealed class SimulatedAdScreen : Behaviour
         Label(_video, "Rewarded video (simulated)", 34, new Vector2(0, 100));
         _countdown = Label(_video, "5", 96, new Vector2(0, -60));
         _countdown.Color = Accent;
-        CloseButton(_video, solid, CloseVideoEarly);
+        VideoClose = CloseButton(_video, solid, CloseVideoEarly);
         _video.SetActive(false);
     }
 
