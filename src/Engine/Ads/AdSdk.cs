@@ -36,7 +36,8 @@ public sealed class Reward(string type, double amount) : EventArgs
     public double Amount { get; } = amount;
 }
 
-public interface IBannerView
+/// <summary>The notifications every kind of ad sends.</summary>
+public interface IAdNotifications
 {
     event EventHandler? OnAdLoaded;
 
@@ -47,7 +48,10 @@ public interface IBannerView
     event EventHandler? OnAdClosed;
 
     event EventHandler? OnAdLeavingApplication;
+}
 
+public interface IBannerView : IAdNotifications
+{
     void LoadAd(AdRequest request);
 
     void Show();
@@ -55,18 +59,8 @@ public interface IBannerView
     void Hide();
 }
 
-public interface IInterstitialAd
+public interface IInterstitialAd : IAdNotifications
 {
-    event EventHandler? OnAdLoaded;
-
-    event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
-
-    event EventHandler? OnAdOpening;
-
-    event EventHandler? OnAdClosed;
-
-    event EventHandler? OnAdLeavingApplication;
-
     void LoadAd(AdRequest request);
 
     bool IsLoaded();
@@ -74,21 +68,11 @@ public interface IInterstitialAd
     void Show();
 }
 
-public interface IRewardBasedVideoAd
+public interface IRewardBasedVideoAd : IAdNotifications
 {
-    event EventHandler? OnAdLoaded;
-
-    event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
-
-    event EventHandler? OnAdOpening;
-
     event EventHandler? OnAdStarted;
 
     event EventHandler<Reward>? OnAdRewarded;
-
-    event EventHandler? OnAdClosed;
-
-    event EventHandler? OnAdLeavingApplication;
 
     void LoadAd(AdRequest request, string adUnitId);
 
