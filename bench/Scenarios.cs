@@ -27,7 +27,7 @@ public static class Scenarios
     public static void LoadStage45(Spinwood.Engine.Hosting.HeadlessHost host)
     {
         SceneCatalog.Register(host.Engine, new LaunchOptions { AutoplaySkill = 1f, BotInput = host.Input, StartStage = StartStage });
-        host.LoadScene(GameScene.Name);
+        host.LoadScene(GameSceneBuilder.Name);
     }
 
 

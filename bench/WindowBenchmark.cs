@@ -52,7 +52,7 @@ public static class WindowBenchmark
             last = now;
             drawnTotal += DrawnCount(engine);
         };
-        host.Run(() => engine.Scenes.LoadNow(GameScene.Name));
+        host.Run(() => engine.Scenes.LoadNow(GameSceneBuilder.Name));
         engine.Log.Dispose();
         return (times, (int)(drawnTotal / Math.Max(1, frames)));
     }

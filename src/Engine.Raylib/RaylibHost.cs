@@ -101,6 +101,7 @@ public sealed class RaylibHost
             {
                 world.Draw(_engine);
                 ui.Draw(_engine);
+                world.DrawOverlay(_engine);
             }
             Rlgl.PopMatrix();
             if (last)

@@ -3,7 +3,10 @@ using Spinwood.Engine.Drawing;
 
 namespace Spinwood.Engine.Raylib;
 
-/// <summary>Draws the sprites and particles of the drawing model through the main camera, back to front.</summary>
+/// <summary>
+/// Draws the sprites and particles of the drawing model through the main camera, back to front:
+/// first those below <see cref="SpriteRenderer.OverlayOrder"/>, then (after the UI) the overlay ones.
+/// </summary>
 internal sealed class WorldRenderer(TextureCache textures)
 {
     private static readonly Vector2 Uv00 = new(0, 1);
@@ -11,7 +14,12 @@ internal sealed class WorldRenderer(TextureCache textures)
     private static readonly Vector2 Uv11 = new(1, 0);
     private static readonly Vector2 Uv01 = new(0, 0);
 
-    public void Draw(Engine engine)
+    public void Draw(Engine engine) => Draw(engine, int.MinValue, SpriteRenderer.OverlayOrder);
+
+    /// <summary>The overlay sprites (a curtain over the whole screen), drawn over the UI.</summary>
+    public void DrawOverlay(Engine engine) => Draw(engine, SpriteRenderer.OverlayOrder, int.MaxValue);
+
+    private void Draw(Engine engine, int fromOrder, int toOrder)
     {
         var camera = engine.Drawing.MainCamera;
         if (camera == null)
@@ -25,16 +33,28 @@ internal sealed class WorldRenderer(TextureCache textures)
         for (var i = 0; i < sprites.Count; i++)
         {
             var r = sprites[i];
+            if (r.SortingOrder < fromOrder || r.SortingOrder >= toOrder)
+            {
+                continue;
+            }
             // Particle bursts draw at their own order among the sprites.
             while (burstIndex < bursts.Count && bursts[burstIndex].SortingOrder < r.SortingOrder)
             {
-                DrawBurst(bursts[burstIndex++], camera, height);
+                DrawBurstIn(bursts[burstIndex++], camera, height, fromOrder, toOrder);
             }
             DrawSprite(r, camera, height);
         }
         while (burstIndex < bursts.Count)
         {
-            DrawBurst(bursts[burstIndex++], camera, height);
+            DrawBurstIn(bursts[burstIndex++], camera, height, fromOrder, toOrder);
+        }
+    }
+
+    private void DrawBurstIn(ParticleBurst burst, Camera camera, int height, int fromOrder, int toOrder)
+    {
+        if (burst.SortingOrder >= fromOrder && burst.SortingOrder < toOrder)
+        {
+            DrawBurst(burst, camera, height);
         }
     }
 

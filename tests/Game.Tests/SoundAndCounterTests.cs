@@ -60,7 +60,7 @@ public class SoundAndCounterTests
     {
         using var game = new StageHost();
         var (sounds, util) = game.In(() => (SoundMgr.instance!, GeneralUtil.intance!));
-        game.Host.LoadScene(GameScene.Name);
+        game.Host.LoadScene(GameSceneBuilder.Name);
         game.Host.Step(2);
         game.Do(() =>
         {

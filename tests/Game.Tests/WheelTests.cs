@@ -128,7 +128,7 @@ public class WheelTests
         Assert.Contains(game.Host.Audio!.Played, p => p.Clip == "sfx-clang");
         Assert.False(game.In(() => knife.GetComponent<BoxCollider2D>()!.Enabled));
         game.RunSeconds(1);
-        Assert.True(game.In(() => knife.Transform.Position.Y < GameScene.KnifePoint.Y), "the struck knife tumbles down");
+        Assert.True(game.In(() => knife.Transform.Position.Y < GameSceneBuilder.KnifePoint.Y), "the struck knife tumbles down");
         game.RunSeconds(1.1);
         Assert.False(game.In(() => knife.IsLive()), "the struck knife is gone after its 2 s fade");
         game.RunSeconds(2);

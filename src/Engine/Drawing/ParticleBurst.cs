@@ -35,6 +35,9 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>How many pieces <see cref="Play"/> throws out.</summary>
     public int BurstCount = 16;
 
+    /// <summary>Play once on the first frame (an effect made from a template that nobody starts).</summary>
+    public bool PlayOnStart;
+
     /// <summary>Remove the object once a played burst has no piece left.</summary>
     public bool DestroyWhenFinished;
 
@@ -51,6 +54,14 @@ public sealed class ParticleBurst : Behaviour
         _pool = [];
         _count = 0;
         _played = false;
+    }
+
+    protected internal override void Start()
+    {
+        if (PlayOnStart)
+        {
+            Play();
+        }
     }
 
     /// <summary>Throws out <see cref="BurstCount"/> pieces.</summary>

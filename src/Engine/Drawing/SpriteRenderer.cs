@@ -5,6 +5,9 @@ namespace Spinwood.Engine.Drawing;
 /// <summary>Draws a sprite at its object's world pose, tinted, in drawing order (higher on top).</summary>
 public sealed class SpriteRenderer : Behaviour
 {
+    /// <summary>Sprites at this drawing order or above are drawn over the UI (a full-screen curtain).</summary>
+    public const int OverlayOrder = 1000;
+
     public Sprite? Sprite;
     public Color Color = Color.White;
     public int SortingOrder;

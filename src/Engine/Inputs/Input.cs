@@ -26,6 +26,8 @@ public static class Input
 
     public static bool GetKey(Key key) => S.GetKey(key);
 
+    public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
+
     public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
 
     public static bool GetMouseButton(int button) => S.GetMouseButton(button);

@@ -80,5 +80,18 @@ public static class CUtils
         }
     }
 
+    /// <summary>Loads a scene by build index, through the screen fader or at once.</summary>
+    public static void LoadScene(int sceneIndex, bool useScreenFader)
+    {
+        if (useScreenFader)
+        {
+            ScreenFader.instance!.GotoScene(sceneIndex);
+        }
+        else
+        {
+            Engine.Current.Scenes.LoadScene(sceneIndex);
+        }
+    }
+
     public static T GetRandom<T>(T[] arr) => arr[Rand.Range(0, arr.Length)];
 }

@@ -1,16 +1,24 @@
 using System.Globalization;
 using Spinwood.Engine;
+using Spinwood.Engine.Inputs;
 using Spinwood.Engine.UI;
 
 /// <summary>
-/// The persistent scene utility: it carries the apple counter label, which the profile rewrites on
-/// every change of the apple count. The first one woken survives scene loads; later copies remove themselves.
+/// The persistent scene utility: the apple counter label (rewritten by the profile on every change
+/// of the apple count), the back key (a second press within 3 s quits) and scene loading. The first
+/// one woken survives scene loads; later copies remove themselves.
 /// </summary>
 public sealed class GeneralUtil : Behaviour
 {
     public static GeneralUtil? intance;
 
     public Text appleLbl = null!;
+
+    /// <summary>
+    /// When the back key was last pressed without quitting, on the game clock. It starts far in the
+    /// past, so the first press of a session warns and never quits.
+    /// </summary>
+    public float EscTime = -3600f;
 
     protected override void Awake()
     {
@@ -23,4 +31,26 @@ public sealed class GeneralUtil : Behaviour
         DontDestroyOnLoad(GameObject);
         appleLbl.Content = GameMgr.Apple.ToString(CultureInfo.InvariantCulture);
     }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyUp(Key.Escape))
+        {
+            return;
+        }
+        if (Time.Seconds - EscTime < 3f)
+        {
+            Engine.Current.Device.Quit();
+            return;
+        }
+        Toast.instance!.ShowMessage("Press again to exit game", 2f);
+        EscTime = Time.Seconds;
+    }
+
+    /// <summary>The game scene (build index 1) through the screen fader; the name is not consulted.</summary>
+    public void LoadSceneWithLoadingScreen(string sceneName) => CUtils.LoadScene(1, true);
+
+    public void LoadSceneByName(string sceneName) => Engine.Current.Scenes.LoadScene(sceneName);
+
+    public string LoadedSceneName => Engine.Current.Scenes.ActiveScene.Name;
 }

@@ -179,6 +179,9 @@ public sealed partial class GamePlayMgr
     /// <summary>The knife shop comes with the home screen; until then the button only sounds.</summary>
     public void OpenShop() => SoundMgr.instance!.PlaybtnSfx();
 
-    /// <summary>The settings panel comes with the home screen; until then the button only sounds.</summary>
-    public void SettingClick() => SoundMgr.instance!.PlaybtnSfx();
+    public void SettingClick()
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        SettingUI.intance!.showUI();
+    }
 }

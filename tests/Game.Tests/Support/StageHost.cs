@@ -21,8 +21,8 @@ internal sealed class StageHost : IDisposable
         GameMgr.selectedKnifeTemplate = null;
         Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Calendar = calendar, Ads = ads });
         var launch = new LaunchOptions { StartStage = startStage, AutoplaySkill = autoplay, BotInput = autoplay == null ? null : Host.Input };
-        Host.Engine.Scenes.Register(GameScene.Name, new GameScene(launch, content ?? Content()));
-        Host.LoadScene(GameScene.Name);
+        Host.Engine.Scenes.Register(GameSceneBuilder.Name, new GameSceneBuilder(launch, content ?? Content()));
+        Host.LoadScene(GameSceneBuilder.Name);
         // The controller builds the first wheel on its first frame, the wheel sets itself up on its own.
         Host.Step(2);
     }

@@ -11,7 +11,7 @@ namespace Spinwood.Game.Content;
 /// The game scene: camera, the wheel and knife spawn points, the stage controller with every
 /// template of the stage content, the HUD, the sound services and, with autoplay, the bot.
 /// </summary>
-public sealed class GameScene(LaunchOptions launch, StageContent content) : ISceneBuilder
+public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content) : ISceneBuilder
 {
     public const string Name = "GameScene";
 
@@ -21,10 +21,7 @@ public sealed class GameScene(LaunchOptions launch, StageContent content) : ISce
 
     public void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Main Camera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 5f;
-        camera.BackgroundColor = Color.FromHex("#2A1E2B");
+        ShellBuilder.Camera("#2A1E2B");
 
         var glow = new GameObject("Glow");
         glow.Transform.LocalPosition = WheelPoint;
@@ -35,11 +32,8 @@ public sealed class GameScene(LaunchOptions launch, StageContent content) : ISce
         var knifePoint = new GameObject("KnifeSpawnPoint");
         knifePoint.Transform.LocalPosition = KnifePoint;
 
-        BuildSoundServices();
-        BuildAdServices();
-        GameHud.BuildAppleCounter();
+        ShellBuilder.Services<GameScene>();
         var hud = GameHud.Build();
-        LostRunViews.BuildToast();
 
         var kit = StageTemplates.Kit();
         var controller = new GameObject("GamePlayMgr").AddComponent<GamePlayMgr>();
@@ -75,32 +69,5 @@ public sealed class GameScene(LaunchOptions launch, StageContent content) : ISce
             bot.Skill = skill;
             bot.Input = launch.BotInput;
         }
-    }
-
-    /// <summary>The ad manager and its configuration, on one object kept across loads (a later copy removes itself).</summary>
-    private static void BuildAdServices()
-    {
-        var ads = new GameObject("AdmobMgr");
-        ads.AddComponent<GameConfig>();
-        ads.AddComponent<AdmobMgr>();
-    }
-
-    /// <summary>The sound manager (kept across loads; a later copy removes itself) and the small button player.</summary>
-    private static void BuildSoundServices()
-    {
-        var managerObject = new GameObject("SoundMgr");
-        var countdown = managerObject.AddComponent<AudioSource>();
-        countdown.Loop = true;
-        var manager = managerObject.AddComponent<SoundMgr>();
-        manager.efxSource = countdown;
-        manager.btnSfx = StageSounds.Button;
-        manager.timeSfx = StageSounds.Timer;
-
-        var playerObject = new GameObject("Sound");
-        var player = playerObject.AddComponent<Sound>();
-        player.audioSource = playerObject.AddComponent<AudioSource>();
-        player.loopAudioSource = playerObject.AddComponent<AudioSource>();
-        player.buttonClips = [StageSounds.Button];
-        player.otherClips = [StageSounds.Button, StageSounds.Timer];
     }
 }

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Spinwood.Engine;
+using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Tweening;
+using Spinwood.Engine.UI;
+using Spinwood.Game.Content.Art;
+using Spinwood.Game.Content.Audio;
+
+namespace Spinwood.Game.Content;
+
+/// <summary>
+/// The home scene: title, the selected knife large, Play, the gift button with its countdown,
+/// shop, settings and rate buttons, over a slowly turning log; the shared shell around it.
+/// </summary>
+public sealed class HomeSceneBuilder : ISceneBuilder
+{
+    public const string Name = "HomeScene";
+
+    public void Build(Scene scene)
+    {
+        ShellBuilder.Camera("#2A1E2B");
+        var log = new GameObject("Log");
+        log.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        log.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+        var logSprite = log.AddComponent<SpriteRenderer>();
+        logSprite.Sprite = StageArt.WoodWheel;
+        logSprite.Color = new Color(1, 1, 1, 0.25f);
+        Engine.Engine.Current.Tweens.Rotate(log, -360f, 40f).SetEase(Ease.Linear).SetLoops(-1);
+
+        ShellBuilder.Services<HomeScene>();
+        var canvas = UiBuilder.Canvas("Home");
+        var title = UiBuilder.Label(canvas, "Title", "SPINWOOD", 84, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -150));
+        title.Outline = Color.FromHex("#3B2410");
+        var knife = UiBuilder.Node(canvas, "SelectedKnife", new Vector2(0.5f, 0.5f), new Vector2(120, 300), new Vector2(0, 110)).AddComponent<Image>();
+        knife.Sprite = StageArt.Knife;
+        knife.PreserveAspect = true;
+        knife.Transform.LocalRotation = -20f;
+
+        var view = canvas.AddComponent<MainView>();
+        view.selectedKnifeImage = knife;
+        view.giftSfx = StageSounds.BossEnd[0];
+        Big(canvas, "Play", "PLAY", Color.FromHex("#3FA35B"), new Vector2(0, -110), new Vector2(380, 120), view.OnPlayClick);
+
+        var gift = UiBuilder.Button(canvas, "Gift", UiArt.Button, Color.FromHex("#E2A33C"), new Vector2(0.5f, 0.5f), new Vector2(300, 96), new Vector2(0, -240), view.OnGiftClick);
+        var giftLabel = UiBuilder.Label(gift.GameObject, "GiftLabel", "READY!", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(280, 96), new Vector2(24, 3));
+        giftLabel.Outline = new Color(0, 0, 0, 0.35f);
+        var appleIcon = UiBuilder.Node(gift.GameObject, "Apple", new Vector2(0f, 0.5f), new Vector2(54, 54), new Vector2(40, 0)).AddComponent<Image>();
+        appleIcon.Sprite = StageArt.Apple;
+        view.giftButton = gift;
+        view.giftLable = giftLabel;
+        view.giftLableCanvasGroup = giftLabel.GameObject.AddComponent<CanvasGroup>();
+
+        Small(canvas, "Shop", "SHOP", new Vector2(-165, -350), () => SoundMgr.instance!.PlaybtnSfx());
+        Small(canvas, "Settings", "SETTINGS", new Vector2(0, -350), view.OpenSettingUI);
+        Small(canvas, "Rate", "RATE", new Vector2(165, -350), view.RateGame);
+
+        var shade = UiBuilder.Fill(canvas, "GiftShade");
+        var shadeImage = shade.AddComponent<Image>();
+        shadeImage.Sprite = UiArt.Solid;
+        shadeImage.Color = new Color(0, 0, 0, 0.55f);
+        shade.SetActive(false);
+        view.giftBlackScreen = shade;
+        view.giftParticle = GiftBurst();
+    }
+
+    private static void Big(GameObject canvas, string name, string label, Color color, Vector2 position, Vector2 size, Action onClick)
+    {
+        var button = UiBuilder.Button(canvas, name, UiArt.Button, color, new Vector2(0.5f, 0.5f), size, position, onClick);
+        UiBuilder.Label(button.GameObject, "Label", label, 54, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 5)).Outline = new Color(0, 0, 0, 0.35f);
+    }
+
+    private static void Small(GameObject canvas, string name, string label, Vector2 position, Action onClick)
+    {
+        var size = new Vector2(150, 76);
+        var button = UiBuilder.Button(canvas, name, UiArt.Button, Color.FromHex("#55607A"), new Vector2(0.5f, 0.5f), size, position, onClick);
+        UiBuilder.Label(button.GameObject, "Label", label, 26, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 3));
+    }
+
+    /// <summary>A shower of apples from the middle of the screen, ending itself.</summary>
+    private static GameObject GiftBurst() => Templates.Build(() =>
+    {
+        var go = new GameObject("GiftBurst");
+        go.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        var burst = go.AddComponent<ParticleBurst>();
+        burst.Sprites = [StageArt.Apple];
+        burst.BurstCount = 28;
+        burst.Capacity = 28;
+        burst.StartSize = 0.5f;
+        burst.MinSpeed = 3f;
+        burst.MaxSpeed = 8f;
+        burst.MinLife = 1f;
+        burst.MaxLife = 1.8f;
+        burst.SortingOrder = SpriteRenderer.OverlayOrder;
+        burst.PlayOnStart = true;
+        burst.DestroyWhenFinished = true;
+        return go;
+    });
+}

@@ -1,0 +1,24 @@
+using Spinwood.Engine;
+
+/// <summary>The persistent master object: it carries what must outlive a scene load (the screen fader). One per process.</summary>
+public sealed class GameMaster : Behaviour
+{
+    public static GameMaster? instance;
+
+    protected override void Awake()
+    {
+        if (!instance.IsLive())
+        {
+            instance = this;
+            DontDestroyOnLoad(GameObject);
+        }
+        else if (instance == this)
+        {
+            DontDestroyOnLoad(GameObject);
+        }
+        else
+        {
+            Destroy(GameObject);
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Spinwood.Engine;
+using Spinwood.Engine.Audio;
+using Spinwood.Engine.Tweening;
+using Spinwood.Engine.UI;
+
+/// <summary>
+/// The home screen: Play, the shop, the settings, the selected knife, and the timed gift, a random
+/// handful of apples every 8 hours from a button whose label counts down to the next one.
+/// </summary>
+public sealed class MainView : Behaviour
+{
+    public static MainView? intance;
+
+    public Button giftButton = null!;
+
+    public Text giftLable = null!;
+
+    public CanvasGroup giftLableCanvasGroup = null!;
+
+    public GameObject giftBlackScreen = null!;
+
+    public GameObject? giftParticle;
+
+    public Image selectedKnifeImage = null!;
+
+    public AudioClip? giftSfx;
+
+    /// <summary>The gift period, in minutes.</summary>
+    public int timeForNextGift = 480;
+
+    public int minGiftApple = 40;
+
+    /// <summary>Exclusive upper bound of a gift.</summary>
+    public int maxGiftApple = 70;
+
+    protected override void Awake() => intance = this;
+
+    protected override void Start()
+    {
+        CUtils.ShowInterstitialAd();
+        InvokeRepeating(nameof(updateGiftStatus), 0f, 1f);
+    }
+
+    public void OnPlayClick()
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        var curtain = Engine.Current.Resources.Load<GameObject>("SceneLoading");
+        if (curtain == null)
+        {
+            GeneralUtil.intance!.LoadSceneWithLoadingScreen("GameScene");
+            return;
+        }
+        var instance = Instantiate(curtain);
+        instance.Transform.Position = System.Numerics.Vector3.Zero;
+        instance.SetActive(true);
+        instance.GetComponent<SceneLoading>()!.LoadStart("GameScene");
+    }
+
+    public void OnGiftClick()
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        var apples = Rand.Range(minGiftApple, maxGiftApple);
+        Toast.instance!.ShowMessage("You got " + apples.ToString(CultureInfo.InvariantCulture) + " Apples", 1.5f);
+        GameMgr.Apple += apples;
+        GameMgr.NextGiftTime = Engine.Current.Calendar.Now.AddMinutes(timeForNextGift);
+        updateGiftStatus();
+        Celebrate();
+    }
+
+    /// <summary>Grants the mini-game's award with the gift's celebration; the gift countdown stays as it was.</summary>
+    public void GetAwardGift(int count)
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        Toast.instance!.ShowMessage("You got " + count.ToString(CultureInfo.InvariantCulture) + " Apples", 1.5f);
+        GameMgr.Apple += count;
+        Celebrate();
+    }
+
+    private void Celebrate()
+    {
+        giftBlackScreen.SetActive(true);
+        if (giftParticle != null)
+        {
+            Instantiate(giftParticle);
+        }
+        SoundMgr.instance!.PlaySingle(giftSfx, 1f);
+        Invoke(nameof(HideGiftParticle), 2f);
+    }
+
+    public void HideGiftParticle() => giftBlackScreen.SetActive(false);
+
+    public void OpenSettingUI()
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        SettingUI.intance!.showUI();
+    }
+
+    public void RateGame() => SoundMgr.instance!.PlaybtnSfx();
+
+    /// <summary>A ready gift unlocks the button and blinks "READY!"; otherwise the label counts down (hours without days).</summary>
+    public void updateGiftStatus()
+    {
+        if (GameMgr.GiftAvalible)
+        {
+            giftButton.Interactable = true;
+            var tweens = Engine.Current.Tweens;
+            tweens.FadeCanvasGroup(giftLableCanvasGroup.GameObject, 0f, 0.4f).SetEase(Ease.Linear)
+                .OnComplete(() => tweens.FadeCanvasGroup(giftLableCanvasGroup.GameObject, 1f, 0.4f).SetEase(Ease.Linear));
+            giftLable.Content = "READY!";
+        }
+        else
+        {
+            giftButton.Interactable = false;
+            var span = GameMgr.RemendingTimeSpanForGift;
+            giftLable.Content = span.Hours.ToString("00", CultureInfo.InvariantCulture) + ":" + span.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + span.Seconds.ToString("00", CultureInfo.InvariantCulture);
+        }
+    }
+}

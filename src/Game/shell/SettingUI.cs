@@ -1,0 +1,57 @@
+using Spinwood.Engine;
+using Spinwood.Engine.UI;
+
+/// <summary>The settings panel: the sound and vibration switches, written to the profile the moment they flip.</summary>
+public sealed class SettingUI : Behaviour
+{
+    public static SettingUI? intance;
+
+    public Toggle soundToggle = null!;
+
+    public Toggle vibrationToggle = null!;
+
+    public GameObject UIParent = null!;
+
+    protected override void Awake()
+    {
+        if (!intance.IsLive())
+        {
+            intance = this;
+        }
+    }
+
+    protected override void Start()
+    {
+        soundToggle.OnValueChanged.RemoveAllListeners();
+        vibrationToggle.OnValueChanged.RemoveAllListeners();
+        updateUI();
+        soundToggle.OnValueChanged.AddListener(on =>
+        {
+            GameMgr.Sound = on;
+            if (on)
+            {
+                SoundMgr.instance!.PlaySingle(SoundMgr.instance.btnSfx, 1f);
+            }
+        });
+        vibrationToggle.OnValueChanged.AddListener(on =>
+        {
+            GameMgr.Vibration = on;
+            if (on)
+            {
+                SoundMgr.instance!.playVibrate();
+            }
+        });
+    }
+
+    public void showUI()
+    {
+        UIParent.SetActive(true);
+        CUtils.ShowInterstitialAd();
+    }
+
+    public void updateUI()
+    {
+        soundToggle.IsOn = GameMgr.Sound;
+        vibrationToggle.IsOn = GameMgr.Vibration;
+    }
+}
