@@ -1,0 +1,233 @@
+using Spinwood.Engine;
+using Spinwood.Engine.Ads;
+using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Inputs;
+using Spinwood.Engine.UI;
+using Spinwood.Game.Content;
+using Spinwood.Game.Tests.Support;
+
+namespace Spinwood.Game.Tests;
+
+public class ShellTests
+{
+    [Theory]
+    [InlineData(2.9, true)]
+    [InlineData(3.0, false)]
+    [InlineData(5.0, false)]
+    public void A_second_back_press_within_3_s_quits_otherwise_the_toast_warns_again(double gap, bool quits)
+    {
+        using var home = new HomeHost();
+        home.Host.Key(Key.Escape);
+        home.Host.Step(2);
+        Assert.False(home.Host.Engine.Device.QuitRequested, "the first press of a session never quits, even in its first 3 s");
+        Assert.Equal(1, home.In(() => Toast.instance!.queue.Count + (Toast.instance.isShowing ? 1 : 0)));
+        var firstWarning = home.In(() => GeneralUtil.intance!.EscTime);
+        home.Host.RunSeconds(gap - 2 / 60.0);
+        home.Host.Key(Key.Escape);
+        home.Host.Step(2);
+        Assert.Equal(quits, home.Host.Engine.Device.QuitRequested);
+        if (!quits)
+        {
+            // A new warning, and a new 3 s window from it.
+            Assert.Equal(firstWarning + gap, home.In(() => GeneralUtil.intance!.EscTime), 3);
+            Assert.True(home.In(() => Toast.instance!.isShowing));
+        }
+    }
+
+    [Fact]
+    public void Going_home_again_makes_no_second_utility_master_or_sound_manager()
+    {
+        using var home = new HomeHost();
+        home.Host.LoadScene(GameSceneBuilder.Name);
+        home.Host.Step(3);
+        home.Host.LoadScene(HomeSceneBuilder.Name);
+        home.Host.Step(3);
+        Assert.Equal(1, home.LiveCount<GeneralUtil>());
+        Assert.Equal(1, home.LiveCount<GameMaster>());
+        Assert.Equal(1, home.LiveCount<SoundMgr>());
+        Assert.Equal(1, home.LiveCount<AdmobMgr>());
+    }
+
+    [Fact]
+    public void Play_closes_the_curtain_loads_the_game_behind_it_and_opens_it_again()
+    {
+        using var home = new HomeHost();
+        home.Do(() => MainView.intance!.OnPlayClick());
+        home.Host.RunUntil(() => home.In(() => home.Host.Engine.Scenes.ActiveScene.Name == GameSceneBuilder.Name), 2);
+        Assert.Equal(1, home.LiveCount<SceneLoading>());
+        var loaded = home.Host.Seconds;
+        home.Host.RunUntil(() => home.LiveCount<SceneLoading>() == 0, 3);
+        Assert.InRange(home.Host.Seconds - loaded, 0.5, 1.2);
+        Assert.True(home.In(() => GamePlayMgr.instance.IsLive()));
+        Assert.Equal(1, home.LogCount("Scene 'GameScene' loaded"));
+    }
+
+    [Fact]
+    public void A_second_end_event_while_the_curtain_holds_loads_nothing()
+    {
+        using var home = new HomeHost();
+        var curtain = home.In(() =>
+        {
+            var c = EngineObject.Instantiate(home.Host.Engine.Resources.Load<GameObject>("SceneLoading")!).GetComponent<SceneLoading>()!;
+            c.mSceneId = GameSceneBuilder.Name;
+            c.AnimationEndEvent();
+            c.AnimationEndEvent();
+            return c;
+        });
+        home.Host.Step(3);
+        home.Do(() => curtain.AnimationEndEvent());
+        home.Host.Step(3);
+        Assert.Equal(1, home.LogCount("Scene 'GameScene' loaded"));
+    }
+
+    [Theory]
+    [InlineData(1000, 960, 5f, 1.851852f)]
+    [InlineData(540, 960, 6f, 1.2f)]
+    [InlineData(540, 960, 4f, 1f)]
+    public void The_curtain_covers_wide_narrow_and_small_views_keeping_its_shape(int width, int height, float orthographic, float factor)
+    {
+        using var home = new HomeHost();
+        home.Do(() =>
+        {
+            home.Host.Engine.Screen.Set(width, height);
+            Camera.Main!.OrthographicSize = orthographic;
+            var curtain = EngineObject.Instantiate(home.Host.Engine.Resources.Load<GameObject>("SceneLoading")!);
+            Assert.Equal(factor, curtain.Transform.LocalScale.X, 4);
+            Assert.Equal(factor, curtain.Transform.LocalScale.Y, 4);
+        });
+    }
+
+    [Fact]
+    public void Pause_and_resume_log_twice_and_ask_for_an_interstitial_half_a_second_after_the_resume()
+    {
+        var sdk = new ScriptedAdSdk();
+        using var home = new HomeHost(sdk);
+        home.Host.Step(2);
+        var loads = sdk.Interstitials.Count;
+        home.Host.Engine.SetApplicationPaused(true);
+        home.Host.Engine.SetApplicationPaused(false);
+        Assert.Equal(2, home.LogCount("On Application Pause"));
+        home.Host.RunSeconds(0.45);
+        Assert.Equal(loads, sdk.Interstitials.Count);
+        home.Host.RunSeconds(0.1);
+        Assert.Equal(loads + 1, sdk.Interstitials.Count);
+    }
+
+    [Fact]
+    public void The_screen_fader_writes_its_configuration_keys()
+    {
+        using var home = new HomeHost();
+        home.Do(() =>
+        {
+            foreach (var key in new[] { "ba", "ia", "ra", "bi", "ii", "ri" })
+            {
+                Assert.NotEmpty(Prefs.GetString(key));
+            }
+        });
+    }
+}
+
+public class HomeScreenTests
+{
+    private static (string Label, bool Interactable) Gift(HomeHost home) => home.In(() => (MainView.intance!.giftLable.Content, MainView.intance.giftButton.Interactable));
+
+    [Fact]
+    public void A_fresh_gift_is_ready_then_counts_down_8_hours_and_comes_back()
+    {
+        using var home = new HomeHost();
+        home.Host.Step();
+        Assert.Equal(("READY!", true), Gift(home));
+        home.Host.RunSeconds(0.4);
+        Assert.True(home.In(() => MainView.intance!.giftLableCanvasGroup.Alpha) < 0.1f, "READY! blinks");
+        home.Do(() => MainView.intance!.OnGiftClick());
+        Assert.Equal(("08:00:00", false), Gift(home));
+        home.Host.RunSeconds(1.0);
+        Assert.Equal(("07:59:59", false), Gift(home));
+        var apples = home.In(() => GameMgr.Apple);
+        Assert.InRange(apples, 40, 69);
+        Assert.Equal(apples.ToString(System.Globalization.CultureInfo.InvariantCulture), home.In(() => GeneralUtil.intance!.appleLbl.Content));
+        Assert.True(home.In(() => MainView.intance!.giftBlackScreen.ActiveSelf));
+        home.Host.RunSeconds(2.0);
+        Assert.False(home.In(() => MainView.intance!.giftBlackScreen.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(93784.0, "02:03:04")]
+    [InlineData(0.5, "00:00:00")]
+    public void The_countdown_shows_hours_minutes_seconds_without_days(double seconds, string label)
+    {
+        using var home = new HomeHost();
+        home.Do(() =>
+        {
+            GameMgr.NextGiftTime = Engine.Engine.Current.Calendar.Now.AddSeconds(seconds);
+            MainView.intance!.updateGiftStatus();
+        });
+        Assert.Equal((label, false), Gift(home));
+    }
+
+    [Fact]
+    public void Gifts_are_40_to_69_apples()
+    {
+        using var home = new HomeHost(seed: 9);
+        var seen = new HashSet<int>();
+        home.Do(() =>
+        {
+            for (var i = 0; i < 400; i++)
+            {
+                var before = GameMgr.Apple;
+                MainView.intance!.OnGiftClick();
+                seen.Add(GameMgr.Apple - before);
+            }
+        });
+        Assert.Equal(40, seen.Min());
+        Assert.Equal(69, seen.Max());
+    }
+
+    [Fact]
+    public void An_award_adds_its_apples_and_leaves_the_gift_countdown_alone()
+    {
+        using var home = new HomeHost();
+        home.Do(() =>
+        {
+            var next = GameMgr.NextGiftTime;
+            MainView.intance!.GetAwardGift(100);
+            Assert.Equal(100, GameMgr.Apple);
+            Assert.Equal(next, GameMgr.NextGiftTime);
+        });
+    }
+}
+
+public class SettingsTests
+{
+    [Fact]
+    public void The_switches_write_the_profile_the_moment_they_flip()
+    {
+        using var home = new HomeHost();
+        var (sound, vibration) = home.In(() => (SettingUI.intance!.soundToggle, SettingUI.intance.vibrationToggle));
+        Assert.True(home.In(() => sound.IsOn && vibration.IsOn));
+        var played = home.Host.Audio!.Played.Count;
+        home.Do(() => sound.IsOn = false);
+        Assert.Equal(0, home.In(() => Prefs.GetInt("GameSound")));
+        Assert.Equal(played, home.Host.Audio.Played.Count);
+        home.Do(() => vibration.IsOn = false);
+        home.Do(() => vibration.IsOn = true);
+        Assert.Equal(1, home.Host.Engine.Device.VibrationCount);
+        Assert.Equal(played, home.Host.Audio.Played.Count);
+        home.Do(() => sound.IsOn = true);
+        Assert.Equal(1, home.In(() => Prefs.GetInt("GameSound")));
+        Assert.Equal(played + 1, home.Host.Audio.Played.Count);
+    }
+
+    [Fact]
+    public void Opening_the_panel_shows_the_switches_as_last_left_without_a_sound()
+    {
+        using var home = new HomeHost();
+        home.Do(() => SettingUI.intance!.soundToggle.IsOn = false);
+        var played = home.Host.Audio!.Played.Count;
+        home.Do(() => MainView.intance!.OpenSettingUI());
+        home.Host.Step();
+        Assert.True(home.In(() => SettingUI.intance!.UIParent.ActiveSelf));
+        Assert.False(home.In(() => SettingUI.intance!.soundToggle.IsOn));
+        Assert.Equal(played, home.Host.Audio.Played.Count);
+    }
+}

@@ -1,0 +1,48 @@
+using Spinwood.Engine;
+using Spinwood.Engine.Ads;
+using Spinwood.Engine.Hosting;
+using Spinwood.Engine.Timing;
+using Spinwood.Game.Content;
+
+namespace Spinwood.Game.Tests.Support;
+
+/// <summary>Both scenes as the game registers them, starting on the home scene; the calendar moves with the game clock.</summary>
+internal sealed class HomeHost : IDisposable
+{
+    public static readonly DateTime Start = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    public HeadlessHost Host { get; }
+
+    public HomeHost(IAdSdk? ads = null, ulong seed = 1)
+    {
+        GameMgr.selectedKnifeTemplate = null;
+        Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Ads = ads ?? new ScriptedAdSdk() });
+        Host.Engine.Calendar = new VirtualCalendarClock(Host.Engine.Clock, Start);
+        SceneCatalog.Register(Host.Engine, new LaunchOptions());
+        Host.LoadScene(HomeSceneBuilder.Name);
+        Host.Step(2);
+    }
+
+    public T In<T>(Func<T> read)
+    {
+        using (Host.Enter())
+        {
+            return read();
+        }
+    }
+
+    public void Do(Action action)
+    {
+        using (Host.Enter())
+        {
+            action();
+        }
+    }
+
+    public int LogCount(string line) => Host.Engine.Log.Entries.Count(e => e.Message == line);
+
+    public int LiveCount<T>() where T : Component => In(() =>
+        Host.Engine.Scenes.LoadedScenes().SelectMany(s => s.RootObjects).Count(o => o.GetComponentInChildren<T>(true) is { } c && c.IsLive() && !o.IsDestroying));
+
+    public void Dispose() => Host.Dispose();
+}
