@@ -50,7 +50,7 @@ public sealed class HomeSceneBuilder : ISceneBuilder
         view.giftLable = giftLabel;
         view.giftLableCanvasGroup = giftLabel.GameObject.AddComponent<CanvasGroup>();
 
-        Small(canvas, "Shop", "SHOP", new Vector2(-165, -350), () => SoundMgr.instance!.PlaybtnSfx());
+        Small(canvas, "Shop", "SHOP", new Vector2(-165, -350), view.OpenShopUI);
         Small(canvas, "Settings", "SETTINGS", new Vector2(0, -350), view.OpenSettingUI);
         Small(canvas, "Rate", "RATE", new Vector2(165, -350), view.RateGame);
 

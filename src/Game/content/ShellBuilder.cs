@@ -37,6 +37,7 @@ public static class ShellBuilder
         GameHud.BuildAppleCounter();
         LostRunViews.BuildToast();
         SettingsPanel.Build();
+        ShopPanel.Build();
         var resources = Engine.Engine.Current.Resources;
         if (!resources.Contains("SceneLoading"))
         {

@@ -21,10 +21,11 @@ public static class StageTemplates
     /// <summary>Mass 1, so the impulse is the launch speed: about 15 units per second reaches the wheel in 0.15 s.</summary>
     public const float KnifeSpeed = 15f;
 
-    public static Knifes Knife() => Templates.Build(() =>
+    /// <summary>A knife template; every knife shares the default knife's size and shapes, only the picture differs.</summary>
+    public static Knifes Knife(Sprite? look = null) => Templates.Build(() =>
     {
         var go = new GameObject("Knife") { Tag = "Knife" };
-        go.AddComponent<SpriteRenderer>().Sprite = StageArt.Knife;
+        go.AddComponent<SpriteRenderer>().Sprite = look ?? StageArt.Knife;
         go.GetComponent<SpriteRenderer>()!.SortingOrder = KnifeOrder;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.BodyType = BodyType.Kinematic;

@@ -40,6 +40,7 @@ public sealed class MainView : Behaviour
     {
         CUtils.ShowInterstitialAd();
         InvokeRepeating(nameof(updateGiftStatus), 0f, 1f);
+        KnifeShop.intance!.UpdateUI();
     }
 
     public void OnPlayClick()
@@ -89,6 +90,12 @@ public sealed class MainView : Behaviour
     }
 
     public void HideGiftParticle() => giftBlackScreen.SetActive(false);
+
+    public void OpenShopUI()
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        KnifeShop.intance!.showShop();
+    }
 
     public void OpenSettingUI()
     {

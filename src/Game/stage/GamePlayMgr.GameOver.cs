@@ -176,8 +176,11 @@ public sealed partial class GamePlayMgr
         Engine.Current.Scenes.LoadScene("HomeScene");
     }
 
-    /// <summary>The knife shop comes with the home screen; until then the button only sounds.</summary>
-    public void OpenShop() => SoundMgr.instance!.PlaybtnSfx();
+    public void OpenShop()
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        KnifeShop.intance!.showShop();
+    }
 
     public void SettingClick()
     {

@@ -1,0 +1,271 @@
+using System.Collections;
+using System.Globalization;
+using Spinwood.Engine;
+using Spinwood.Engine.Audio;
+using Spinwood.Engine.Routines;
+using Spinwood.Engine.UI;
+
+/// <summary>
+/// The knife shop: every knife in a grid, unlocked with apples (the picked one, or a random one after
+/// an animated draw), the knife for play picked by clicking an owned one, and apples for a video.
+/// </summary>
+public sealed class KnifeShop : Behaviour
+{
+    public static KnifeShop? intance;
+
+    /// <summary>The cell that carries the pick mark.</summary>
+    public static ShopItem? selectedItem;
+
+    public GameObject shopUIParent = null!;
+
+    public GameObject shopKnifeTemplate = null!;
+
+    public GameObject shopPageContent = null!;
+
+    public Text unlockKnifeCounterLbl = null!;
+
+    public Button unlockNowBtn = null!;
+
+    public Button unlockRandomBtn = null!;
+
+    public Image selectedKnifeImageUnlock = null!;
+
+    public Image selectedKnifeImageLock = null!;
+
+    public GameObject knifeBackeffect1 = null!;
+
+    public GameObject knifeBackeffect2 = null!;
+
+    public int UnlockPrice = 250;
+
+    public int UnlockRandomPrice = 250;
+
+    /// <summary>The catalogue; a knife's index here is its identity everywhere.</summary>
+    public List<Knifes> shopKnifeList = new();
+
+    public AudioClip? onUnlocksfx;
+
+    public AudioClip? RandomUnlockSfx;
+
+    public List<ShopItem> shopItems = new();
+
+    public bool unlockingRandom;
+
+    private readonly WaitForSeconds _drawStep = new(0.2f);
+
+    protected override void Awake()
+    {
+        if (intance.IsLive())
+        {
+            return;
+        }
+        intance = this;
+        unlockNowBtn.GetComponentInChildren<Text>(true)!.Content = UnlockPrice.ToString(CultureInfo.InvariantCulture);
+        unlockRandomBtn.GetComponentInChildren<Text>(true)!.Content = UnlockRandomPrice.ToString(CultureInfo.InvariantCulture);
+        shopItems = new List<ShopItem>();
+        for (var i = 0; i < shopKnifeList.Count; i++)
+        {
+            var cell = Instantiate(shopKnifeTemplate, shopPageContent.Transform);
+            var item = cell.GetComponent<ShopItem>()!;
+            item.setup(i, this);
+            cell.Name = i.ToString(CultureInfo.InvariantCulture);
+            shopItems.Add(item);
+        }
+        shopItems[GameMgr.SelectedKnifeIndex].OnClick();
+    }
+
+    protected override void OnEnable()
+    {
+        if (AdmobMgr.instance.IsLive())
+        {
+            AdmobMgr.instance!.OnGoogleRewardedEvent += HandleRewardBasedVideoRewarded;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (AdmobMgr.instance.IsLive())
+        {
+            AdmobMgr.instance!.OnGoogleRewardedEvent -= HandleRewardBasedVideoRewarded;
+        }
+    }
+
+    /// <summary>The first cell that carries the pick mark.</summary>
+    public ShopItem? selectedShopItem
+    {
+        get
+        {
+            for (var i = 0; i < shopItems.Count; i++)
+            {
+                if (shopItems[i].selected)
+                {
+                    return shopItems[i];
+                }
+            }
+            return null;
+        }
+    }
+
+    public void showShop()
+    {
+        shopUIParent.SetActive(true);
+        var picked = shopItems[GameMgr.SelectedKnifeIndex];
+        if (!picked.selected)
+        {
+            picked.selected = true;
+        }
+        UpdateUI();
+        CUtils.ShowInterstitialAd();
+    }
+
+    /// <summary>Refreshes the previews and the counter, and publishes the knife for play.</summary>
+    public void UpdateUI()
+    {
+        var marked = selectedShopItem;
+        if (marked != null)
+        {
+            var sprite = marked.knifeImage.Sprite;
+            selectedKnifeImageUnlock.Sprite = sprite;
+            selectedKnifeImageLock.Sprite = sprite;
+            var owned = marked.KnifeUnlock;
+            selectedKnifeImageUnlock.GameObject.SetActive(owned);
+            selectedKnifeImageLock.GameObject.SetActive(!owned);
+            knifeBackeffect1.SetActive(owned);
+            knifeBackeffect2.SetActive(owned);
+        }
+        var count = 0;
+        for (var i = 0; i < shopItems.Count; i++)
+        {
+            if (shopItems[i].KnifeUnlock)
+            {
+                count++;
+            }
+        }
+        unlockKnifeCounterLbl.Content = count.ToString(CultureInfo.InvariantCulture) + "/" + shopKnifeList.Count.ToString(CultureInfo.InvariantCulture);
+        if (count == shopKnifeList.Count)
+        {
+            unlockNowBtn.Interactable = false;
+            unlockRandomBtn.Interactable = false;
+        }
+        GameMgr.selectedKnifeTemplate = shopKnifeList[GameMgr.SelectedKnifeIndex];
+        if (MainView.intance.IsLive())
+        {
+            MainView.intance!.selectedKnifeImage.Sprite = GameMgr.selectedKnifeTemplate.GetComponent<Spinwood.Engine.Drawing.SpriteRenderer>()!.Sprite;
+        }
+    }
+
+    public void UnlockKnife()
+    {
+        if (unlockingRandom)
+        {
+            return;
+        }
+        if (GameMgr.Apple < UnlockPrice)
+        {
+            Toast.instance!.ShowMessage("Opps! Don't have enough apples", 1.5f);
+            SoundMgr.instance!.PlaybtnSfx();
+            return;
+        }
+        var marked = selectedShopItem!;
+        if (marked.KnifeUnlock)
+        {
+            Toast.instance!.ShowMessage("It's already unlocked!", 1.5f);
+            SoundMgr.instance!.PlaybtnSfx();
+            return;
+        }
+        GameMgr.Apple -= UnlockPrice;
+        Unlock(marked);
+    }
+
+    private void Unlock(ShopItem item)
+    {
+        item.KnifeUnlock = true;
+        item.UpdateUIColor();
+        GameMgr.SelectedKnifeIndex = item.index;
+        UpdateUI();
+        SoundMgr.instance!.PlaySingle(onUnlocksfx, 1f);
+    }
+
+    public void UnlockRandomKnife()
+    {
+        if (GameMgr.Apple < UnlockRandomPrice)
+        {
+            Toast.instance!.ShowMessage("Opps! Don't have enough apples", 1.5f);
+            SoundMgr.instance!.PlaybtnSfx();
+            return;
+        }
+        if (!unlockingRandom)
+        {
+            StartCoroutine(RandomDraw());
+        }
+    }
+
+    /// <summary>Two steps of 0.2 s per locked knife, the mark jumping among them; the apples go and the last pick unlocks at the end.</summary>
+    private IEnumerator RandomDraw()
+    {
+        unlockingRandom = true;
+        var locked = new List<ShopItem>();
+        for (var i = 0; i < shopItems.Count; i++)
+        {
+            if (!shopItems[i].KnifeUnlock)
+            {
+                locked.Add(shopItems[i]);
+            }
+        }
+        ShopItem? pick = null;
+        for (var step = 0; step < 2 * locked.Count; step++)
+        {
+            pick = locked[Rand.Range(0, locked.Count)];
+            if (!pick.selected)
+            {
+                pick.selected = true;
+                SoundMgr.instance!.PlaySingle(RandomUnlockSfx, 1f);
+            }
+            yield return _drawStep;
+        }
+        GameMgr.Apple -= UnlockRandomPrice;
+        if (pick != null)
+        {
+            pick.KnifeUnlock = true;
+            pick.UpdateUIColor();
+            GameMgr.SelectedKnifeIndex = pick.index;
+        }
+        UpdateUI();
+        unlockingRandom = false;
+        SoundMgr.instance!.PlaySingle(onUnlocksfx, 1f);
+    }
+
+    public void OnShowAds()
+    {
+        AdmobMgr.instance!.AdsType = AdsType.AddApple;
+        OnClick();
+    }
+
+    public void OnClick()
+    {
+        Log.Info("点击获得苹果按钮……");
+        if (IsAdAvailable())
+        {
+            AdmobMgr.instance!.ShowRewardBasedVideo();
+        }
+        else
+        {
+            Toast.instance!.ShowMessage("Ad is not available now, please wait..", 1.5f);
+        }
+        Sound.instance!.PlayButton(Sound.Button.Default);
+    }
+
+    public bool IsAdAvailable() => AdmobMgr.instance!.rewardBasedVideo is { } video && video.IsLoaded();
+
+    public void HandleRewardBasedVideoRewarded(object sender)
+    {
+        if (AdmobMgr.instance!.AdsType != AdsType.AddApple)
+        {
+            return;
+        }
+        var amount = GameConfig.instance!.rewardedVideoAmount;
+        GameMgr.Apple += amount;
+        Toast.instance!.ShowMessage("You've received " + amount.ToString(CultureInfo.InvariantCulture) + " apples", 2f);
+        CUtils.SetActionTime("rewarded_video");
+    }
+}
