@@ -2,6 +2,8 @@
 """Checks the log of a seeded autoplay run.
 
 stages LOG N   : at least N stages cleared, no exception.
+home LOG PREFS : the save of a run from the home screen: the next gift in the future, apples and a
+                 best score stored, a knife unlocked, an owned knife selected; no exception.
 lost-run LOG   : a loss, the continue path (button line, then the reward), a run that goes on after
                  the reward, a fourth loss of one run that goes straight to the game-over view (no
                  offer before the next load of the game scene), a restart, and no exception.
@@ -24,6 +26,24 @@ def main():
     lines = open(path, encoding="utf-8").read().splitlines()
     if any("Exception" in l for l in lines):
         fail("an exception was logged")
+    if mode == "home":
+        import datetime
+        import json
+        prefs = json.load(open(sys.argv[3], encoding="utf-8"))
+        now = (datetime.datetime.now(datetime.timezone.utc) - datetime.datetime(1601, 1, 1, tzinfo=datetime.timezone.utc)).total_seconds() * 10**7
+        if int(prefs.get("LastBonusTime", "0")) <= now:
+            fail("the next gift time is not in the future")
+        for key in ("Player's Apple", "Player's HighScore"):
+            if key not in prefs:
+                fail(f"{key} is not stored")
+        owned = [k for k, v in prefs.items() if k.startswith("KnifeUnlock_") and v == 1]
+        if not owned:
+            fail("no knife was unlocked")
+        selected = prefs.get("SelectedKnifeIndex", 0)
+        if selected != 0 and f"KnifeUnlock_{selected}" not in owned:
+            fail(f"the selected knife {selected} is not owned")
+        print(f"check_autoplay: home run ok, unlocked {owned}, knife {selected} selected")
+        return
     if mode == "stages":
         stages = sum("Next Level" in l for l in lines)
         if stages < int(sys.argv[3]):

@@ -42,6 +42,11 @@ try
 {
     // The bot presses through a scripted input source: the headless host's own, or one merged into the window's.
     var headless = options.Headless ? new HeadlessHost(engine) : null;
+    if (headless != null)
+    {
+        // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
+        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
+    }
     var botInput = options.AutoplaySkill == null ? null : headless?.Input ?? new ScriptedInput();
     SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = options.AutoplaySkill, BotInput = botInput, Ads = options.Ads });
     if (headless is { } host)

@@ -74,6 +74,19 @@ public class AdTests
         Assert.Equal(1, game.LogCount("Reward based video ad is not ready yet"));
     }
 
+    [Fact]
+    public void A_video_whose_load_failed_is_asked_for_again_30_s_later()
+    {
+        var sdk = new ScriptedAdSdk();
+        using var game = new StageHost(ads: sdk);
+        int VideoLoads() => sdk.Calls.Count(c => c.StartsWith("video load", StringComparison.Ordinal));
+        game.Do(() => sdk.Video.RaiseFailedToLoad("No fill"));
+        game.RunSeconds(29.9);
+        Assert.Equal(1, VideoLoads());
+        game.RunSeconds(0.2);
+        Assert.Equal(2, VideoLoads());
+    }
+
     [Theory]
     [InlineData(59.9, false)]
     [InlineData(60.0, true)]

@@ -168,7 +168,26 @@ public sealed class AdmobMgr : Behaviour
 
     public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) => Log.Info("HandleRewardBasedVideoLoaded event received");
 
-    public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args) => Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
+    /// <summary>Seconds before a video whose load failed is asked for again.</summary>
+    public float rewardedRetrySeconds = 30f;
+
+    /// <summary>
+    /// Logs the failure and asks again later: a video is otherwise requested only when one closes,
+    /// so a single failed load would end every video offer for the rest of the session.
+    /// </summary>
+    public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
+    {
+        Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
+        Timer.Schedule(this, rewardedRetrySeconds, RetryRewardBasedVideo);
+    }
+
+    private void RetryRewardBasedVideo()
+    {
+        if (!rewardBasedVideo!.IsLoaded())
+        {
+            RequestRewardBasedVideo();
+        }
+    }
 
     public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) => Log.Info("HandleRewardBasedVideoOpened event received");
 

@@ -13,16 +13,13 @@ using Spinwood.Engine.UI;
 /// below 1 some knives are thrown carelessly, without looking. It presses through the same input
 /// snapshot a player's tap goes through.
 /// </summary>
-public sealed class StageBot : Behaviour
+public sealed class StageBot : BotBase
 {
     /// <summary>Half a thrown knife's width plus half a stuck one's, with room to spare, in world units.</summary>
     private const float HalfWidths = 0.16f;
 
     /// <summary>Degrees added to every clearance for the error of the prediction.</summary>
     private const float SafetyDegrees = 2.5f;
-
-    /// <summary>How long a screen is looked at before its button is pressed.</summary>
-    private const float ReadSeconds = 0.8f;
 
     /// <summary>How long the bot waits for a safe gap before it accepts a tight one.</summary>
     private const float PatienceSeconds = 4f;
@@ -38,13 +35,9 @@ public sealed class StageBot : Behaviour
 
     public float Skill = 1f;
 
-    public ScriptedInput Input = null!;
-
     private readonly List<(float Angle, float Outer)> _stuck = new();
     private Rng _random = null!;
     private int _offerAnswered = -1;
-    private GameObject? _looking;
-    private double _lookingSince;
     private Knifes? _decidedFor;
     private bool _careless;
     private double _readySince;
@@ -86,23 +79,14 @@ public sealed class StageBot : Behaviour
     }
 
     /// <summary>
-    /// Answers what covers the game as a player would: closes an interstitial card, sits through a
-    /// video, takes the continue offer, restarts from the game-over view. True while something is on screen.
+    /// Answers what covers the game as a player would: the ads, the continue offer (taken), the
+    /// game-over view. True while something is on screen.
     /// </summary>
     private bool AnswerScreens(GamePlayMgr game)
     {
-        if (Engine.Current.Ads is SimulatedAdNetwork network)
+        if (AnswerAds())
         {
-            var screen = network.Screen;
-            if (screen.InterstitialShowing)
-            {
-                Press(screen.InterstitialClose!.GameObject);
-                return true;
-            }
-            if (screen.VideoShowing)
-            {
-                return true;
-            }
+            return true;
         }
         if (game.adsShowView.ActiveInHierarchy)
         {
@@ -117,28 +101,11 @@ public sealed class StageBot : Behaviour
         }
         if (game.gameOverView.ActiveInHierarchy)
         {
-            Press(game.gameOverView.Transform.Find("Restart")!.GameObject);
+            // A player who came from the home screen goes back there; one who started in the game restarts.
+            Press(game.gameOverView.Transform.Find(HomeBot.CameFromHome ? "Home" : "Restart")!.GameObject);
             return true;
         }
         return false;
-    }
-
-    /// <summary>A tap on the centre of a UI object, as last laid out, once it has been on screen a moment.</summary>
-    private bool Press(GameObject uiObject)
-    {
-        if (_looking != uiObject)
-        {
-            _looking = uiObject;
-            _lookingSince = Time.SecondsPrecise;
-        }
-        if (Time.SecondsPrecise - _lookingSince < ReadSeconds)
-        {
-            return false;
-        }
-        _looking = null;
-        var rect = (RectTransform)uiObject.Transform;
-        Input.Tap(Vector2.Transform(rect.Rect.Center, rect.ToScreen));
-        return true;
     }
 
     private bool LaneClear(Circles wheel, Knifes knife)

@@ -12,7 +12,7 @@ namespace Spinwood.Game.Content;
 /// The home scene: title, the selected knife large, Play, the gift button with its countdown,
 /// shop, settings and rate buttons, over a slowly turning log; the shared shell around it.
 /// </summary>
-public sealed class HomeSceneBuilder : ISceneBuilder
+public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
 {
     public const string Name = "HomeScene";
 
@@ -61,6 +61,10 @@ public sealed class HomeSceneBuilder : ISceneBuilder
         shade.SetActive(false);
         view.giftBlackScreen = shade;
         view.giftParticle = GiftBurst();
+        if (launch.AutoplaySkill != null && launch.BotInput != null)
+        {
+            new GameObject("Autoplay").AddComponent<HomeBot>().Input = launch.BotInput;
+        }
     }
 
     private static void Big(GameObject canvas, string name, string label, Color color, Vector2 position, Vector2 size, Action onClick)

@@ -11,7 +11,7 @@ public static class SceneCatalog
     public static void Register(Engine.Engine engine, LaunchOptions launch)
     {
         var content = StageContent.Embedded;
-        engine.Scenes.Register(HomeSceneBuilder.Name, new HomeSceneBuilder());
+        engine.Scenes.Register(HomeSceneBuilder.Name, new HomeSceneBuilder(launch));
         engine.Scenes.Register(GameSceneBuilder.Name, new GameSceneBuilder(launch, content));
     }
 }

@@ -19,6 +19,7 @@ internal sealed class StageHost : IDisposable
     public StageHost(StageContent? content = null, int? startStage = null, ManualCalendarClock? calendar = null, ulong seed = 1, float? autoplay = null, IAdSdk? ads = null)
     {
         GameMgr.selectedKnifeTemplate = null;
+        HomeBot.CameFromHome = false;
         Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Calendar = calendar, Ads = ads });
         var launch = new LaunchOptions { StartStage = startStage, AutoplaySkill = autoplay, BotInput = autoplay == null ? null : Host.Input };
         Host.Engine.Scenes.Register(GameSceneBuilder.Name, new GameSceneBuilder(launch, content ?? Content()));
