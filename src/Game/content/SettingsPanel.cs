@@ -17,13 +17,13 @@ public static class SettingsPanel
         shade.Color = new Color(0.06f, 0.04f, 0.07f, 0.8f);
         var plate = UiBuilder.Node(panel, "Plate", new Vector2(0.5f, 0.5f), new Vector2(440, 420), Vector2.Zero);
         var plateImage = plate.AddComponent<Image>();
-        plateImage.Sprite = UiArt.Plate;
+        plateImage.Sprite = UiArt.Panel;
         plateImage.Color = Color.FromHex("#3A2A33");
         UiBuilder.Label(plate, "Title", "SETTINGS", 48, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(400, 70), new Vector2(0, -60));
         var settings = canvas.AddComponent<SettingUI>();
-        settings.soundToggle = Switch(plate, "Sound", "SOUND", 40);
-        settings.vibrationToggle = Switch(plate, "Vibration", "VIBRATION", -60);
-        UiBuilder.Button(plate, "Close", UiArt.Button, Color.FromHex("#55607A"), new Vector2(0.5f, 0f), new Vector2(220, 76), new Vector2(0, 60), () =>
+        settings.soundToggle = Switch(plate, "Sound", "SOUND", 70);
+        settings.vibrationToggle = Switch(plate, "Vibration", "VIBRATION", -20);
+        UiBuilder.Button(plate, "Close", UiArt.Button, Color.FromHex("#55607A"), new Vector2(0.5f, 0f), new Vector2(220, 76), new Vector2(0, 36), () =>
         {
             SoundMgr.instance!.PlaybtnSfx();
             panel.SetActive(false);

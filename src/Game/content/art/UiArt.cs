@@ -12,6 +12,12 @@ public static class UiArt
         c.DrawRoundRect(new SKRoundRect(new SKRect(2, 2, 254, 126), 36), fill);
     }));
 
+    private static readonly Lazy<Sprite> PanelSprite = new(() => SkiaArt.Sprite("ui-panel", 256, 256, 100f, c =>
+    {
+        using var fill = SkiaArt.Fill(SKColors.White);
+        c.DrawRoundRect(new SKRoundRect(new SKRect(2, 2, 254, 254), 28), fill);
+    }));
+
     private static readonly Lazy<Sprite> ButtonSprite = new(() => SkiaArt.Sprite("ui-button", 320, 104, 100f, c =>
     {
         using var shadow = SkiaArt.Fill(SKColors.Black.WithAlpha(70));
@@ -45,6 +51,9 @@ public static class UiArt
     private static readonly Lazy<Sprite> SolidSprite = new(() => new Sprite(Engine.Drawing.Texture.Solid("ui-solid", 4, 4, Engine.Color.White), 4f, null, "ui-solid"));
 
     public static Sprite Plate => PlateSprite.Value;
+
+    /// <summary>A rounded square for panels about as tall as they are wide.</summary>
+    public static Sprite Panel => PanelSprite.Value;
 
     /// <summary>A plain white square, for shades that cover the screen.</summary>
     public static Sprite Solid => SolidSprite.Value;
