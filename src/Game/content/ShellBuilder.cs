@@ -141,7 +141,8 @@ internal static class CurtainArt
             c.DrawCircle(x + 30, 580, 5, nail);
         }
         using var title = new SKPaint { IsAntialias = true, Color = new SKColor(255, 232, 190, 230) };
-        using var font = new SKFont { Size = 64, Embolden = true };
+        using var face = SKTypeface.FromFamilyName("Quicksand", SKFontStyle.Bold);
+        using var font = new SKFont(face, 50);
         c.DrawText("SPINWOOD", 180, 340, SKTextAlign.Center, font, title);
     }));
 
