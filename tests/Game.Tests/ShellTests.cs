@@ -63,6 +63,22 @@ public class ShellTests
     }
 
     [Fact]
+    public void The_fade_covers_the_screen_loads_build_index_1_after_0_37_s_and_uncovers_it()
+    {
+        using var home = new HomeHost();
+        var start = home.Host.Seconds;
+        home.Do(() => GeneralUtil.intance!.LoadSceneWithLoadingScreen("GameScene"));
+        home.Host.Step();
+        Assert.True(home.In(() => ScreenFader.instance!.fadeImage.Enabled));
+        home.Host.RunUntil(() => home.In(() => home.Host.Engine.Scenes.ActiveScene.Name == GameSceneBuilder.Name), 1);
+        Assert.Equal(0.37, home.Host.Seconds - start, 1.0 / 20);
+        Assert.True(home.In(() => ScreenFader.instance!.fadeImage.Enabled));
+        var loaded = home.Host.Seconds;
+        home.Host.RunUntil(() => !home.In(() => ScreenFader.instance!.fadeImage.Enabled), 1);
+        Assert.Equal(0.37, home.Host.Seconds - loaded, 1.0 / 20);
+    }
+
+    [Fact]
     public void A_second_end_event_while_the_curtain_holds_loads_nothing()
     {
         using var home = new HomeHost();
