@@ -28,5 +28,5 @@ public sealed class RewardedVideoButton : Behaviour
 
     public bool IsActionAvailable() => Enabled && CUtils.IsActionAvailable(ACTION_NAME, GameConfig.instance!.rewardedVideoPeriod, true);
 
-    public bool IsAdAvailable() => Enabled && AdmobMgr.instance!.rewardBasedVideo is { } video && video.IsLoaded();
+    public bool IsAdAvailable() => Enabled && RewardedVideoOffer.VideoLoaded();
 }

@@ -40,7 +40,7 @@ public sealed class RewardedVideoGroup : Behaviour
 
     public bool IsActionAvailable() => CUtils.IsActionAvailable(ACTION_NAME, GameConfig.instance!.rewardedVideoPeriod, true);
 
-    public bool IsAdAvailable() => AdmobMgr.instance!.rewardBasedVideo is { } video && video.IsLoaded();
+    public bool IsAdAvailable() => RewardedVideoOffer.VideoLoaded();
 
     public void OnClick()
     {

@@ -74,21 +74,9 @@ public sealed class KnifeShop : Behaviour
         shopItems[GameMgr.SelectedKnifeIndex].OnClick();
     }
 
-    protected override void OnEnable()
-    {
-        if (AdmobMgr.instance.IsLive())
-        {
-            AdmobMgr.instance!.OnGoogleRewardedEvent += HandleRewardBasedVideoRewarded;
-        }
-    }
+    protected override void OnEnable() => RewardedVideoOffer.Subscribe(HandleRewardBasedVideoRewarded);
 
-    protected override void OnDisable()
-    {
-        if (AdmobMgr.instance.IsLive())
-        {
-            AdmobMgr.instance!.OnGoogleRewardedEvent -= HandleRewardBasedVideoRewarded;
-        }
-    }
+    protected override void OnDisable() => RewardedVideoOffer.Unsubscribe(HandleRewardBasedVideoRewarded);
 
     /// <summary>The first cell that carries the pick mark.</summary>
     public ShopItem? selectedShopItem
@@ -241,21 +229,9 @@ public sealed class KnifeShop : Behaviour
         OnClick();
     }
 
-    public void OnClick()
-    {
-        Log.Info("点击获得苹果按钮……");
-        if (IsAdAvailable())
-        {
-            AdmobMgr.instance!.ShowRewardBasedVideo();
-        }
-        else
-        {
-            Toast.instance!.ShowMessage("Ad is not available now, please wait..", 1.5f);
-        }
-        Sound.instance!.PlayButton(Sound.Button.Default);
-    }
+    public void OnClick() => RewardedVideoOffer.Ask("点击获得苹果按钮……");
 
-    public bool IsAdAvailable() => AdmobMgr.instance!.rewardBasedVideo is { } video && video.IsLoaded();
+    public bool IsAdAvailable() => RewardedVideoOffer.VideoLoaded();
 
     public void HandleRewardBasedVideoRewarded(object sender)
     {

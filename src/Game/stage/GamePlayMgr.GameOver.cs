@@ -24,21 +24,9 @@ public sealed partial class GamePlayMgr
 
     private readonly WaitForSeconds _tick = new(0.1f);
 
-    protected override void OnEnable()
-    {
-        if (AdmobMgr.instance.IsLive())
-        {
-            AdmobMgr.instance!.OnGoogleRewardedEvent += HandleRewardBasedVideoRewarded;
-        }
-    }
+    protected override void OnEnable() => RewardedVideoOffer.Subscribe(HandleRewardBasedVideoRewarded);
 
-    protected override void OnDisable()
-    {
-        if (AdmobMgr.instance.IsLive())
-        {
-            AdmobMgr.instance!.OnGoogleRewardedEvent -= HandleRewardBasedVideoRewarded;
-        }
-    }
+    protected override void OnDisable() => RewardedVideoOffer.Unsubscribe(HandleRewardBasedVideoRewarded);
 
     /// <summary>Called 0.5 s after a knife strikes a knife.</summary>
     public void GameOver()
@@ -54,7 +42,7 @@ public sealed partial class GamePlayMgr
         }
     }
 
-    private static bool IsAdAvailable() => AdmobMgr.instance!.rewardBasedVideo is { } video && video.IsLoaded();
+    private static bool IsAdAvailable() => RewardedVideoOffer.VideoLoaded();
 
     /// <summary>The offer's countdown: 0.01 of the fill every 0.1 s; in single precision it ends on the 101st tick, about 10.1 s.</summary>
     public IEnumerator showAdPopup()
@@ -87,19 +75,7 @@ public sealed partial class GamePlayMgr
         OnClick();
     }
 
-    public void OnClick()
-    {
-        Log.Info("点击游戏复活按钮……");
-        if (IsAdAvailable())
-        {
-            AdmobMgr.instance!.ShowRewardBasedVideo();
-        }
-        else
-        {
-            Toast.instance!.ShowMessage("Ad is not available now, please wait..", 1.5f);
-        }
-        Sound.instance!.PlayButton(Sound.Button.Default);
-    }
+    public void OnClick() => RewardedVideoOffer.Ask("点击游戏复活按钮……");
 
     /// <summary>The offer's decline button, and the end of its countdown.</summary>
     public void CancleAdsShow()

@@ -7,11 +7,11 @@ using Spinwood.Game.Content;
 namespace Spinwood.Game.Tests.Support;
 
 /// <summary>Both scenes as the game registers them, starting on the home scene; the calendar moves with the game clock.</summary>
-internal sealed class HomeHost : IDisposable
+internal sealed class HomeHost : GameHost
 {
     public static readonly DateTime Start = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
 
-    public HeadlessHost Host { get; }
+    public override HeadlessHost Host { get; }
 
     public HomeHost(IAdSdk? ads = null, ulong seed = 1)
     {
@@ -23,26 +23,9 @@ internal sealed class HomeHost : IDisposable
         Host.Step(2);
     }
 
-    public T In<T>(Func<T> read)
-    {
-        using (Host.Enter())
-        {
-            return read();
-        }
-    }
 
-    public void Do(Action action)
-    {
-        using (Host.Enter())
-        {
-            action();
-        }
-    }
-
-    public int LogCount(string line) => Host.Engine.Log.Entries.Count(e => e.Message == line);
 
     public int LiveCount<T>() where T : Component => In(() =>
         Host.Engine.Scenes.LoadedScenes().SelectMany(s => s.RootObjects).Count(o => o.GetComponentInChildren<T>(true) is { } c && c.IsLive() && !o.IsDestroying));
 
-    public void Dispose() => Host.Dispose();
 }

@@ -12,9 +12,9 @@ namespace Spinwood.Game.Tests.Support;
 /// The game scene on a headless host with an in-memory save, and stage content made for the test
 /// (by default: 60 wheels of 2 knives that turn 90 degrees every 0.5 s, three bosses).
 /// </summary>
-internal sealed class StageHost : IDisposable
+internal sealed class StageHost : GameHost
 {
-    public HeadlessHost Host { get; }
+    public override HeadlessHost Host { get; }
 
     public StageHost(StageContent? content = null, int? startStage = null, ManualCalendarClock? calendar = null, ulong seed = 1, float? autoplay = null, IAdSdk? ads = null)
     {
@@ -32,21 +32,6 @@ internal sealed class StageHost : IDisposable
 
     public Circles Wheel => Game.currentCircle!;
 
-    public T In<T>(Func<T> read)
-    {
-        using (Host.Enter())
-        {
-            return read();
-        }
-    }
-
-    public void Do(Action action)
-    {
-        using (Host.Enter())
-        {
-            action();
-        }
-    }
 
     /// <summary>A press of the primary pointer, as a player's tap.</summary>
     public void Tap() => Host.Tap(new Vector2(270, 300));
@@ -89,9 +74,7 @@ internal sealed class StageHost : IDisposable
         Tap();
     }
 
-    public int LogCount(string line) => Host.Engine.Log.Entries.Count(e => e.Message == line);
 
-    public void Dispose() => Host.Dispose();
 
     public static AnimationCurve Linear => AnimationCurve.Linear(0, 0, 1, 1);
 
