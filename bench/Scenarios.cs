@@ -10,8 +10,9 @@ using Spinwood.Game.Content;
 namespace Spinwood.Bench;
 
 /// <summary>
-/// The scenarios: nothing at all; a busy scene of sprites, bodies, tweens and routines; and the
-/// game scene played by the bot from stage 45, which takes the continue offers and restarts after a game over.
+/// The scenarios: nothing at all; a busy scene of sprites, bodies, tweens and routines; the game
+/// scene played by the bot from stage 45, which takes the continue offers and restarts after a game
+/// over; and the game and home scenes left alone (what a waiting screen costs).
 /// </summary>
 public static class Scenarios
 {
@@ -22,6 +23,16 @@ public static class Scenarios
         Scenario.Built("empty", () => new GameObject("Main Camera").AddComponent<Camera>()),
         Scenario.Built("busy", BuildBusy),
         new("stage45", LoadStage45),
+        new("idle", host =>
+        {
+            SceneCatalog.Register(host.Engine, new LaunchOptions());
+            host.LoadScene(GameSceneBuilder.Name);
+        }),
+        new("home", host =>
+        {
+            SceneCatalog.Register(host.Engine, new LaunchOptions());
+            host.LoadScene(HomeSceneBuilder.Name);
+        }),
     ];
 
     public static void LoadStage45(Spinwood.Engine.Hosting.HeadlessHost host)
