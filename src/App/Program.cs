@@ -48,7 +48,7 @@ try
         engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
     }
     var botInput = options.AutoplaySkill == null ? null : headless?.Input ?? new ScriptedInput();
-    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = options.AutoplaySkill, BotInput = botInput, Ads = options.Ads });
+    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = options.AutoplaySkill, BotInput = botInput });
     if (headless is { } host)
     {
         host.LoadScene(options.Scene);

@@ -2,7 +2,7 @@ using Spinwood.Engine.Inputs;
 
 namespace Spinwood.Game;
 
-/// <summary>What the command line hands the game: the bot's skill (null: no bot) and the simulated ad network's setting.</summary>
+/// <summary>What the command line hands the game: the bot's skill (null: no bot), the path its presses take, and a start stage.</summary>
 public sealed record LaunchOptions
 {
     /// <summary>From 0 (careless) to 1 (never throws into a knife); null when no bot plays.</summary>
@@ -10,9 +10,6 @@ public sealed record LaunchOptions
 
     /// <summary>The input path the bot presses through, merged into the frame's input snapshot like a player's.</summary>
     public ScriptedInput? BotInput { get; init; }
-
-    /// <summary>The ad network setting as given, e.g. "fill=0.9,delay=1.0" or "off".</summary>
-    public string Ads { get; init; } = "fill=0.9,delay=1.0";
 
     /// <summary>A run's first stage when not 1 (the stage controller's debug start).</summary>
     public int? StartStage { get; init; }

@@ -158,13 +158,21 @@ public class Transform : Component
     /// <summary>The direct child of that name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path one segment at a time without splitting it: bots look buttons up every frame.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var start = 0;
+        while (start <= path.Length)
         {
+            var end = path.IndexOf('/', start);
+            if (end < 0)
+            {
+                end = path.Length;
+            }
+            var part = path.AsSpan(start, end - start);
             Transform? next = null;
             for (var i = 0; i < t._children.Count; i++)
             {
-                if (t._children[i].Name == part)
+                if (part.SequenceEqual(t._children[i].Name))
                 {
                     next = t._children[i];
                     break;
@@ -175,6 +183,7 @@ public class Transform : Component
                 return null;
             }
             t = next;
+            start = end + 1;
         }
         return t;
     }

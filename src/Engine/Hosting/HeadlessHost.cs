@@ -80,8 +80,7 @@ public sealed class HeadlessHost : IDisposable
     {
         using var scope = Enter();
         Engine.UI.Layout();
-        var rt = (RectTransform)uiObject.Transform;
-        Input.Tap(Vector2.Transform(rt.Rect.Center, rt.ToScreen));
+        Input.Tap(((RectTransform)uiObject.Transform).ScreenCenter);
     }
 
     public void Key(Key key) => Input.KeyPress(key);

@@ -7,16 +7,12 @@ public sealed class Device(EngineLog log)
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Raised on every vibration.</summary>
-    public event Action? Vibrated;
-
     /// <summary>A desktop has no motor: a vibration is a short shake of the main camera and a log line.</summary>
     public void Vibrate()
     {
         VibrationCount++;
         log.Info("Vibrate");
         Drawing.Camera.Main?.Shake(0.3f, 0.12f);
-        Vibrated?.Invoke();
     }
 
     public void Quit()

@@ -78,6 +78,9 @@ public sealed class RectTransform : Transform
         return Rect.Contains(Vector2.Transform(screen, inv));
     }
 
+    /// <summary>The centre of this rectangle in screen pixels (origin bottom left), as last laid out: where a tap on it lands.</summary>
+    public Vector2 ScreenCenter => Vector2.Transform(Rect.Center, ToScreen);
+
     /// <summary>The screen-aligned box around this rectangle in screen pixels.</summary>
     public RectF ScreenBounds()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Inputs;
@@ -48,8 +47,7 @@ public abstract class BotBase : Behaviour
             return false;
         }
         _looking = null;
-        var rect = (RectTransform)uiObject.Transform;
-        Input.Tap(Vector2.Transform(rect.Rect.Center, rect.ToScreen));
+        Input.Tap(((RectTransform)uiObject.Transform).ScreenCenter);
         return true;
     }
 }
