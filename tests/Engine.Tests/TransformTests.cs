@@ -7,6 +7,29 @@ public class TransformTests
 {
     private const float Tol = 1e-4f;
 
+    [Theory]
+    [InlineData("Plate", "Plate")]
+    [InlineData("Plate/Close", "Close")]
+    [InlineData("Plate/Close/Label", "Label")]
+    [InlineData("Plate/Missing", null)]
+    [InlineData("Close", null)]
+    [InlineData("Plate/", null)]
+    [InlineData("", null)]
+    public void Find_follows_a_path_of_child_names(string path, string? found)
+    {
+        using var h = new Harness();
+        using (h.Enter())
+        {
+            var root = new GameObject("Panel");
+            var plate = new GameObject("Plate");
+            plate.Transform.SetParent(root.Transform, false);
+            var close = new GameObject("Close");
+            close.Transform.SetParent(plate.Transform, false);
+            new GameObject("Label").Transform.SetParent(close.Transform, false);
+            Assert.Equal(found, root.Transform.Find(path)?.Name);
+        }
+    }
+
     [Fact]
     public void World_pose_composes_parent_scale_rotation_and_position()
     {
@@ -84,19 +107,5 @@ public class TransformTests
         var b = new GameObject("b").Transform;
         b.SetParent(a);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
-    }
-
-    [Fact]
-    public void Find_follows_a_path_of_child_names()
-    {
-        using var h = new Harness();
-        using var _ = h.Enter();
-        var root = new GameObject("root").Transform;
-        var mid = new GameObject("mid").Transform;
-        var leaf = new GameObject("leaf").Transform;
-        mid.SetParent(root);
-        leaf.SetParent(mid);
-        Assert.Same(leaf, root.Find("mid/leaf"));
-        Assert.Null(root.Find("mid/none"));
     }
 }
