@@ -22,23 +22,15 @@ public static class Scenarios
     [
         Scenario.Built("empty", () => new GameObject("Main Camera").AddComponent<Camera>()),
         Scenario.Built("busy", BuildBusy),
-        new("stage45", LoadStage45),
-        new("idle", host =>
-        {
-            SceneCatalog.Register(host.Engine, new LaunchOptions());
-            host.LoadScene(GameSceneBuilder.Name);
-        }),
-        new("home", host =>
-        {
-            SceneCatalog.Register(host.Engine, new LaunchOptions());
-            host.LoadScene(HomeSceneBuilder.Name);
-        }),
+        new("stage45", host => LoadGame(host, GameSceneBuilder.Name, new LaunchOptions { AutoplaySkill = 1f, BotInput = host.Input, StartStage = StartStage })),
+        new("idle", host => LoadGame(host, GameSceneBuilder.Name, new LaunchOptions())),
+        new("home", host => LoadGame(host, HomeSceneBuilder.Name, new LaunchOptions())),
     ];
 
-    public static void LoadStage45(Spinwood.Engine.Hosting.HeadlessHost host)
+    private static void LoadGame(Spinwood.Engine.Hosting.HeadlessHost host, string scene, LaunchOptions launch)
     {
-        SceneCatalog.Register(host.Engine, new LaunchOptions { AutoplaySkill = 1f, BotInput = host.Input, StartStage = StartStage });
-        host.LoadScene(GameSceneBuilder.Name);
+        SceneCatalog.Register(host.Engine, launch);
+        host.LoadScene(scene);
     }
 
 

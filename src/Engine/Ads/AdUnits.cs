@@ -1,10 +1,10 @@
 namespace Spinwood.Engine.Ads;
 
 /// <summary>
-/// The shared state of one ad of a network (banner, interstitial or the rewarded video) and its
-/// notifications; the networks decide when each is raised.
+/// One ad of a network (banner, interstitial or the rewarded video): whether it is loaded, and its
+/// notifications. The networks decide when each is raised.
 /// </summary>
-public abstract class AdUnit
+public abstract class AdUnit(string adUnitId) : IAdNotifications
 {
     public event EventHandler? OnAdLoaded;
 
@@ -16,82 +16,63 @@ public abstract class AdUnit
 
     public event EventHandler? OnAdLeavingApplication;
 
-    public string AdUnitId { get; protected set; } = "";
+    public string AdUnitId { get; protected set; } = adUnitId;
 
     /// <summary>Loaded and not yet shown.</summary>
     public bool Loaded { get; set; }
-
-    /// <summary>On screen now.</summary>
-    public bool Showing { get; set; }
-
-    /// <summary>A load was asked for and has not finished.</summary>
-    public bool Loading { get; set; }
 
     public bool IsLoaded() => Loaded;
 
     public void RaiseLoaded()
     {
-        Loading = false;
         Loaded = true;
         OnAdLoaded?.Invoke(this, EventArgs.Empty);
     }
 
     public void RaiseFailedToLoad(string message)
     {
-        Loading = false;
         Loaded = false;
         OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(message));
     }
 
-    public void RaiseOpening()
+    /// <summary>A loaded ad goes on screen: it is used up and says it is opening. False (and nothing happens) when none is loaded.</summary>
+    public bool BeginShow()
     {
-        Showing = true;
+        if (!Loaded)
+        {
+            return false;
+        }
+        Loaded = false;
         OnAdOpening?.Invoke(this, EventArgs.Empty);
+        return true;
     }
 
-    public void RaiseClosed()
-    {
-        Showing = false;
-        OnAdClosed?.Invoke(this, EventArgs.Empty);
-    }
+    public void RaiseClosed() => OnAdClosed?.Invoke(this, EventArgs.Empty);
 
     public void RaiseLeavingApplication() => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty);
 }
 
-public sealed class BannerUnit(string adUnitId, AdPosition position, Action<BannerUnit, AdRequest> load) : AdUnit, IBannerView
+public sealed class BannerUnit(string adUnitId, Action<BannerUnit> load) : AdUnit(adUnitId), IBannerView
 {
-    public AdPosition Position { get; } = position;
-
     /// <summary>Shown unless hidden; a loaded banner appears at once.</summary>
     public bool Visible { get; private set; } = true;
 
-    public string Id => adUnitId;
-
-    public void LoadAd(AdRequest request)
-    {
-        AdUnitId = adUnitId;
-        Loading = true;
-        load(this, request);
-    }
+    public void LoadAd(AdRequest request) => load(this);
 
     public void Show() => Visible = true;
 
     public void Hide() => Visible = false;
 }
 
-public sealed class InterstitialUnit(string adUnitId, Action<InterstitialUnit, AdRequest> load, Action<InterstitialUnit> show) : AdUnit, IInterstitialAd
+public sealed class InterstitialUnit(string adUnitId, Action<InterstitialUnit> load, Action<InterstitialUnit> show) : AdUnit(adUnitId), IInterstitialAd
 {
-    public void LoadAd(AdRequest request)
-    {
-        AdUnitId = adUnitId;
-        Loading = true;
-        load(this, request);
-    }
+    public void LoadAd(AdRequest request) => load(this);
 
     public void Show() => show(this);
 }
 
-public sealed class RewardedVideoUnit(Action<RewardedVideoUnit, AdRequest> load, Action<RewardedVideoUnit> show) : AdUnit, IRewardBasedVideoAd
+/// <summary>The shared rewarded video; its unit id comes with each load.</summary>
+public sealed class RewardedVideoUnit(Action<RewardedVideoUnit> load, Action<RewardedVideoUnit> show) : AdUnit(""), IRewardBasedVideoAd
 {
     public event EventHandler? OnAdStarted;
 
@@ -100,8 +81,7 @@ public sealed class RewardedVideoUnit(Action<RewardedVideoUnit, AdRequest> load,
     public void LoadAd(AdRequest request, string adUnitId)
     {
         AdUnitId = adUnitId;
-        Loading = true;
-        load(this, request);
+        load(this);
     }
 
     public void Show() => show(this);

@@ -8,7 +8,7 @@ public sealed class ScriptedAdSdk : IAdSdk
 {
     private readonly List<string> _calls = new();
 
-    public ScriptedAdSdk() => Video = new RewardedVideoUnit((v, _) => _calls.Add("video load " + v.AdUnitId), ShowVideo);
+    public ScriptedAdSdk() => Video = new RewardedVideoUnit(v => _calls.Add("video load " + v.AdUnitId), ShowVideo);
 
     /// <summary>Loads and shows in order, e.g. "banner load ba", "interstitial show", "video load ra".</summary>
     public IReadOnlyList<string> Calls => _calls;
@@ -23,14 +23,14 @@ public sealed class ScriptedAdSdk : IAdSdk
 
     public IBannerView CreateBanner(string adUnitId, AdPosition position)
     {
-        var banner = new BannerUnit(adUnitId, position, (b, _) => _calls.Add("banner load " + b.Id));
+        var banner = new BannerUnit(adUnitId, b => _calls.Add("banner load " + b.AdUnitId));
         Banners.Add(banner);
         return banner;
     }
 
     public IInterstitialAd CreateInterstitial(string adUnitId)
     {
-        var ad = new InterstitialUnit(adUnitId, (a, _) => _calls.Add("interstitial load " + a.AdUnitId), ShowInterstitial);
+        var ad = new InterstitialUnit(adUnitId, a => _calls.Add("interstitial load " + a.AdUnitId), ShowInterstitial);
         Interstitials.Add(ad);
         return ad;
     }
@@ -38,20 +38,14 @@ public sealed class ScriptedAdSdk : IAdSdk
     private void ShowInterstitial(InterstitialUnit ad)
     {
         _calls.Add("interstitial show");
-        if (ad.Loaded)
-        {
-            ad.Loaded = false;
-            ad.RaiseOpening();
-        }
+        ad.BeginShow();
     }
 
     private void ShowVideo(RewardedVideoUnit video)
     {
         _calls.Add("video show");
-        if (video.Loaded)
+        if (video.BeginShow())
         {
-            video.Loaded = false;
-            video.RaiseOpening();
             video.RaiseStarted();
         }
     }

@@ -23,7 +23,7 @@ public sealed class SimulatedAdNetwork : IAdSdk
     {
         (Off, FillRate, LoadDelay) = Parse(setting);
         _random = new Rng(seed + 1000);
-        _video = new RewardedVideoUnit((v, _) => Queue(v), v => Screen.ShowVideo(v));
+        _video = new RewardedVideoUnit(Queue, v => Screen.ShowVideo(v));
     }
 
     public bool Off { get; }
@@ -68,12 +68,12 @@ public sealed class SimulatedAdNetwork : IAdSdk
 
     public IBannerView CreateBanner(string adUnitId, AdPosition position)
     {
-        var banner = new BannerUnit(adUnitId, position, (b, _) => Queue(b));
+        var banner = new BannerUnit(adUnitId, Queue);
         Screen.AddBanner(banner);
         return banner;
     }
 
-    public IInterstitialAd CreateInterstitial(string adUnitId) => new InterstitialUnit(adUnitId, (a, _) => Queue(a), a => Screen.ShowInterstitial(a));
+    public IInterstitialAd CreateInterstitial(string adUnitId) => new InterstitialUnit(adUnitId, Queue, a => Screen.ShowInterstitial(a));
 
     private void Queue(AdUnit unit)
     {

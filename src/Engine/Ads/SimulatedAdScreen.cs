@@ -102,15 +102,12 @@ public sealed class SimulatedAdScreen : Behaviour
 
     internal void ShowInterstitial(InterstitialUnit ad)
     {
-        if (!ad.Loaded || _showingInterstitial != null)
+        if (_showingInterstitial != null || !ad.BeginShow())
         {
             return;
         }
-        ad.Loaded = false;
         _showingInterstitial = ad;
         _interstitial.SetActive(true);
-        Transform.SetAsLastSibling();
-        ad.RaiseOpening();
     }
 
     private void CloseInterstitial()
@@ -123,16 +120,14 @@ public sealed class SimulatedAdScreen : Behaviour
 
     internal void ShowVideo(RewardedVideoUnit video)
     {
-        if (!video.Loaded || _showingVideo != null)
+        if (_showingVideo != null || !video.BeginShow())
         {
             return;
         }
-        video.Loaded = false;
         _showingVideo = video;
         _videoEndsAt = Engine.Current.Clock.UnscaledTime + SimulatedAdNetwork.VideoSeconds;
         _shownSeconds = -1;
         _video.SetActive(true);
-        video.RaiseOpening();
         video.RaiseStarted();
     }
 

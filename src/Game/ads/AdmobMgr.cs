@@ -39,16 +39,7 @@ public sealed class AdmobMgr : Behaviour
     public AdsType AdsType = AdsType.None;
 
     /// <summary>The first manager lives for the process (the SDK's shared video keeps its handlers); later copies remove themselves.</summary>
-    protected override void Awake()
-    {
-        if (instance.IsLive() && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => KeptAcrossLoads.Claim(ref instance, this);
 
     protected override void Start()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spinwood.Engine;
-using Spinwood.Engine.Tweening;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 
@@ -89,28 +88,5 @@ public sealed class GameHud
         banner.AddComponent<BannerPop>();
         banner.SetActive(false);
         return banner;
-    }
-
-    /// <summary>The apple counter in the top-right corner, on the persistent scene utility.</summary>
-    public static void BuildAppleCounter()
-    {
-        var canvas = UiBuilder.Canvas("GeneralUtil", sortingOrder: 1);
-        var icon = UiBuilder.Node(canvas, "AppleIcon", new Vector2(1, 1), new Vector2(46, 46), new Vector2(-30, -40), new Vector2(1, 1)).AddComponent<Image>();
-        icon.Sprite = StageArt.Apple;
-        var label = UiBuilder.Label(canvas, "Apples", "0", 40, Gold, new Vector2(1, 1), new Vector2(160, 50), new Vector2(-84, -38));
-        ((RectTransform)label.Transform).Pivot = new Vector2(1, 1);
-        label.Alignment = TextAnchor.MiddleRight;
-        label.Outline = Color.FromHex("#3B2410");
-        canvas.AddComponent<GeneralUtil>().appleLbl = label;
-    }
-}
-
-/// <summary>Pops a banner in with a bounce whenever it is shown.</summary>
-public sealed class BannerPop : Behaviour
-{
-    protected override void OnEnable()
-    {
-        Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
-        Engine.Engine.Current.Tweens.Scale(GameObject, Vector3.One, 0.45f).SetEase(Ease.OutBounce);
     }
 }

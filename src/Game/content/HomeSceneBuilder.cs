@@ -16,6 +16,10 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
 {
     public const string Name = "HomeScene";
 
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 SmallSize = new(150, 76);
+    private static readonly Color Slate = Color.FromHex("#55607A");
+
     public void Build(Scene scene)
     {
         ShellBuilder.Camera("#2A1E2B");
@@ -39,7 +43,7 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         var view = canvas.AddComponent<MainView>();
         view.selectedKnifeImage = knife;
         view.giftSfx = StageSounds.BossEnd[0];
-        Big(canvas, "Play", "PLAY", Color.FromHex("#3FA35B"), new Vector2(0, -110), new Vector2(380, 120), view.OnPlayClick);
+        UiBuilder.TextButton(canvas, "Play", "PLAY", 54, Color.FromHex("#3FA35B"), Center, new Vector2(380, 120), new Vector2(0, -110), view.OnPlayClick);
 
         var gift = UiBuilder.Button(canvas, "Gift", UiArt.Button, Color.FromHex("#E2A33C"), new Vector2(0.5f, 0.5f), new Vector2(300, 96), new Vector2(0, -240), view.OnGiftClick);
         var giftLabel = UiBuilder.Label(gift.GameObject, "GiftLabel", "READY!", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(280, 96), new Vector2(24, 3));
@@ -50,9 +54,9 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         view.giftLable = giftLabel;
         view.giftLableCanvasGroup = giftLabel.GameObject.AddComponent<CanvasGroup>();
 
-        Small(canvas, "Shop", "SHOP", new Vector2(-165, -350), view.OpenShopUI);
-        Small(canvas, "Settings", "SETTINGS", new Vector2(0, -350), view.OpenSettingUI);
-        Small(canvas, "Rate", "RATE", new Vector2(165, -350), view.RateGame);
+        UiBuilder.TextButton(canvas, "Shop", "SHOP", 26, Slate, Center, SmallSize, new Vector2(-165, -350), view.OpenShopUI);
+        UiBuilder.TextButton(canvas, "Settings", "SETTINGS", 26, Slate, Center, SmallSize, new Vector2(0, -350), view.OpenSettingUI);
+        UiBuilder.TextButton(canvas, "Rate", "RATE", 26, Slate, Center, SmallSize, new Vector2(165, -350), view.RateGame);
 
         var shade = UiBuilder.Fill(canvas, "GiftShade");
         var shadeImage = shade.AddComponent<Image>();
@@ -65,19 +69,6 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         {
             new GameObject("Autoplay").AddComponent<HomeBot>().Input = launch.BotInput;
         }
-    }
-
-    private static void Big(GameObject canvas, string name, string label, Color color, Vector2 position, Vector2 size, Action onClick)
-    {
-        var button = UiBuilder.Button(canvas, name, UiArt.Button, color, new Vector2(0.5f, 0.5f), size, position, onClick);
-        UiBuilder.Label(button.GameObject, "Label", label, 54, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 5)).Outline = new Color(0, 0, 0, 0.35f);
-    }
-
-    private static void Small(GameObject canvas, string name, string label, Vector2 position, Action onClick)
-    {
-        var size = new Vector2(150, 76);
-        var button = UiBuilder.Button(canvas, name, UiArt.Button, Color.FromHex("#55607A"), new Vector2(0.5f, 0.5f), size, position, onClick);
-        UiBuilder.Label(button.GameObject, "Label", label, 26, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 3));
     }
 
     /// <summary>A shower of apples from the middle of the screen, ending itself.</summary>

@@ -23,12 +23,7 @@ public static class SettingsPanel
         var settings = canvas.AddComponent<SettingUI>();
         settings.soundToggle = Switch(plate, "Sound", "SOUND", 70);
         settings.vibrationToggle = Switch(plate, "Vibration", "VIBRATION", -20);
-        UiBuilder.Button(plate, "Close", UiArt.Button, Color.FromHex("#55607A"), new Vector2(0.5f, 0f), new Vector2(220, 76), new Vector2(0, 36), () =>
-        {
-            SoundMgr.instance!.PlaybtnSfx();
-            panel.SetActive(false);
-        });
-        UiBuilder.Label(plate.Transform.Find("Close")!.GameObject, "Label", "CLOSE", 30, Color.White, new Vector2(0.5f, 0.5f), new Vector2(220, 76), new Vector2(0, 3));
+        UiBuilder.TextButton(plate, "Close", "CLOSE", 30, Color.FromHex("#55607A"), new Vector2(0.5f, 0f), new Vector2(220, 76), new Vector2(0, 36), UiBuilder.Closes(panel));
         settings.UIParent = panel;
         panel.SetActive(false);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 using Spinwood.Engine;
 using Spinwood.Engine.Animation;
 using Spinwood.Engine.Audio;
@@ -34,8 +33,8 @@ public static class ShellBuilder
         var ads = new GameObject("AdmobMgr");
         ads.AddComponent<GameConfig>();
         ads.AddComponent<AdmobMgr>();
-        GameHud.BuildAppleCounter();
-        LostRunViews.BuildToast();
+        AppleCounter();
+        ToastView.Build();
         SettingsPanel.Build();
         ShopPanel.Build();
         var resources = Engine.Engine.Current.Resources;
@@ -43,6 +42,19 @@ public static class ShellBuilder
         {
             resources.Register("SceneLoading", Curtain());
         }
+    }
+
+    /// <summary>The apple counter in the top-right corner, on the persistent scene utility.</summary>
+    private static void AppleCounter()
+    {
+        var canvas = UiBuilder.Canvas("GeneralUtil", sortingOrder: 1);
+        var icon = UiBuilder.Node(canvas, "AppleIcon", new Vector2(1, 1), new Vector2(46, 46), new Vector2(-30, -40), new Vector2(1, 1)).AddComponent<Image>();
+        icon.Sprite = StageArt.Apple;
+        var label = UiBuilder.Label(canvas, "Apples", "0", 40, GameHud.Gold, new Vector2(1, 1), new Vector2(160, 50), new Vector2(-84, -38));
+        ((RectTransform)label.Transform).Pivot = new Vector2(1, 1);
+        label.Alignment = TextAnchor.MiddleRight;
+        label.Outline = Color.FromHex("#3B2410");
+        canvas.AddComponent<GeneralUtil>().appleLbl = label;
     }
 
     private static void BuildSoundServices()
@@ -114,37 +126,4 @@ public static class ShellBuilder
         curtain.Transform.LocalPosition = new Vector3(0, 12f, 0);
         return curtain;
     });
-}
-
-/// <summary>The curtain's planks, with the game's name burnt in.</summary>
-internal static class CurtainArt
-{
-    private static readonly Lazy<Sprite> PlanksSprite = new(() => SkiaArt.Sprite("curtain", 360, 640, 64f, c =>
-    {
-        var random = new Random(5);
-        for (var i = 0; i < 6; i++)
-        {
-            var x = i * 60f;
-            var shade = (byte)random.Next(0, 30);
-            using var plank = SkiaArt.Fill(new SKColor((byte)(150 - shade), (byte)(96 - shade / 2), (byte)(52 - shade / 3)));
-            c.DrawRect(new SKRect(x, 0, x + 60, 640), plank);
-            using var grain = SkiaArt.Stroke(new SKColor(90, 52, 24, 120), 2);
-            for (var g = 0; g < 5; g++)
-            {
-                var gx = x + 8 + g * 11 + random.Next(-3, 3);
-                c.DrawLine(gx, 0, gx + random.Next(-6, 6), 640, grain);
-            }
-            using var gap = SkiaArt.Fill(new SKColor(50, 28, 14));
-            c.DrawRect(new SKRect(x + 57, 0, x + 60, 640), gap);
-            using var nail = SkiaArt.Fill(new SKColor(70, 70, 76));
-            c.DrawCircle(x + 30, 60, 5, nail);
-            c.DrawCircle(x + 30, 580, 5, nail);
-        }
-        using var title = new SKPaint { IsAntialias = true, Color = new SKColor(255, 232, 190, 230) };
-        using var face = SKTypeface.FromFamilyName("Quicksand", SKFontStyle.Bold);
-        using var font = new SKFont(face, 50);
-        c.DrawText("SPINWOOD", 180, 340, SKTextAlign.Center, font, title);
-    }));
-
-    public static Sprite Planks => PlanksSprite.Value;
 }

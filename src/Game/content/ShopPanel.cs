@@ -53,13 +53,7 @@ public static class ShopPanel
         shop.onUnlocksfx = StageSounds.BossEnd[1];
         shop.RandomUnlockSfx = StageSounds.WoodHit;
 
-        var close = UiBuilder.Button(panel, "Close", UiArt.Button, Color.FromHex("#55607A"), new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-20, -30), () =>
-        {
-            SoundMgr.instance!.PlaybtnSfx();
-            panel.SetActive(false);
-        });
-        ((RectTransform)close.Transform).Pivot = new Vector2(1f, 1f);
-        UiBuilder.Label(close.GameObject, "Label", "X", 40, Color.White, new Vector2(0.5f, 0.5f), new Vector2(76, 76), new Vector2(0, 3));
+        UiBuilder.TextButton(panel, "Close", "X", 40, Color.FromHex("#55607A"), new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-20, -30), UiBuilder.Closes(panel));
         panel.SetActive(false);
     }
 
@@ -97,8 +91,7 @@ public static class ShopPanel
     private static void BuildVideo(GameObject panel, KnifeShop shop)
     {
         var group = UiBuilder.Node(panel, "Video", new Vector2(0.5f, 1f), new Vector2(420, 64), new Vector2(0, -450));
-        var button = UiBuilder.Button(group, "Watch", UiArt.Button, Color.FromHex("#4FA3FF"), new Vector2(0.5f, 0.5f), new Vector2(420, 64), Vector2.Zero, shop.OnShowAds);
-        UiBuilder.Label(button.GameObject, "Label", "+100 APPLES FOR A VIDEO", 26, Color.White, new Vector2(0.5f, 0.5f), new Vector2(400, 60), new Vector2(0, 2));
+        var button = UiBuilder.TextButton(group, "Watch", "+100 APPLES FOR A VIDEO", 26, Color.FromHex("#4FA3FF"), new Vector2(0.5f, 0.5f), new Vector2(420, 64), Vector2.Zero, shop.OnShowAds);
         var countdown = UiBuilder.Label(group, "Countdown", "05:00", 30, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(300, 60), Vector2.Zero);
         var timer = countdown.GameObject.AddComponent<TimerText>();
         countdown.GameObject.SetActive(false);

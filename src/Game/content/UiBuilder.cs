@@ -51,4 +51,19 @@ public static class UiBuilder
         button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>A rounded button with a white caption across it.</summary>
+    public static Button TextButton(GameObject parent, string name, string caption, float fontSize, Color color, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
+    {
+        var button = Button(parent, name, Art.UiArt.Button, color, anchor, size, position, onClick);
+        Label(button.GameObject, "Label", caption, fontSize, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 3)).Outline = new Color(0, 0, 0, 0.35f);
+        return button;
+    }
+
+    /// <summary>What a close control does: the button sound, then the panel hides.</summary>
+    public static Action Closes(GameObject panel) => () =>
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        panel.SetActive(false);
+    };
 }

@@ -52,15 +52,15 @@ public static class GameMgr
     /// <summary>On only when the stored integer is exactly 1.</summary>
     public static bool Sound
     {
-        get => Prefs.GetInt(SoundKey, 1) == 1;
-        set => Prefs.SetInt(SoundKey, value ? 1 : 0);
+        get => CUtils.GetBool(SoundKey, true);
+        set => CUtils.SetBool(SoundKey, value);
     }
 
     /// <summary>On only when the stored integer is exactly 1.</summary>
     public static bool Vibration
     {
-        get => Prefs.GetInt(VibrationKey, 1) == 1;
-        set => Prefs.SetInt(VibrationKey, value ? 1 : 0);
+        get => CUtils.GetBool(VibrationKey, true);
+        set => CUtils.SetBool(VibrationKey, value);
     }
 
     /// <summary>

@@ -5,20 +5,5 @@ public sealed class GameMaster : Behaviour
 {
     public static GameMaster? instance;
 
-    protected override void Awake()
-    {
-        if (!instance.IsLive())
-        {
-            instance = this;
-            DontDestroyOnLoad(GameObject);
-        }
-        else if (instance == this)
-        {
-            DontDestroyOnLoad(GameObject);
-        }
-        else
-        {
-            Destroy(GameObject);
-        }
-    }
+    protected override void Awake() => KeptAcrossLoads.Claim(ref instance, this);
 }

@@ -22,13 +22,10 @@ public sealed class GeneralUtil : Behaviour
 
     protected override void Awake()
     {
-        if (intance.IsLive() && intance != this)
+        if (!KeptAcrossLoads.Claim(ref intance, this))
         {
-            Destroy(GameObject);
             return;
         }
-        intance = this;
-        DontDestroyOnLoad(GameObject);
         appleLbl.Content = GameMgr.Apple.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -34,6 +34,8 @@ public sealed class MainView : Behaviour
     /// <summary>Exclusive upper bound of a gift.</summary>
     public int maxGiftApple = 70;
 
+    private Action? _fadeLabelIn;
+
     protected override void Awake() => intance = this;
 
     protected override void Start()
@@ -89,6 +91,8 @@ public sealed class MainView : Behaviour
         Invoke(nameof(HideGiftParticle), 2f);
     }
 
+    private void FadeLabelIn() => Engine.Current.Tweens.FadeCanvasGroup(giftLableCanvasGroup.GameObject, 1f, 0.4f).SetEase(Ease.Linear);
+
     public void HideGiftParticle() => giftBlackScreen.SetActive(false);
 
     public void OpenShopUI()
@@ -111,9 +115,8 @@ public sealed class MainView : Behaviour
         if (GameMgr.GiftAvalible)
         {
             giftButton.Interactable = true;
-            var tweens = Engine.Current.Tweens;
-            tweens.FadeCanvasGroup(giftLableCanvasGroup.GameObject, 0f, 0.4f).SetEase(Ease.Linear)
-                .OnComplete(() => tweens.FadeCanvasGroup(giftLableCanvasGroup.GameObject, 1f, 0.4f).SetEase(Ease.Linear));
+            _fadeLabelIn ??= FadeLabelIn;
+            Engine.Current.Tweens.FadeCanvasGroup(giftLableCanvasGroup.GameObject, 0f, 0.4f).SetEase(Ease.Linear).OnComplete(_fadeLabelIn);
             giftLable.Content = "READY!";
         }
         else

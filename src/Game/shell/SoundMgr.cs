@@ -18,16 +18,7 @@ public sealed class SoundMgr : Behaviour
 
     public AudioClip? timeSfx;
 
-    protected override void Awake()
-    {
-        if (instance.IsLive() && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => KeptAcrossLoads.Claim(ref instance, this);
 
     /// <summary>Plays the clip once at the main camera on an emitter of its own, so calls never cut each other off.</summary>
     public void PlaySingle(AudioClip? clip, float vol)

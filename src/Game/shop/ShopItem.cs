@@ -39,8 +39,8 @@ public sealed class ShopItem : Behaviour
     /// <summary>Knife 0 is always owned (its key is never read); the others when their key holds 1.</summary>
     public bool KnifeUnlock
     {
-        get => index == 0 || Prefs.GetInt(Key, 0) == 1;
-        set => Prefs.SetInt(Key, value ? 1 : 0);
+        get => index == 0 || CUtils.GetBool(Key, false);
+        set => CUtils.SetBool(Key, value);
     }
 
     /// <summary>Whether the pick mark shows; marking a cell takes the mark from the one that had it.</summary>

@@ -48,7 +48,6 @@ public sealed class Circles : Behaviour
 
     public int currentLevelndex;
 
-    private float _stepStartAngle;
     private float _stepTurn;
     private Action<float>? _setStepProgress;
     private Action? _nextStep;
@@ -86,7 +85,7 @@ public sealed class Circles : Behaviour
     {
         currentRoationIndex = (currentRoationIndex + 1) % RandomRotation.Count;
         var step = RandomRotation[currentRoationIndex];
-        _stepStartAngle = Mathf.Repeat360(Transform.LocalRotation);
+        StepStartAngle = Mathf.Repeat360(Transform.LocalRotation);
         _stepTurn = EffectiveTurn(step.z);
         _setStepProgress ??= SetStepProgress;
         _nextStep ??= ApplyRotation;
@@ -99,9 +98,9 @@ public sealed class Circles : Behaviour
     public double StepStartedAt { get; private set; }
 
     /// <summary>The angle the running step started from.</summary>
-    public float StepStartAngle => _stepStartAngle;
+    public float StepStartAngle { get; private set; }
 
-    private void SetStepProgress(float share) => Transform.LocalRotation = _stepStartAngle + _stepTurn * share;
+    private void SetStepProgress(float share) => Transform.LocalRotation = StepStartAngle + _stepTurn * share;
 
     /// <summary>Places <paramref name="obj"/> on the rim of <paramref name="circle"/>, at <paramref name="angle"/> degrees clockwise from the right.</summary>
     public static void setPosInCircle(Transform circle, Transform obj, float angle, float spaceBetweenCircleAndObject, float objAngelOffset)

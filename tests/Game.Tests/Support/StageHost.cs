@@ -56,7 +56,7 @@ internal sealed class StageHost : GameHost
     {
         for (var i = 0; i < 40 && !In(done) && !GameMgr.isGameOver; i++)
         {
-            RunUntil(() => Game.currentKnife.IsLive() && !Game.currentKnife!.isFire && Game.currentKnife.Transform.LocalPosition.Y == 0f || done());
+            RunUntil(() => KnifeReady() || done());
             if (In(done))
             {
                 break;
@@ -67,10 +67,13 @@ internal sealed class StageHost : GameHost
         Assert.False(In(() => GameMgr.isGameOver), "the run was lost while clearing a stage");
     }
 
+    /// <summary>A knife waits in the spawn point, slid into place.</summary>
+    private bool KnifeReady() => Game.currentKnife.IsLive() && !Game.currentKnife!.isFire && Game.currentKnife.Transform.LocalPosition.Y == 0f;
+
     /// <summary>Waits for the knife in the spawn point to be in place, then taps.</summary>
     public void ThrowWhenReady()
     {
-        RunUntil(() => Game.currentKnife.IsLive() && !Game.currentKnife!.isFire && Game.currentKnife.Transform.LocalPosition.Y == 0f);
+        RunUntil(KnifeReady);
         Tap();
     }
 

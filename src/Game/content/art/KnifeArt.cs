@@ -17,12 +17,10 @@ public enum KnifeBlade
 
 /// <summary>
 /// Draws the catalogue's knives, pointing up, all 80 x 320 px at 200 px per unit (the default
-/// knife's size, so every knife shares its shapes). Cached by name.
+/// knife's size, so every knife shares its shapes).
 /// </summary>
 public static class KnifeArt
 {
-    private static readonly Dictionary<string, Sprite> Cache = new();
-
     public static readonly KnifeLook[] Catalogue =
     [
         new("Kitchen", KnifeBlade.Classic, "#E6ECF2", "#8D99A4", "#8A4B22", "#C9A13B"),
@@ -47,18 +45,7 @@ public static class KnifeArt
         new("Starlight", KnifeBlade.Dagger, "#FFFFFF", "#7AD3FF", "#1C2330", "#FFE066", Gem: true),
     ];
 
-    public static Sprite Draw(KnifeLook look)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(look.Name, out var sprite))
-            {
-                sprite = SkiaArt.Sprite("knife-" + look.Name, 80, 320, 200f, c => Paint(c, look));
-                Cache[look.Name] = sprite;
-            }
-            return sprite;
-        }
-    }
+    public static Sprite Draw(KnifeLook look) => SkiaArt.Cached("knife-" + look.Name, 80, 320, 200f, c => Paint(c, look));
 
     private static void Paint(SKCanvas c, KnifeLook look)
     {

@@ -34,6 +34,22 @@ public static class SkiaArt
     public static Sprite Sprite(string name, int width, int height, float pixelsPerUnit, Action<SKCanvas> draw, System.Numerics.Vector2? pivot = null) =>
         new(Render(name, width, height, draw), pixelsPerUnit, pivot, name);
 
+    private static readonly Dictionary<string, Sprite> Drawn = new();
+
+    /// <summary>The sprite of that name, drawn the first time it is asked for and kept for the process.</summary>
+    public static Sprite Cached(string name, int width, int height, float pixelsPerUnit, Action<SKCanvas> draw)
+    {
+        lock (Drawn)
+        {
+            if (!Drawn.TryGetValue(name, out var sprite))
+            {
+                sprite = Sprite(name, width, height, pixelsPerUnit, draw);
+                Drawn[name] = sprite;
+            }
+            return sprite;
+        }
+    }
+
     public static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
 
     public static SKPaint Stroke(SKColor color, float width) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width };

@@ -16,35 +16,20 @@ public static class StageArt
     /// <summary>The rim radius of a wheel sprite in its own units (the collision circle).</summary>
     public const float WheelRadius = 1.94f;
 
-    private static readonly Dictionary<string, Sprite> Cache = new();
+    public static Sprite WoodWheel => Wheel("wheel-wood", SKColor.Parse("#E3A866"), SKColor.Parse("#B7733C"), SKColor.Parse("#7A4421"), 11);
 
-    private static Sprite Cached(string name, Func<Sprite> draw)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(name, out var sprite))
-            {
-                sprite = draw();
-                Cache[name] = sprite;
-            }
-            return sprite;
-        }
-    }
+    public static Sprite BlueWoodWheel => Wheel("wheel-bluewood", SKColor.Parse("#9DB8CF"), SKColor.Parse("#6A89A6"), SKColor.Parse("#3C5670"), 23);
 
-    public static Sprite WoodWheel => Cached("wheel-wood", () => Wheel("wheel-wood", SKColor.Parse("#E3A866"), SKColor.Parse("#B7733C"), SKColor.Parse("#7A4421"), 11));
-
-    public static Sprite BlueWoodWheel => Cached("wheel-bluewood", () => Wheel("wheel-bluewood", SKColor.Parse("#9DB8CF"), SKColor.Parse("#6A89A6"), SKColor.Parse("#3C5670"), 23));
-
-    public static Sprite BossWheel(string name, BossFace face) => Cached("boss-" + name, () => SkiaArt.Sprite("boss-" + name, 512, 512, WheelPixelsPerUnit, c =>
+    public static Sprite BossWheel(string name, BossFace face) => SkiaArt.Cached("boss-" + name, 512, 512, WheelPixelsPerUnit, c =>
     {
         var wood = ToSk(face.Wood);
         var grain = ToSk(face.Grain);
         DrawWood(c, Lighter(wood, 0.25f), wood, grain, name.Length * 7 + 3);
         BossFaces.Draw(c, face, ToSk(face.Accent), grain);
-    }));
+    });
 
     private static Sprite Wheel(string name, SKColor light, SKColor mid, SKColor dark, int seed) =>
-        SkiaArt.Sprite(name, 512, 512, WheelPixelsPerUnit, c => DrawWood(c, light, mid, dark, seed));
+        SkiaArt.Cached(name, 512, 512, WheelPixelsPerUnit, c => DrawWood(c, light, mid, dark, seed));
 
     /// <summary>A log end: rim, bark ring, growth rings with a slight wobble, grain streaks and a heart knot.</summary>
     private static void DrawWood(SKCanvas c, SKColor light, SKColor mid, SKColor dark, int seed)
@@ -102,7 +87,7 @@ public static class StageArt
     }
 
     /// <summary>The default knife, pointing up: a steel blade with a bevel and a wooden handle with brass rings.</summary>
-    public static Sprite Knife => Cached("knife-default", () => SkiaArt.Sprite("knife-default", 80, 320, 200f, c =>
+    public static Sprite Knife => SkiaArt.Cached("knife-default", 80, 320, 200f, c =>
     {
         using var blade = new SKPaint { IsAntialias = true };
         blade.Shader = SKShader.CreateLinearGradient(new SKPoint(18, 0), new SKPoint(62, 0), [SKColor.Parse("#F4F7FA"), SKColor.Parse("#B9C3CC"), SKColor.Parse("#8D99A4")], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
@@ -127,9 +112,9 @@ public static class StageArt
         c.DrawRect(new SKRect(24, 268, 56, 274), ring);
         using var outline = SkiaArt.Stroke(SKColor.Parse("#3A1C09"), 2);
         c.DrawRoundRect(new SKRoundRect(new SKRect(24, 182, 56, 312), 12), outline);
-    }));
+    });
 
-    public static Sprite Apple => Cached("apple", () => SkiaArt.Sprite("apple", 128, 128, 200f, c =>
+    public static Sprite Apple => SkiaArt.Cached("apple", 128, 128, 200f, c =>
     {
         using var body = new SKPaint { IsAntialias = true };
         body.Shader = SKShader.CreateRadialGradient(new SKPoint(48, 52), 70, [SKColor.Parse("#FF6B5A"), SKColor.Parse("#D7263D"), SKColor.Parse("#8E1426")], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
@@ -148,12 +133,12 @@ public static class StageArt
         c.DrawOval(new SKRect(72, 8, 102, 24), leaf);
         using var shine = SkiaArt.Fill(SKColors.White.WithAlpha(150));
         c.DrawOval(new SKRect(32, 46, 48, 70), shine);
-    }));
+    });
 
     /// <summary>Small wood chips thrown out where a knife lands.</summary>
     public static Sprite[] Chips => [Chip(0, "#E9B77C"), Chip(1, "#C98A4B"), Chip(2, "#F3D3A3")];
 
-    private static Sprite Chip(int index, string colour) => Cached("chip-" + index, () => SkiaArt.Sprite("chip-" + index, 32, 32, 100f, c =>
+    private static Sprite Chip(int index, string colour) => SkiaArt.Cached("chip-" + index, 32, 32, 100f, c =>
     {
         using var fill = SkiaArt.Fill(SKColor.Parse(colour));
         using var path = new SKPath();
@@ -163,15 +148,15 @@ public static class StageArt
         path.LineTo(6, 22);
         path.Close();
         c.DrawPath(path, fill);
-    }));
+    });
 
     /// <summary>A pale puff of sawdust at the wheel's centre.</summary>
-    public static Sprite[] Dust => [Cached("dust", () => SkiaArt.Sprite("dust", 48, 48, 100f, c =>
+    public static Sprite[] Dust => [SkiaArt.Cached("dust", 48, 48, 100f, c =>
     {
         using var fill = new SKPaint { IsAntialias = true };
         fill.Shader = SKShader.CreateRadialGradient(new SKPoint(24, 24), 23, [SKColors.White.WithAlpha(200), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
         c.DrawCircle(24, 24, 23, fill);
-    }))];
+    })];
 
     /// <summary>Wedges of a burst wheel, in the wheel's woods.</summary>
     public static Sprite[] WoodPieces => Pieces("wood", "#E3A866", "#7A4421");
@@ -184,7 +169,7 @@ public static class StageArt
         for (var i = 0; i < pieces.Length; i++)
         {
             var index = i;
-            pieces[i] = Cached($"piece-{wood}-{i}", () => SkiaArt.Sprite($"piece-{wood}-{index}", 128, 128, 128f, c =>
+            pieces[i] = SkiaArt.Cached($"piece-{wood}-{index}", 128, 128, 128f, c =>
             {
                 using var fill = SkiaArt.Fill(SKColor.Parse(face));
                 using var edge = SkiaArt.Stroke(SKColor.Parse(bark), 8);
@@ -195,29 +180,29 @@ public static class StageArt
                 path.Close();
                 c.DrawPath(path, fill);
                 c.DrawPath(path, edge);
-            }));
+            });
         }
         return pieces;
     }
 
     /// <summary>Drops of juice from a cut apple.</summary>
-    public static Sprite[] AppleSplat => [Cached("splat", () => SkiaArt.Sprite("splat", 32, 32, 100f, c =>
+    public static Sprite[] AppleSplat => [SkiaArt.Cached("splat", 32, 32, 100f, c =>
     {
         using var fill = SkiaArt.Fill(SKColor.Parse("#F2D8A8"));
         c.DrawCircle(16, 16, 12, fill);
         using var skin = SkiaArt.Stroke(SKColor.Parse("#D7263D"), 4);
         c.DrawArc(new SKRect(4, 4, 28, 28), 180, 160, false, skin);
-    }))];
+    })];
 
     /// <summary>A white disc, tinted by the UI: one stage of the row.</summary>
-    public static Sprite StageDot => Cached("icon-stage", () => SkiaArt.Sprite("icon-stage", 40, 40, 100f, c =>
+    public static Sprite StageDot => SkiaArt.Cached("icon-stage", 40, 40, 100f, c =>
     {
         using var fill = SkiaArt.Fill(SKColors.White);
         c.DrawCircle(20, 20, 15, fill);
-    }));
+    });
 
     /// <summary>The boss stage's icon: a white horned mask, tinted by the UI.</summary>
-    public static Sprite BossIcon => Cached("icon-boss", () => SkiaArt.Sprite("icon-boss", 64, 64, 100f, c =>
+    public static Sprite BossIcon => SkiaArt.Cached("icon-boss", 64, 64, 100f, c =>
     {
         using var fill = SkiaArt.Fill(SKColors.White);
         using var path = new SKPath();
@@ -233,10 +218,10 @@ public static class StageArt
         using var hole = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
         c.DrawOval(new SKRect(16, 32, 28, 42), hole);
         c.DrawOval(new SKRect(36, 32, 48, 42), hole);
-    }));
+    });
 
     /// <summary>A white knife silhouette for the knife counter, tinted by the UI.</summary>
-    public static Sprite KnifeIcon => Cached("icon-knife", () => SkiaArt.Sprite("icon-knife", 32, 96, 100f, c =>
+    public static Sprite KnifeIcon => SkiaArt.Cached("icon-knife", 32, 96, 100f, c =>
     {
         using var fill = SkiaArt.Fill(SKColors.White);
         using var blade = new SKPath();
@@ -248,10 +233,10 @@ public static class StageArt
         c.DrawPath(blade, fill);
         c.DrawRoundRect(new SKRoundRect(new SKRect(2, 52, 30, 58), 3), fill);
         c.DrawRoundRect(new SKRoundRect(new SKRect(10, 58, 22, 94), 5), fill);
-    }));
+    });
 
     /// <summary>A wide ribbon for the boss banners.</summary>
-    public static Sprite Banner(string name, string colour) => Cached("banner-" + name, () => SkiaArt.Sprite("banner-" + name, 520, 170, 100f, c =>
+    public static Sprite Banner(string name, string colour) => SkiaArt.Cached("banner-" + name, 520, 170, 100f, c =>
     {
         var main = SKColor.Parse(colour);
         using var tail = SkiaArt.Fill(Darker(main, 0.35f));
@@ -274,15 +259,15 @@ public static class StageArt
         c.DrawRoundRect(new SKRoundRect(new SKRect(40, 20, 480, 134), 14), band);
         using var edge = SkiaArt.Stroke(SKColors.White.WithAlpha(200), 5);
         c.DrawRoundRect(new SKRoundRect(new SKRect(50, 30, 470, 124), 10), edge);
-    }));
+    });
 
     /// <summary>A soft light behind the wheel.</summary>
-    public static Sprite Glow => Cached("glow", () => SkiaArt.Sprite("glow", 256, 256, 32f, c =>
+    public static Sprite Glow => SkiaArt.Cached("glow", 256, 256, 32f, c =>
     {
         using var fill = new SKPaint { IsAntialias = true };
         fill.Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 127, [SKColor.Parse("#FFD9A0").WithAlpha(70), SKColor.Parse("#FFD9A0").WithAlpha(0)], SKShaderTileMode.Clamp);
         c.DrawCircle(128, 128, 127, fill);
-    }));
+    });
 
     internal static SKColor ToSk(Engine.Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
 
