@@ -28,8 +28,11 @@ public class SoundAndCounterTests
             Assert.Null(sounds.efxSource.Clip);
             Sound.instance!.PlayButton(Sound.Button.Default);
             Assert.Equal(before + 1, game.Host.Audio.Played.Count);
-            sounds.PlaySingle(null, 1);
             GameMgr.Sound = true;
+            sounds.PlaySingle(null, 1);
+            Assert.Equal(before + 1, game.Host.Audio.Played.Count);
+            sounds.PlaybtnSfx();
+            Assert.Equal(before + 2, game.Host.Audio.Played.Count);
         });
     }
 
