@@ -21,27 +21,35 @@ public static class SettingsPanel
         plateImage.Color = Color.FromHex("#3A2A33");
         UiBuilder.Label(plate, "Title", "SETTINGS", 48, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(400, 70), new Vector2(0, -60));
         var settings = canvas.AddComponent<SettingUI>();
-        settings.soundToggle = Switch(plate, "Sound", "SOUND", 70);
-        settings.vibrationToggle = Switch(plate, "Vibration", "VIBRATION", -20);
+        settings.soundToggle = Switch(plate, "Sound", "SOUND", 50);
+        settings.vibrationToggle = Switch(plate, "Vibration", "VIBRATION", -40);
         UiBuilder.TextButton(plate, "Close", "CLOSE", 30, Color.FromHex("#55607A"), new Vector2(0.5f, 0f), new Vector2(220, 76), new Vector2(0, 36), UiBuilder.Closes(panel));
         settings.UIParent = panel;
         panel.SetActive(false);
     }
 
-    /// <summary>A labelled on/off switch: a dark track, and a green knob that shows while it is on.</summary>
+    /// <summary>A labelled on/off switch: a pill track that turns green with the knob at the right and "ON", or dark with "OFF".</summary>
     private static Toggle Switch(GameObject parent, string name, string label, float y)
     {
         UiBuilder.Label(parent, name + "Label", label, 34, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(220, 60), new Vector2(-80, y)).Alignment = TextAnchor.MiddleLeft;
-        var track = UiBuilder.Node(parent, name, new Vector2(0.5f, 0.5f), new Vector2(120, 56), new Vector2(120, y));
+        var track = UiBuilder.Node(parent, name, new Vector2(0.5f, 0.5f), new Vector2(132, 60), new Vector2(114, y));
         var trackImage = track.AddComponent<Image>();
         trackImage.Sprite = UiArt.Button;
-        trackImage.Color = Color.FromHex("#1E1418");
-        var knob = UiBuilder.Node(track, "On", new Vector2(0.5f, 0.5f), new Vector2(112, 48), Vector2.Zero).AddComponent<Image>();
-        knob.Sprite = UiArt.Button;
-        knob.Color = Color.FromHex("#3FA35B");
-        UiBuilder.Label(knob.GameObject, "Label", "ON", 26, Color.White, new Vector2(0.5f, 0.5f), new Vector2(112, 48), new Vector2(0, 2));
+        var state = UiBuilder.Label(track, "State", "ON", 24, Color.White, new Vector2(0.5f, 0.5f), new Vector2(70, 40), Vector2.Zero);
+        var knob = UiBuilder.Node(track, "Knob", new Vector2(0.5f, 0.5f), new Vector2(52, 52), Vector2.Zero).AddComponent<Image>();
+        knob.Sprite = StageArt.StageDot;
+        knob.Color = GameHud.Cream;
+        knob.RaycastTarget = false;
         var toggle = track.AddComponent<Toggle>();
-        toggle.Checkmark = knob;
+        var face = track.AddComponent<SwitchFace>();
+        face.toggle = toggle;
+        face.track = trackImage;
+        face.knob = (RectTransform)knob.Transform;
+        face.label = state;
+        face.onColor = Color.FromHex("#3FA35B");
+        face.offColor = Color.FromHex("#1E1418");
+        face.onTextColor = Color.White;
+        face.offTextColor = GameHud.Dim;
         return toggle;
     }
 }
