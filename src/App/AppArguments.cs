@@ -18,6 +18,7 @@ public sealed record AppArguments
           --autoplay [SKILL]    a bot plays; SKILL from 0 to 1 (default 1)
           --ads fill=F,delay=S  the simulated ad network: fill rate 0..1 and load delay in seconds; or --ads off
           --size WxH            window (or headless screen) size in pixels (default 540x960)
+          --pose NAME           bring the game to one screen ({poses}), then quit (with --screenshot: saves it)
           --help                show this text
         """;
 
@@ -44,6 +45,9 @@ public sealed record AppArguments
     public int Height { get; init; } = 960;
 
     public bool Help { get; init; }
+
+    /// <summary>A screen to bring the game to before quitting (see <c>PoseBot</c>); null for none.</summary>
+    public string? Pose { get; init; }
 
     public static AppArguments Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, string defaultScene)
     {
@@ -72,6 +76,7 @@ public sealed record AppArguments
                 "--autoplay" => result with { AutoplaySkill = OptionalSkill(args, ref i) },
                 "--ads" => result with { Ads = CheckAds(Value()) },
                 "--size" => ParseSize(result, Value()),
+                "--pose" => result with { Pose = KnownPose(Value()) },
                 _ => throw new ArgumentException($"unknown option '{arg}' (see --help)"),
             };
         }
@@ -81,6 +86,9 @@ public sealed record AppArguments
         }
         return result;
     }
+
+    private static string KnownPose(string name) =>
+        PoseBot.Names.Contains(name) ? name : throw new ArgumentException($"unknown pose '{name}' (one of: {string.Join(", ", PoseBot.Names)})");
 
     private static string KnownScene(string name, IReadOnlyList<string> scenes) =>
         scenes.Contains(name) ? name : throw new ArgumentException($"unknown scene '{name}' (one of: {string.Join(", ", scenes)})");

@@ -19,7 +19,9 @@ catch (ArgumentException e)
 }
 if (options.Help)
 {
-    Console.WriteLine(AppArguments.Usage.Replace("{scenes}", string.Join("|", SceneCatalog.Names), StringComparison.Ordinal));
+    Console.WriteLine(AppArguments.Usage
+        .Replace("{scenes}", string.Join("|", SceneCatalog.Names), StringComparison.Ordinal)
+        .Replace("{poses}", string.Join("|", PoseBot.Names), StringComparison.Ordinal));
     return 0;
 }
 
@@ -47,11 +49,25 @@ try
         // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
         engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
     }
-    var botInput = options.AutoplaySkill == null ? null : headless?.Input ?? new ScriptedInput();
-    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = options.AutoplaySkill, BotInput = botInput });
+    var pose = options.Pose;
+    var skill = pose == null ? options.AutoplaySkill : PoseBot.NeedsStageBot(pose) ? 1f : null;
+    var botInput = skill == null && pose == null ? null : headless?.Input ?? new ScriptedInput();
+    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose) });
+    var firstScene = pose == null ? options.Scene : PoseBot.SceneOf(pose);
+    void Open()
+    {
+        engine.Scenes.LoadNow(firstScene);
+        if (pose != null)
+        {
+            PoseBot.Start(pose, botInput!);
+        }
+    }
     if (headless is { } host)
     {
-        host.LoadScene(options.Scene);
+        using (engine.Enter())
+        {
+            Open();
+        }
         var limit = options.Frames ?? int.MaxValue;
         while (host.Frame < limit && !engine.Device.QuitRequested)
         {
@@ -71,7 +87,7 @@ try
         {
             ExtraInput = botInput,
         };
-        window.Run(() => engine.Scenes.LoadNow(options.Scene));
+        window.Run(Open);
     }
 }
 catch (ContentException e)

@@ -89,7 +89,7 @@ public sealed class RaylibHost
             _engine.RunFrame(Raylib_cs.Raylib.GetFrameTime());
             audio.Update();
             frames++;
-            var last = _options.Frames is { } limit && frames >= limit;
+            var last = (_options.Frames is { } limit && frames >= limit) || _engine.Device.QuitRequested;
 
             Raylib_cs.Raylib.BeginDrawing();
             var background = _engine.Drawing.MainCamera?.BackgroundColor ?? Color.Black;

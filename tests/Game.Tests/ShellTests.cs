@@ -62,6 +62,27 @@ public class ShellTests
         Assert.Equal(1, home.LogCount("Scene 'GameScene' loaded"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(20)]
+    public void A_second_press_on_Play_while_the_curtain_falls_loads_nothing_more(int framesBetween)
+    {
+        using var home = new HomeHost();
+        var play = home.In(() => MainView.intance!.Transform.Find("Play")!.GameObject);
+        var sounds = home.Host.Audio!.Played.Count;
+        home.Host.Click(play);
+        home.Host.Step(2 + framesBetween);
+        Assert.False(home.In(() => play.GetComponent<Button>()!.IsInteractable()));
+        home.Host.Click(play);
+        home.Host.Step(2);
+        Assert.Equal(1, home.LiveCount<SceneLoading>());
+        Assert.Equal(sounds + 1, home.Host.Audio.Played.Count);
+        home.Host.RunUntil(() => home.LiveCount<SceneLoading>() == 0, 4);
+        Assert.Equal(1, home.LogCount("Scene 'GameScene' loaded"));
+        Assert.Equal(GameSceneBuilder.Name, home.In(() => home.Host.Engine.Scenes.ActiveScene.Name));
+    }
+
     [Fact]
     public void The_fade_covers_the_screen_loads_build_index_1_after_0_37_s_and_uncovers_it()
     {
@@ -232,6 +253,47 @@ public class SettingsTests
         home.Do(() => sound.IsOn = true);
         Assert.Equal(1, home.In(() => Prefs.GetInt("GameSound")));
         Assert.Equal(played + 1, home.Host.Audio.Played.Count);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void Each_switch_reads_ON_or_OFF_with_its_knob_on_that_side(bool sound, bool vibration)
+    {
+        using var home = new HomeHost();
+        home.Do(() =>
+        {
+            SettingUI.intance!.soundToggle.IsOn = sound;
+            SettingUI.intance.vibrationToggle.IsOn = vibration;
+            MainView.intance!.OpenSettingUI();
+        });
+        home.Host.Step();
+        foreach (var (toggle, on) in new[] { (home.In(() => SettingUI.intance!.soundToggle), sound), (home.In(() => SettingUI.intance!.vibrationToggle), vibration) })
+        {
+            var face = home.In(() => toggle.GetComponent<SwitchFace>()!);
+            Assert.Equal(on ? "ON" : "OFF", home.In(() => face.label.Content));
+            Assert.True(home.In(() => face.label.IsActiveAndEnabled));
+            Assert.Equal(on, home.In(() => face.knob.AnchoredPosition.X > 0));
+            Assert.Equal(on ? face.onColor : face.offColor, home.In(() => face.track.Color));
+        }
+    }
+
+    [Fact]
+    public void A_click_on_a_switch_turns_its_label_to_OFF_and_back_to_ON()
+    {
+        using var home = new HomeHost();
+        home.Do(() => MainView.intance!.OpenSettingUI());
+        home.Host.Step();
+        var toggle = home.In(() => SettingUI.intance!.soundToggle);
+        var label = home.In(() => toggle.GetComponent<SwitchFace>()!.label);
+        home.Host.Click(toggle.GameObject);
+        home.Host.Step(3);
+        Assert.Equal("OFF", home.In(() => label.Content));
+        home.Host.Click(toggle.GameObject);
+        home.Host.Step(3);
+        Assert.Equal("ON", home.In(() => label.Content));
     }
 
     [Fact]

@@ -43,7 +43,9 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         var view = canvas.AddComponent<MainView>();
         view.selectedKnifeImage = knife;
         view.giftSfx = StageSounds.BossEnd[0];
-        UiBuilder.TextButton(canvas, "Play", "PLAY", 54, Color.FromHex("#3FA35B"), Center, new Vector2(380, 120), new Vector2(0, -110), view.OnPlayClick);
+        view.playButton = UiBuilder.TextButton(canvas, "Play", "PLAY", 54, Color.FromHex("#3FA35B"), Center, new Vector2(380, 120), new Vector2(0, -110), view.OnPlayClick);
+        // While the curtain falls the locked button looks pressed rather than greyed out.
+        view.playButton.DisabledTint = view.playButton.PressedTint;
 
         var gift = UiBuilder.Button(canvas, "Gift", UiArt.Button, Color.FromHex("#E2A33C"), new Vector2(0.5f, 0.5f), new Vector2(300, 96), new Vector2(0, -240), view.OnGiftClick);
         var giftLabel = UiBuilder.Label(gift.GameObject, "GiftLabel", "READY!", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(280, 96), new Vector2(24, 3));

@@ -24,6 +24,9 @@ public sealed class MainView : Behaviour
 
     public Image selectedKnifeImage = null!;
 
+    /// <summary>The Play button: it stops taking presses once the transition to the game has begun.</summary>
+    public Button? playButton;
+
     public AudioClip? giftSfx;
 
     /// <summary>The gift period, in minutes.</summary>
@@ -35,6 +38,7 @@ public sealed class MainView : Behaviour
     public int maxGiftApple = 70;
 
     private Action? _fadeLabelIn;
+    private bool _leaving;
 
     protected override void Awake() => intance = this;
 
@@ -45,8 +49,18 @@ public sealed class MainView : Behaviour
         KnifeShop.intance!.UpdateUI();
     }
 
+    /// <summary>The first press starts the transition; later presses (a double click) find the button locked.</summary>
     public void OnPlayClick()
     {
+        if (_leaving)
+        {
+            return;
+        }
+        _leaving = true;
+        if (playButton != null)
+        {
+            playButton.Interactable = false;
+        }
         SoundMgr.instance!.PlaybtnSfx();
         var curtain = Engine.Current.Resources.Load<GameObject>("SceneLoading");
         if (curtain == null)

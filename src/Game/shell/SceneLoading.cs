@@ -19,6 +19,12 @@ public sealed class SceneLoading : Behaviour
 
     public string mSceneId = "";
 
+    /// <summary>The curtain of the transition under way, if one is.</summary>
+    public static SceneLoading? Current { get; private set; }
+
+    /// <summary>True from the start of a transition until its curtain is gone.</summary>
+    public static bool Running => Current.IsLive();
+
     protected override void Awake()
     {
         mAnimator = GetComponent<Animator>()!;
@@ -41,6 +47,7 @@ public sealed class SceneLoading : Behaviour
     public void LoadStart(string iSceneId)
     {
         mSceneId = iSceneId;
+        Current = this;
         mAnimator.Enabled = true;
         GameObject.SetActive(true);
         mAnimator.Play("close");

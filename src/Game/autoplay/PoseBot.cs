@@ -1,0 +1,164 @@
+using Spinwood.Engine;
+using Spinwood.Engine.Ads;
+
+/// <summary>
+/// Brings the game to one named screen for a screenshot, pressing its buttons through the input
+/// snapshot like a player, then asks to quit (the window saves its last frame). The stage poses
+/// lean on the stage bot for the throws; the lost-run poses start on a wheel that already carries
+/// knives and throw without looking until a knife strikes one (with a video loaded, the offer shows).
+/// </summary>
+public sealed class PoseBot : BotBase
+{
+    public const string Home = "home";
+    public const string HomeGift = "home-gift";
+    public const string Shop = "shop";
+    public const string ShopUnlock = "shop-unlock";
+    public const string Settings = "settings";
+    public const string Curtain = "curtain";
+    public const string Stage = "stage";
+    public const string Boss = "boss";
+    public const string ContinueOffer = "continue";
+    public const string GameOver = "gameover";
+
+    public static readonly string[] Names = [Home, HomeGift, Shop, ShopUnlock, Settings, Curtain, Stage, Boss, ContinueOffer, GameOver];
+
+    /// <summary>The scene a pose is taken in.</summary>
+    public static string SceneOf(string pose) => pose is Stage or Boss or ContinueOffer or GameOver ? "GameScene" : "HomeScene";
+
+    /// <summary>The stage a pose's run starts on: the boss wheel, or a wheel with knives in it to lose on.</summary>
+    public static int? StartStageOf(string pose) => pose switch
+    {
+        Boss => 5,
+        ContinueOffer or GameOver => 9,
+        _ => null,
+    };
+
+    /// <summary>Whether the stage bot plays for the pose.</summary>
+    public static bool NeedsStageBot(string pose) => pose is Stage or Boss;
+
+    public string Pose = Home;
+
+    /// <summary>Puts a pose bot in the persistent scene, pressing through <paramref name="input"/>.</summary>
+    public static void Start(string pose, Spinwood.Engine.Inputs.ScriptedInput input)
+    {
+        var go = new GameObject("Pose");
+        DontDestroyOnLoad(go);
+        var bot = go.AddComponent<PoseBot>();
+        bot.Pose = pose;
+        bot.Input = input;
+    }
+
+    private int _step;
+    private double _since = -1;
+
+    protected override void Update()
+    {
+        if (!Input.Idle || Engine.Current.Device.QuitRequested || AnswerAds())
+        {
+            return;
+        }
+        var done = Pose switch
+        {
+            Home => Hold(0, 1.5),
+            HomeGift => _step == 0 ? Next(Press(MainView.intance!.giftButton.GameObject)) : Hold(1, 0.7),
+            Shop => _step == 0 ? Next(PressHome("Shop")) : Hold(1, 1.2),
+            ShopUnlock => ShopUnlockSteps(),
+            Settings => SettingsSteps(),
+            Curtain => CurtainSteps(),
+            Stage or Boss => StageSteps(),
+            ContinueOffer => ThrowUntilLost() && Hold(0, 1.6),
+            GameOver => GameOverSteps(),
+            _ => true,
+        };
+        if (done)
+        {
+            Engine.Current.Device.Quit();
+        }
+    }
+
+    private bool ShopUnlockSteps() => _step switch
+    {
+        0 => Next(PressHome("Shop")),
+        1 => Next(Press(KnifeShop.intance!.unlockRandomBtn.GameObject)),
+        2 => Next(KnifeShop.intance!.unlockingRandom),
+        3 => Next(!KnifeShop.intance!.unlockingRandom),
+        _ => Hold(4, 0.45),
+    };
+
+    private bool SettingsSteps() => _step switch
+    {
+        0 => Next(PressHome("Settings")),
+        1 => Next(Press(SettingUI.intance!.soundToggle.GameObject)),
+        _ => Hold(2, 0.6),
+    };
+
+    /// <summary>Play, then the frame on which the falling curtain covers the upper half of the view.</summary>
+    private bool CurtainSteps()
+    {
+        if (_step == 0)
+        {
+            return Next(PressHome("Play")) && false;
+        }
+        var curtain = SceneLoading.Current;
+        return curtain.IsLive() && !curtain!.isOpened && curtain.Transform.Position.Y <= 5f;
+    }
+
+    /// <summary>A few knives in the wheel and the next one waiting.</summary>
+    private bool StageSteps()
+    {
+        var game = GamePlayMgr.instance;
+        return game.IsLive() && GameMgr.score >= 3 && game!.currentKnife.IsLive() && !game.currentKnife!.isFire && Hold(_step, 0.3);
+    }
+
+    private bool GameOverSteps() => _step switch
+    {
+        0 => Next(ThrowUntilLost() && Press(GamePlayMgr.instance!.adsShowView.Transform.Find("Decline")!.GameObject)),
+        _ => Hold(1, 1.2),
+    };
+
+    /// <summary>Throws every waiting knife at once, without looking; true once the continue offer shows.</summary>
+    private bool ThrowUntilLost()
+    {
+        var game = GamePlayMgr.instance;
+        if (!game.IsLive())
+        {
+            return false;
+        }
+        if (game!.adsShowView.ActiveInHierarchy)
+        {
+            return true;
+        }
+        var knife = game.currentKnife;
+        if (!GameMgr.isGameOver && knife.IsLive() && !knife!.isFire && MathF.Abs(knife.Transform.LocalPosition.Y) < 1e-3f)
+        {
+            var screen = Engine.Current.Screen;
+            Input.Tap(new System.Numerics.Vector2(screen.Width / 2f, screen.Height / 3f));
+        }
+        return false;
+    }
+
+    private bool PressHome(string button) => MainView.intance.IsLive() && Press(MainView.intance!.Transform.Find(button)!.GameObject);
+
+    private bool Next(bool done)
+    {
+        if (done)
+        {
+            _step++;
+        }
+        return false;
+    }
+
+    /// <summary>True once step <paramref name="step"/> has been held for the given seconds.</summary>
+    private bool Hold(int step, double seconds)
+    {
+        if (_step != step)
+        {
+            return false;
+        }
+        if (_since < 0)
+        {
+            _since = Time.SecondsPrecise;
+        }
+        return Time.SecondsPrecise - _since >= seconds;
+    }
+}
