@@ -5,8 +5,8 @@ namespace Spinwood.Engine.Raylib;
 
 /// <summary>
 /// Runs an engine in a real window: 60 frames per second with vertical sync off, the canvas and camera
-/// following the window's size, world sprites drawn first and the UI over them. Losing focus or being
-/// minimised pauses the game; regaining it resumes.
+/// following the window's size, world sprites drawn first and the UI over them. Minimising (or
+/// hiding) the window pauses the application; restoring it resumes (see <see cref="Hosting.ApplicationPauseWatch"/>).
 /// </summary>
 public sealed class RaylibHost
 {
@@ -71,16 +71,11 @@ public sealed class RaylibHost
             afterOpen();
         }
 
-        var focused = true;
+        var pause = new Hosting.ApplicationPauseWatch(_engine);
         var frames = 0;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !_engine.Device.QuitRequested)
         {
-            var nowFocused = Raylib_cs.Raylib.IsWindowFocused() && !Raylib_cs.Raylib.IsWindowMinimized();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                _engine.SetApplicationPaused(!focused);
-            }
+            pause.Observe(Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden(), Raylib_cs.Raylib.GetTime());
             offsetX = FitField();
             input.OffsetX = offsetX;
             ui.OffsetX = offsetX;

@@ -1,6 +1,7 @@
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Inputs;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content;
@@ -148,6 +149,35 @@ public class ShellTests
         Assert.Equal(loads, sdk.Interstitials.Count);
         home.Host.RunSeconds(0.1);
         Assert.Equal(loads + 1, sdk.Interstitials.Count);
+    }
+
+    [Fact]
+    public void Two_minimise_and_restore_cycles_log_every_pause_and_resume_and_each_resume_asks_for_an_interstitial()
+    {
+        var sdk = new ScriptedAdSdk();
+        using var home = new HomeHost(sdk);
+        home.Host.Step(2);
+        var watch = new ApplicationPauseWatch(home.Host.Engine);
+        var loads = sdk.Interstitials.Count;
+        // The first trip is seen as a minimised window; on the second the loop stood still while away.
+        watch.Observe(false, 0);
+        for (var cycle = 1; cycle <= 2; cycle++)
+        {
+            if (cycle == 1)
+            {
+                watch.Observe(true, 1);
+                home.Host.RunSeconds(1);
+                watch.Observe(false, 2);
+            }
+            else
+            {
+                watch.Observe(false, 60);
+            }
+            home.Host.RunSeconds(0.6);
+            Assert.Equal(2 * cycle, home.LogCount("On Application Pause"));
+            // Nothing is loaded in the scripted network, so every ask for an interstitial starts a load.
+            Assert.Equal(loads + cycle, sdk.Interstitials.Count);
+        }
     }
 
     [Fact]
