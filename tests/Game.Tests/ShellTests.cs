@@ -199,6 +199,48 @@ public class HomeScreenTests
     private static (string Label, bool Interactable) Gift(HomeHost home) => home.In(() => (MainView.intance!.giftLable.Content, MainView.intance.giftButton.Interactable));
 
     [Fact]
+    public void While_READY_blinks_its_ink_keeps_at_least_4_5_to_1_against_the_plate_in_every_frame()
+    {
+        using var home = new HomeHost();
+        var lowest = double.MaxValue;
+        var (dimmest, brightest) = (1f, 0f);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            home.Host.Step();
+            home.Do(() =>
+            {
+                var view = MainView.intance!;
+                var glow = view.giftLableCanvasGroup.GetComponent<Image>()!;
+                var plate = view.giftButton.GetComponent<Image>()!.Color * view.giftButton.CurrentTint;
+                var alpha = view.giftLableCanvasGroup.Alpha;
+                (dimmest, brightest) = (MathF.Min(dimmest, alpha), MathF.Max(brightest, alpha));
+                var behind = Contrast.Over(glow.Color.WithAlpha(glow.Color.A * alpha), plate);
+                Assert.Equal(1f, Contrast.ShownAlpha(view.giftLable));
+                lowest = Math.Min(lowest, Contrast.Ratio(view.giftLable.Color, behind));
+            });
+        }
+        Assert.True(dimmest < 0.1f && brightest > 0.9f, "the plate blinks");
+        Assert.True(lowest >= 4.5, $"lowest contrast {lowest:0.00}");
+    }
+
+    [Fact]
+    public void A_home_visit_before_the_gift_is_due_shows_the_countdown_on_its_first_frame()
+    {
+        using var home = new HomeHost();
+        home.Do(() => MainView.intance!.OnGiftClick());
+        home.Host.RunSeconds(3);
+        home.Host.LoadScene(GameSceneBuilder.Name);
+        home.Host.Step(2);
+        home.Host.LoadScene(HomeSceneBuilder.Name);
+        home.Host.Step();
+        var (label, interactable) = Gift(home);
+        Assert.False(interactable);
+        Assert.StartsWith("07:59:", label);
+        Assert.Equal(1f, home.In(() => Contrast.ShownAlpha(MainView.intance!.giftLable)));
+        Assert.True(home.In(() => Contrast.Ratio(MainView.intance!.giftLable.Color, MainView.intance.giftButton.GetComponent<Image>()!.Color * MainView.intance.giftButton.CurrentTint)) >= 4.5);
+    }
+
+    [Fact]
     public void A_fresh_gift_is_ready_then_counts_down_8_hours_and_comes_back()
     {
         using var home = new HomeHost();

@@ -20,6 +20,14 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
     private static readonly Vector2 SmallSize = new(150, 76);
     private static readonly Color Slate = Color.FromHex("#55607A");
 
+    /// <summary>The ready gift blinks between its amber plate and a lighter one; the dark ink reads on both (6.6:1 and 10:1).</summary>
+    public static readonly Color GiftAmber = Color.FromHex("#E2A33C");
+    public static readonly Color GiftGlow = Color.FromHex("#FFD27A");
+    public static readonly Color GiftInk = Color.FromHex("#3B2410");
+
+    /// <summary>The locked gift's plate: a deep amber that keeps the cream countdown readable.</summary>
+    private static readonly Color GiftLockedTint = new(0.45f, 0.45f, 0.45f, 1f);
+
     public void Build(Scene scene)
     {
         ShellBuilder.Camera("#2A1E2B");
@@ -47,14 +55,23 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         // While the curtain falls the locked button looks pressed rather than greyed out.
         view.playButton.DisabledTint = view.playButton.PressedTint;
 
-        var gift = UiBuilder.Button(canvas, "Gift", UiArt.Button, Color.FromHex("#E2A33C"), new Vector2(0.5f, 0.5f), new Vector2(300, 96), new Vector2(0, -240), view.OnGiftClick);
-        var giftLabel = UiBuilder.Label(gift.GameObject, "GiftLabel", "READY!", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(280, 96), new Vector2(24, 3));
-        giftLabel.Outline = new Color(0, 0, 0, 0.35f);
+        var gift = UiBuilder.Button(canvas, "Gift", UiArt.Button, GiftAmber, new Vector2(0.5f, 0.5f), new Vector2(300, 96), new Vector2(0, -240), view.OnGiftClick);
+        // Locked until the first status check, which comes before the first frame is drawn.
+        gift.Interactable = false;
+        gift.DisabledTint = GiftLockedTint;
+        var glow = UiBuilder.Fill(gift.GameObject, "GiftGlow");
+        var glowImage = glow.AddComponent<Image>();
+        glowImage.Sprite = UiArt.Button;
+        glowImage.Color = GiftGlow;
+        glowImage.RaycastTarget = false;
+        var giftLabel = UiBuilder.Label(gift.GameObject, "GiftLabel", "", 34, GiftInk, new Vector2(0.5f, 0.5f), new Vector2(280, 96), new Vector2(24, 3));
         var appleIcon = UiBuilder.Node(gift.GameObject, "Apple", new Vector2(0f, 0.5f), new Vector2(54, 54), new Vector2(40, 0)).AddComponent<Image>();
         appleIcon.Sprite = StageArt.Apple;
         view.giftButton = gift;
         view.giftLable = giftLabel;
-        view.giftLableCanvasGroup = giftLabel.GameObject.AddComponent<CanvasGroup>();
+        view.giftLableCanvasGroup = glow.AddComponent<CanvasGroup>();
+        view.giftReadyColor = GiftInk;
+        view.giftCountdownColor = GameHud.Cream;
 
         UiBuilder.TextButton(canvas, "Shop", "SHOP", 26, Slate, Center, SmallSize, new Vector2(-165, -350), view.OpenShopUI);
         UiBuilder.TextButton(canvas, "Settings", "SETTINGS", 26, Slate, Center, SmallSize, new Vector2(0, -350), view.OpenSettingUI);

@@ -16,7 +16,13 @@ public sealed class MainView : Behaviour
 
     public Text giftLable = null!;
 
+    /// <summary>Faded out and in to make "READY!" blink; it holds a lighter plate behind the label, so the label stays readable in both states.</summary>
     public CanvasGroup giftLableCanvasGroup = null!;
+
+    /// <summary>The label's colour on the ready button, and over the locked button's countdown.</summary>
+    public Color giftReadyColor = Color.Black;
+
+    public Color giftCountdownColor = Color.White;
 
     public GameObject giftBlackScreen = null!;
 
@@ -45,7 +51,9 @@ public sealed class MainView : Behaviour
     protected override void Start()
     {
         CUtils.ShowInterstitialAd();
-        InvokeRepeating(nameof(updateGiftStatus), 0f, 1f);
+        // Once now, so the first frame drawn already shows the gift as it stands, then every second.
+        updateGiftStatus();
+        InvokeRepeating(nameof(updateGiftStatus), 1f, 1f);
         KnifeShop.intance!.UpdateUI();
     }
 
@@ -123,7 +131,7 @@ public sealed class MainView : Behaviour
 
     public void RateGame() => SoundMgr.instance!.PlaybtnSfx();
 
-    /// <summary>A ready gift unlocks the button and blinks "READY!"; otherwise the label counts down (hours without days).</summary>
+    /// <summary>A ready gift unlocks the button and blinks its plate behind "READY!"; otherwise the label counts down (hours without days).</summary>
     public void updateGiftStatus()
     {
         if (GameMgr.GiftAvalible)
@@ -132,10 +140,12 @@ public sealed class MainView : Behaviour
             _fadeLabelIn ??= FadeLabelIn;
             Engine.Current.Tweens.FadeCanvasGroup(giftLableCanvasGroup.GameObject, 0f, 0.4f).SetEase(Ease.Linear).OnComplete(_fadeLabelIn);
             giftLable.Content = "READY!";
+            giftLable.Color = giftReadyColor;
         }
         else
         {
             giftButton.Interactable = false;
+            giftLable.Color = giftCountdownColor;
             var span = GameMgr.RemendingTimeSpanForGift;
             giftLable.Content = span.Hours.ToString("00", CultureInfo.InvariantCulture) + ":" + span.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + span.Seconds.ToString("00", CultureInfo.InvariantCulture);
         }
