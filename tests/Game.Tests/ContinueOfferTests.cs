@@ -40,6 +40,40 @@ public class ContinueOfferTests
         Assert.False(game.In(() => SoundMgr.instance!.efxSource.IsPlaying));
     }
 
+    [Theory]
+    [InlineData(1f, 10)]
+    [InlineData(0.99f, 10)]
+    [InlineData(0.9f, 9)]
+    [InlineData(0.31f, 4)]
+    [InlineData(0.01f, 1)]
+    [InlineData(0f, 0)]
+    public void The_ring_reads_the_whole_seconds_left_rounded_up(float fill, int seconds) =>
+        Assert.Equal(seconds, RingSecondsText.Seconds(fill));
+
+    [Fact]
+    public void The_offer_counts_seconds_in_its_ring_labels_the_score_and_hides_the_stage_texts_beneath_it()
+    {
+        var sdk = new ScriptedAdSdk();
+        using var game = Losing(sdk);
+        game.Do(() => sdk.Video.RaiseLoaded());
+        Lose(game);
+        game.RunUntil(() => game.Game.adsShowView.ActiveSelf, 1);
+        game.Host.Step();
+        var ring = game.In(() => game.Game.adsShowView.Transform.Find("Timer/Seconds")!.GetComponent<Spinwood.Engine.UI.Text>()!);
+        Assert.Equal("10", game.In(() => ring.Content));
+        Assert.Equal("SCORE", game.In(() => game.Game.adSocreLbl.Transform.Parent!.Find("Caption")!.GetComponent<Spinwood.Engine.UI.Text>()!.Content));
+        Assert.False(game.In(() => game.Game.lblStage.GameObject.ActiveInHierarchy));
+        Assert.False(game.In(() => game.Game.stageIcons[0].GameObject.ActiveInHierarchy));
+        game.RunSeconds(3.05);
+        Assert.Equal("7", game.In(() => ring.Content));
+        game.Do(() => game.Game.OnShowAds());
+        game.RunSeconds(2);
+        Assert.Equal("7", game.In(() => ring.Content));
+        game.Do(() => sdk.Video.RaiseRewarded("Reward", 1));
+        game.Host.Step(2);
+        Assert.True(game.In(() => game.Game.lblStage.GameObject.ActiveInHierarchy));
+    }
+
     [Fact]
     public void A_watched_video_continues_the_same_wheel_with_the_lost_knife_given_back()
     {

@@ -20,6 +20,9 @@ public static class LostRunViews
         var canvas = UiBuilder.Canvas("Popups", sortingOrder: 10);
         BuildOffer(canvas, controller);
         BuildGameOver(canvas, controller);
+        var hud = canvas.AddComponent<HudUnderViews>();
+        hud.views = [controller.adsShowView, controller.gameOverView];
+        hud.hidden = [controller.lblStage.GameObject, controller.stageIcons[0].Transform.Parent!.GameObject];
     }
 
     private static GameObject Overlay(GameObject canvas, string name)
@@ -35,8 +38,16 @@ public static class LostRunViews
     private static void BuildOffer(GameObject canvas, GamePlayMgr controller)
     {
         var view = Overlay(canvas, "ContinueOffer");
-        UiBuilder.Label(view, "Title", "CONTINUE?", 60, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 300));
-        var ring = UiBuilder.Node(view, "Timer", new Vector2(0.5f, 0.5f), new Vector2(240, 240), new Vector2(0, 90));
+        UiBuilder.Label(view, "Title", "CONTINUE?", 60, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 310));
+        var scoreRow = UiBuilder.Node(view, "ScoreRow", new Vector2(0.5f, 0.5f), new Vector2(300, 60), new Vector2(0, 232));
+        UiBuilder.Label(scoreRow, "Caption", "SCORE", 30, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(140, 60), new Vector2(-74, 0)).Alignment = TextAnchor.MiddleRight;
+        var score = UiBuilder.Label(scoreRow, "Score", "0", 46, GameHud.Gold, new Vector2(0.5f, 0.5f), new Vector2(140, 60), new Vector2(74, 0));
+        score.Alignment = TextAnchor.MiddleLeft;
+        score.Outline = Color.FromHex("#3B2410");
+        var ring = UiBuilder.Node(view, "Timer", new Vector2(0.5f, 0.5f), new Vector2(240, 240), new Vector2(0, 60));
+        var disc = UiBuilder.Fill(ring, "Disc").AddComponent<Image>();
+        disc.Sprite = StageArt.StageDot;
+        disc.Color = new Color(0.1f, 0.07f, 0.09f, 0.9f);
         var back = UiBuilder.Fill(ring, "Track").AddComponent<Image>();
         back.Sprite = UiArt.Ring;
         back.Color = new Color(1, 1, 1, 0.15f);
@@ -45,7 +56,11 @@ public static class LostRunViews
         timer.Color = GameHud.Gold;
         timer.Type = ImageType.Filled;
         timer.FillMethod = FillMethod.Radial360;
-        var score = UiBuilder.Label(ring, "Score", "0", 72, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(220, 100), Vector2.Zero);
+        var seconds = UiBuilder.Label(ring, "Seconds", "10", 80, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(200, 100), new Vector2(0, 14));
+        UiBuilder.Label(ring, "SecondsCaption", "SECONDS", 22, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(180, 30), new Vector2(0, -44));
+        var countdown = ring.AddComponent<RingSecondsText>();
+        countdown.ring = timer;
+        countdown.label = seconds;
         UiBuilder.TextButton(view, "Watch", "WATCH VIDEO", 34, Green, Center, new Vector2(360, 104), new Vector2(0, -110), controller.OnShowAds);
         UiBuilder.TextButton(view, "Decline", "NO, THANKS", 34, Slate, Center, new Vector2(300, 90), new Vector2(0, -240), controller.CancleAdsShow);
         controller.adsShowView = view;
