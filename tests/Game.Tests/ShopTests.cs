@@ -141,3 +141,101 @@ public class ShopTests
         });
     }
 }
+
+public class ShopLookTests
+{
+    private static KnifeShop Shop => KnifeShop.intance!;
+
+    private static HomeHost OpenShop(int apples, ScriptedAdSdk? sdk = null)
+    {
+        var home = new HomeHost(sdk);
+        home.Do(() =>
+        {
+            GameMgr.Apple = apples;
+            MainView.intance!.OpenShopUI();
+        });
+        home.Host.Step(2);
+        return home;
+    }
+
+    private static string Balance(HomeHost home) => home.In(() => Shop.shopUIParent.Transform.Find("Balance/Apples")!.GetComponent<Spinwood.Engine.UI.Text>()!.Content);
+
+    private static bool LooksReady(HomeHost home, Spinwood.Engine.UI.Button button) =>
+        home.In(() => button.GetComponent<PriceButtonFace>()!.readyColor == button.GetComponent<Spinwood.Engine.UI.Image>()!.Color);
+
+    [Theory]
+    [InlineData(100, false, false, false)]
+    [InlineData(249, true, false, false)]
+    [InlineData(250, true, true, true)]
+    [InlineData(600, false, false, true)]
+    public void Unlock_and_random_look_out_of_reach_when_the_apples_fall_short_or_the_pick_is_owned(int apples, bool pickLocked, bool unlockReady, bool randomReady)
+    {
+        using var home = OpenShop(apples);
+        if (pickLocked)
+        {
+            home.Do(() => Shop.shopItems[5].OnClick());
+        }
+        home.Host.Step(2);
+        Assert.Equal(unlockReady, LooksReady(home, home.In(() => Shop.unlockNowBtn)));
+        Assert.Equal(randomReady, LooksReady(home, home.In(() => Shop.unlockRandomBtn)));
+        Assert.True(home.In(() => Shop.unlockNowBtn.IsInteractable() && Shop.unlockRandomBtn.IsInteractable()), "a greyed button still answers with its toast");
+    }
+
+    [Fact]
+    public void An_unlock_ticks_the_balance_down_and_shows_the_new_knife_with_a_badge()
+    {
+        using var home = OpenShop(600);
+        Assert.Equal("600", Balance(home));
+        home.Do(() => Shop.shopItems[5].OnClick());
+        home.Host.Step();
+        home.Do(() => Shop.UnlockKnife());
+        home.Host.Step(6);
+        var midway = int.Parse(Balance(home), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(midway, 351, 599);
+        Assert.True(home.In(() => Shop.shopUIParent.Transform.Find("NewKnife")!.GameObject.ActiveSelf));
+        home.Host.RunSeconds(AppleBalance.TickSeconds);
+        Assert.Equal("350", Balance(home));
+        home.Host.RunSeconds(UnlockFlourish.BadgeSeconds);
+        Assert.False(home.In(() => Shop.shopUIParent.Transform.Find("NewKnife")!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_random_unlock_ends_with_the_badge_and_a_video_reward_ticks_the_balance_up()
+    {
+        var sdk = new ScriptedAdSdk();
+        using var home = OpenShop(250, sdk);
+        home.Do(() => Shop.UnlockRandomKnife());
+        home.Host.RunUntil(() => !Shop.unlockingRandom, 10);
+        home.Host.Step();
+        Assert.True(home.In(() => Shop.shopUIParent.Transform.Find("NewKnife")!.GameObject.ActiveSelf));
+        home.Host.RunSeconds(AppleBalance.TickSeconds + 0.1);
+        Assert.Equal("0", Balance(home));
+        home.Do(() =>
+        {
+            AdmobMgr.instance!.AdsType = AdsType.AddApple;
+            sdk.Reward();
+        });
+        home.Host.RunSeconds(AppleBalance.TickSeconds + 0.1);
+        Assert.Equal("100", Balance(home));
+    }
+
+    [Fact]
+    public void A_locked_pick_previews_as_a_flat_outline_with_a_padlock()
+    {
+        using var home = OpenShop(0);
+        home.Do(() => Shop.shopItems[7].OnClick());
+        home.Host.Step();
+        home.Do(() =>
+        {
+            Assert.False(Shop.selectedKnifeImageUnlock.GameObject.ActiveInHierarchy);
+            Assert.True(Shop.selectedKnifeImageLock.Transform.Find("Padlock")!.GameObject.ActiveInHierarchy);
+            var pixels = Shop.selectedKnifeImageLock.Sprite!.Texture.Pixels;
+            for (var i = 0; i < pixels.Length; i += 4)
+            {
+                Assert.True(pixels[i + 3] == 0 || (pixels[i] == 255 && pixels[i + 1] == 255 && pixels[i + 2] == 255), "one flat colour inside the outline");
+            }
+            Shop.shopItems[0].OnClick();
+            Assert.False(Shop.selectedKnifeImageLock.GameObject.ActiveInHierarchy);
+        });
+    }
+}

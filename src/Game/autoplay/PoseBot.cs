@@ -61,7 +61,7 @@ public sealed class PoseBot : BotBase
         {
             Home => Hold(0, 1.5),
             HomeGift => _step == 0 ? Next(Press(MainView.intance!.giftButton.GameObject)) : Hold(1, 0.7),
-            Shop => _step == 0 ? Next(PressHome("Shop")) : Hold(1, 1.2),
+            Shop => ShopSteps(),
             ShopUnlock => ShopUnlockSteps(),
             Settings => SettingsSteps(),
             Curtain => CurtainSteps(),
@@ -76,13 +76,21 @@ public sealed class PoseBot : BotBase
         }
     }
 
+    /// <summary>The shop with a locked knife picked for a look.</summary>
+    private bool ShopSteps() => _step switch
+    {
+        0 => Next(PressHome("Shop")),
+        1 => Next(Press(KnifeShop.intance!.shopItems[7].GameObject)),
+        _ => Hold(2, 0.8),
+    };
+
     private bool ShopUnlockSteps() => _step switch
     {
         0 => Next(PressHome("Shop")),
         1 => Next(Press(KnifeShop.intance!.unlockRandomBtn.GameObject)),
         2 => Next(KnifeShop.intance!.unlockingRandom),
         3 => Next(!KnifeShop.intance!.unlockingRandom),
-        _ => Hold(4, 0.45),
+        _ => Hold(4, 0.3),
     };
 
     private bool SettingsSteps() => _step switch

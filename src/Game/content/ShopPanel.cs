@@ -8,15 +8,19 @@ using Spinwood.Game.Content.Audio;
 namespace Spinwood.Game.Content;
 
 /// <summary>
-/// The knife shop panel: the large preview with its turning back effects, the owned/total counter,
-/// unlock-now and random buttons with their prices, the apples-for-video button with its cooldown,
-/// a 5 x 4 grid of the catalogue, and a close control.
+/// The knife shop panel: the apple balance, the large preview with its turning back effects (a
+/// silhouette with a padlock while the picked knife is locked) and the unlock flourish, the
+/// owned/total counter, unlock-now and random buttons with their prices (greyed while out of
+/// reach), the apples-for-video button with its cooldown, a 5 x 4 grid of the catalogue, and a
+/// close control.
 /// </summary>
 public static class ShopPanel
 {
     private static readonly Color Plate = Color.FromHex("#3A2A33");
     private static readonly Color Cell = Color.FromHex("#55404C");
     private static readonly Color LockedCell = Color.FromHex("#2A1E24");
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     public static void Build()
     {
@@ -28,20 +32,35 @@ public static class ShopPanel
         var shop = canvas.AddComponent<KnifeShop>();
         shop.shopUIParent = panel;
 
-        UiBuilder.Label(panel, "Title", "KNIVES", 50, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(300, 70), new Vector2(0, -70));
-        shop.unlockKnifeCounterLbl = UiBuilder.Label(panel, "Counter", "1/20", 32, GameHud.Gold, new Vector2(0.5f, 1f), new Vector2(160, 50), new Vector2(0, -118));
+        UiBuilder.Label(panel, "Title", "KNIVES", 50, GameHud.Cream, Top, new Vector2(300, 70), new Vector2(0, -62));
+        shop.unlockKnifeCounterLbl = UiBuilder.Label(panel, "Counter", "1/20", 32, GameHud.Gold, Top, new Vector2(160, 44), new Vector2(0, -108));
+        Balance(panel);
 
-        var preview = UiBuilder.Node(panel, "Preview", new Vector2(0.5f, 1f), new Vector2(160, 160), new Vector2(0, -215));
+        var preview = UiBuilder.Node(panel, "Preview", Top, new Vector2(170, 170), new Vector2(0, -222), Middle);
+        var flash = UiBuilder.Node(preview, "Flash", Middle, new Vector2(260, 260), Vector2.Zero).AddComponent<Image>();
+        flash.Sprite = StageArt.Dust[0];
+        flash.Color = new Color(1f, 0.88f, 0.5f, 0.9f);
+        flash.GameObject.SetActive(false);
         shop.knifeBackeffect1 = Rays(preview, "BackEffect1", 40f, new Color(1f, 0.85f, 0.4f, 0.35f));
         shop.knifeBackeffect2 = Rays(preview, "BackEffect2", -25f, new Color(1f, 1f, 1f, 0.18f));
         shop.selectedKnifeImageUnlock = Knife(preview, "Owned", Color.White);
-        shop.selectedKnifeImageLock = Knife(preview, "Locked", new Color(0.1f, 0.07f, 0.09f, 1f));
+        shop.selectedKnifeImageLock = Knife(preview, "Locked", Color.FromHex("#5A4652"));
+        var padlock = UiBuilder.Node(shop.selectedKnifeImageLock.GameObject, "Padlock", Middle, new Vector2(54, 63), new Vector2(0, -6)).AddComponent<Image>();
+        padlock.Sprite = UiArt.Lock;
+        padlock.Color = GameHud.Cream;
+        padlock.Transform.LocalRotation = 30f;
 
-        shop.unlockNowBtn = PriceButton(panel, "UnlockNow", "UNLOCK", new Vector2(-125, -360), Color.FromHex("#3FA35B"), shop.UnlockKnife);
-        shop.unlockRandomBtn = PriceButton(panel, "UnlockRandom", "RANDOM", new Vector2(125, -360), Color.FromHex("#E2A33C"), shop.UnlockRandomKnife);
+        var flourish = panel.AddComponent<UnlockFlourish>();
+        flourish.preview = preview;
+        flourish.flash = flash;
+        flourish.badge = NewKnifeBadge(panel);
+        shop.unlockFlourish = flourish;
+
+        shop.unlockNowBtn = PriceButton(panel, shop, "UnlockNow", "UNLOCK", new Vector2(-125, -350), Color.FromHex("#3FA35B"), false, shop.UnlockKnife);
+        shop.unlockRandomBtn = PriceButton(panel, shop, "UnlockRandom", "RANDOM", new Vector2(125, -350), Color.FromHex("#E2A33C"), true, shop.UnlockRandomKnife);
         BuildVideo(panel, shop);
 
-        var grid = UiBuilder.Node(panel, "Grid", new Vector2(0.5f, 1f), new Vector2(480, 330), new Vector2(0, -495), new Vector2(0.5f, 1f));
+        var grid = UiBuilder.Node(panel, "Grid", Top, new Vector2(480, 322), new Vector2(0, -486), Top);
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(84, 76);
         layout.Spacing = new Vector2(8, 6);
@@ -49,7 +68,9 @@ public static class ShopPanel
         layout.ChildAlignment = TextAnchor.UpperCenter;
         shop.shopPageContent = grid;
         shop.shopKnifeTemplate = CellTemplate();
-        shop.shopKnifeList = [.. KnifeArt.Catalogue.Select(look => StageTemplates.Knife(KnifeArt.Draw(look)))];
+        var pictures = KnifeArt.Catalogue.Select(KnifeArt.Draw).ToList();
+        shop.shopKnifeList = [.. pictures.Select(picture => StageTemplates.Knife(picture))];
+        shop.knifeSilhouettes = [.. pictures.Select(KnifeArt.Silhouette)];
         shop.onUnlocksfx = StageSounds.BossEnd[1];
         shop.RandomUnlockSfx = StageSounds.WoodHit;
 
@@ -57,10 +78,31 @@ public static class ShopPanel
         panel.SetActive(false);
     }
 
+    /// <summary>The apples the player has, in the panel's top-left corner (the panel covers the persistent counter).</summary>
+    private static void Balance(GameObject panel)
+    {
+        var balance = UiBuilder.Node(panel, "Balance", new Vector2(0f, 1f), new Vector2(150, 56), new Vector2(100, -62), Middle);
+        var icon = UiBuilder.Node(balance, "Apple", Middle, new Vector2(46, 46), new Vector2(-46, 0)).AddComponent<Image>();
+        icon.Sprite = StageArt.Apple;
+        var label = UiBuilder.Label(balance, "Apples", "0", 40, GameHud.Gold, Middle, new Vector2(110, 56), new Vector2(36, 0));
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.Outline = Color.FromHex("#3B2410");
+        balance.AddComponent<AppleBalance>().label = label;
+    }
+
+    private static GameObject NewKnifeBadge(GameObject panel)
+    {
+        var badge = UiBuilder.Node(panel, "NewKnife", Top, new Vector2(200, 72), new Vector2(150, -170), Middle);
+        badge.AddComponent<Image>().Sprite = UiArt.Badge;
+        UiBuilder.Label(badge, "Label", "NEW KNIFE!", 28, Color.White, Middle, new Vector2(200, 72), Vector2.Zero);
+        badge.Transform.LocalRotation = 8f;
+        badge.SetActive(false);
+        return badge;
+    }
+
     private static GameObject Rays(GameObject parent, string name, float degreesPerSecond, Color color)
     {
-        var rays = UiBuilder.Fill(parent, name);
-        ((RectTransform)rays.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(240, 240), Vector2.Zero);
+        var rays = UiBuilder.Node(parent, name, Middle, new Vector2(230, 230), Vector2.Zero);
         var image = rays.AddComponent<Image>();
         image.Sprite = StageArt.Glow;
         image.Color = color;
@@ -70,28 +112,40 @@ public static class ShopPanel
 
     private static Image Knife(GameObject parent, string name, Color color)
     {
-        var image = UiBuilder.Node(parent, name, new Vector2(0.5f, 0.5f), new Vector2(44, 150), Vector2.Zero).AddComponent<Image>();
+        var image = UiBuilder.Node(parent, name, Middle, new Vector2(40, 140), Vector2.Zero).AddComponent<Image>();
         image.PreserveAspect = true;
         image.Color = color;
         image.Transform.LocalRotation = -30f;
         return image;
     }
 
-    private static Button PriceButton(GameObject panel, string name, string label, Vector2 position, Color color, Action onClick)
+    /// <summary>A price button: caption above, apple and price below; it greys out while out of reach.</summary>
+    private static Button PriceButton(GameObject panel, KnifeShop shop, string name, string label, Vector2 position, Color color, bool random, Action onClick)
     {
-        var size = new Vector2(230, 90);
-        var button = UiBuilder.Button(panel, name, UiArt.Button, color, new Vector2(0.5f, 1f), size, position, onClick);
-        UiBuilder.Label(button.GameObject, "Price", "250", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(120, 50), new Vector2(40, -12));
-        UiBuilder.Label(button.GameObject, "Caption", label, 24, new Color(1, 1, 1, 0.85f), new Vector2(0.5f, 0.5f), new Vector2(200, 30), new Vector2(0, 22));
-        var apple = UiBuilder.Node(button.GameObject, "Apple", new Vector2(0.5f, 0.5f), new Vector2(38, 38), new Vector2(-40, -12)).AddComponent<Image>();
+        var size = new Vector2(230, 84);
+        var button = UiBuilder.Button(panel, name, UiArt.Button, color, Top, size, position, onClick);
+        ((RectTransform)button.Transform).Pivot = Middle;
+        var price = UiBuilder.Label(button.GameObject, "Price", "250", 34, Color.White, Middle, new Vector2(120, 46), new Vector2(36, -12));
+        var caption = UiBuilder.Label(button.GameObject, "Caption", label, 24, new Color(1, 1, 1, 0.85f), Middle, new Vector2(200, 30), new Vector2(0, 20));
+        var apple = UiBuilder.Node(button.GameObject, "Apple", Middle, new Vector2(36, 36), new Vector2(-40, -12)).AddComponent<Image>();
         apple.Sprite = StageArt.Apple;
+        var face = button.GameObject.AddComponent<PriceButtonFace>();
+        face.shop = shop;
+        face.button = button;
+        face.price = price;
+        face.caption = caption;
+        face.random = random;
+        face.readyColor = color;
+        face.outOfReachColor = Color.FromHex("#5E5258");
+        face.readyPriceColor = Color.White;
+        face.outOfReachPriceColor = Color.FromHex("#BFB2B8");
         return button;
     }
 
     private static void BuildVideo(GameObject panel, KnifeShop shop)
     {
-        var group = UiBuilder.Node(panel, "Video", new Vector2(0.5f, 1f), new Vector2(420, 64), new Vector2(0, -450));
-        var button = UiBuilder.TextButton(group, "Watch", "+100 APPLES FOR A VIDEO", 26, Color.FromHex("#4FA3FF"), new Vector2(0.5f, 0.5f), new Vector2(420, 64), Vector2.Zero, shop.OnShowAds);
+        var group = UiBuilder.Node(panel, "Video", Top, new Vector2(420, 60), new Vector2(0, -440), Middle);
+        var button = UiBuilder.TextButton(group, "Watch", "+100 APPLES FOR A VIDEO", 26, Color.FromHex("#4FA3FF"), Middle, new Vector2(420, 60), Vector2.Zero, shop.OnShowAds);
         var countdown = UiBuilder.Label(group, "Countdown", "05:00", 30, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(300, 60), Vector2.Zero);
         var timer = countdown.GameObject.AddComponent<TimerText>();
         countdown.GameObject.SetActive(false);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Spinwood.Engine;
 using Spinwood.Engine.Audio;
+using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Routines;
 using Spinwood.Engine.UI;
 
@@ -43,7 +44,13 @@ public sealed class KnifeShop : Behaviour
     /// <summary>The catalogue; a knife's index here is its identity everywhere.</summary>
     public List<Knifes> shopKnifeList = new();
 
+    /// <summary>Flat outlines of the catalogue's knives, by index: the locked preview shows these, not a darkened picture.</summary>
+    public List<Sprite> knifeSilhouettes = new();
+
     public AudioClip? onUnlocksfx;
+
+    /// <summary>Shown on the panel whenever a knife is unlocked.</summary>
+    public UnlockFlourish? unlockFlourish;
 
     public AudioClip? RandomUnlockSfx;
 
@@ -114,7 +121,7 @@ public sealed class KnifeShop : Behaviour
         {
             var sprite = marked.knifeImage.Sprite;
             selectedKnifeImageUnlock.Sprite = sprite;
-            selectedKnifeImageLock.Sprite = sprite;
+            selectedKnifeImageLock.Sprite = marked.index < knifeSilhouettes.Count ? knifeSilhouettes[marked.index] : sprite;
             var owned = marked.KnifeUnlock;
             selectedKnifeImageUnlock.GameObject.SetActive(owned);
             selectedKnifeImageLock.GameObject.SetActive(!owned);
@@ -172,6 +179,15 @@ public sealed class KnifeShop : Behaviour
         GameMgr.SelectedKnifeIndex = item.index;
         UpdateUI();
         SoundMgr.instance!.PlaySingle(onUnlocksfx, 1f);
+        Celebrate();
+    }
+
+    private void Celebrate()
+    {
+        if (unlockFlourish != null && unlockFlourish.IsActiveAndEnabled)
+        {
+            unlockFlourish.Play();
+        }
     }
 
     public void UnlockRandomKnife()
@@ -221,6 +237,7 @@ public sealed class KnifeShop : Behaviour
         UpdateUI();
         unlockingRandom = false;
         SoundMgr.instance!.PlaySingle(onUnlocksfx, 1f);
+        Celebrate();
     }
 
     public void OnShowAds()

@@ -49,6 +49,20 @@ public static class UiArt
         c.DrawPath(path, fill);
     });
 
+    /// <summary>A padlock: a rounded body with a keyhole under a shackle.</summary>
+    public static Sprite Lock => SkiaArt.Cached("ui-lock", 96, 112, 100f, c =>
+    {
+        using var shackle = SkiaArt.Stroke(SKColors.White, 12);
+        c.DrawArc(new SKRect(22, 8, 74, 66), 180, 180, false, shackle);
+        c.DrawLine(22, 37, 22, 54, shackle);
+        c.DrawLine(74, 37, 74, 54, shackle);
+        using var body = SkiaArt.Fill(SKColors.White);
+        c.DrawRoundRect(new SKRoundRect(new SKRect(8, 50, 88, 108), 14), body);
+        using var hole = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
+        c.DrawCircle(48, 72, 9, hole);
+        c.DrawRect(new SKRect(44, 74, 52, 94), hole);
+    });
+
     /// <summary>A plain white square, for shades that cover the screen.</summary>
     public static Sprite Solid => SkiaArt.Cached("ui-solid", 4, 4, 4f, c => c.Clear(SKColors.White));
 }
