@@ -174,3 +174,22 @@ public class WheelTests
         });
     }
 }
+
+public class BurstLookTests
+{
+    [Fact]
+    public void Each_boss_bursts_into_wedges_of_its_own_and_ordinary_wheels_into_their_wood()
+    {
+        using var game = new StageHost();
+        game.Do(() =>
+        {
+            Spinwood.Engine.Drawing.Sprite[] Pieces(Circles wheel, bool blue) =>
+                (blue ? wheel.BlueWoodSplatParticle : wheel.WoodSplatParticle)!.GetComponent<Spinwood.Engine.Drawing.ParticleBurst>()!.Sprites;
+            var ordinary = game.Game.circleTemplates[0];
+            Assert.NotEqual(Pieces(ordinary, false)[0].Name, Pieces(ordinary, true)[0].Name);
+            var bossPieces = game.Game.BossTemplates.Select(b => Pieces(b.BossTemplate, false)[0].Name).ToList();
+            Assert.Equal(bossPieces.Count, bossPieces.Distinct().Count());
+            Assert.DoesNotContain(Pieces(ordinary, false)[0].Name, bossPieces);
+        });
+    }
+}

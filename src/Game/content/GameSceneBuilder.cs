@@ -41,7 +41,7 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
         controller.BossTemplates = [.. content.Bosses.Select(b => new Bosses
         {
             Bossname = b.Name,
-            BossTemplate = StageTemplates.Wheel("Boss " + b.Name, b.Wheel, kit, StageArt.BossWheel(b.Name, b.Face)),
+            BossTemplate = StageTemplates.Wheel("Boss " + b.Name, b.Wheel, kit with { WoodBurst = StageTemplates.BossBurst(b.Name, b.Face) }, StageArt.BossWheel(b.Name, b.Face)),
         })];
         controller.circleSpawnPoint = wheelPoint.Transform;
         controller.KnifeSpawnPoint = knifePoint.Transform;

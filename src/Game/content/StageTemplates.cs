@@ -79,6 +79,9 @@ public static class StageTemplates
 
     public static GameObject BlueWoodBurst() => EffectTemplate("BlueWoodBurst", StageArt.BlueWoodPieces, Color.White, 12, 0.9f, 3f, 8f, 1.2f, 1.5f, gravity: 2.5f);
 
+    /// <summary>A boss wheel bursts into wedges of its own face and wood.</summary>
+    public static GameObject BossBurst(string name, BossFace face) => EffectTemplate("BossBurst " + name, StageArt.BossPieces(name, face), Color.White, 12, 0.9f, 3f, 8f, 1.2f, 1.5f, gravity: 2.5f);
+
     private static GameObject EffectTemplate(string name, Sprite[] sprites, Color color, int count, float size, float minSpeed, float maxSpeed, float minLife, float maxLife, float gravity = 1f) =>
         Templates.Build(() =>
         {

@@ -20,13 +20,15 @@ public static class StageArt
 
     public static Sprite BlueWoodWheel => Wheel("wheel-bluewood", SKColor.Parse("#9DB8CF"), SKColor.Parse("#6A89A6"), SKColor.Parse("#3C5670"), 23);
 
-    public static Sprite BossWheel(string name, BossFace face) => SkiaArt.Cached("boss-" + name, 512, 512, WheelPixelsPerUnit, c =>
+    public static Sprite BossWheel(string name, BossFace face) => SkiaArt.Cached("boss-" + name, 512, 512, WheelPixelsPerUnit, c => DrawBoss(c, name, face));
+
+    private static void DrawBoss(SKCanvas c, string name, BossFace face)
     {
         var wood = ToSk(face.Wood);
         var grain = ToSk(face.Grain);
         DrawWood(c, Lighter(wood, 0.25f), wood, grain, name.Length * 7 + 3);
         BossFaces.Draw(c, face, ToSk(face.Accent), grain);
-    });
+    }
 
     private static Sprite Wheel(string name, SKColor light, SKColor mid, SKColor dark, int seed) =>
         SkiaArt.Cached(name, 512, 512, WheelPixelsPerUnit, c => DrawWood(c, light, mid, dark, seed));
@@ -158,28 +160,50 @@ public static class StageArt
         c.DrawCircle(24, 24, 23, fill);
     })];
 
-    /// <summary>Wedges of a burst wheel, in the wheel's woods.</summary>
-    public static Sprite[] WoodPieces => Pieces("wood", "#E3A866", "#7A4421");
+    /// <summary>Wedges of a burst wheel, cut from the wheel's own wood.</summary>
+    public static Sprite[] WoodPieces => Pieces("wood", SKColor.Parse("#F6DDB4"), c => DrawWood(c, SKColor.Parse("#E3A866"), SKColor.Parse("#B7733C"), SKColor.Parse("#7A4421"), 11));
 
-    public static Sprite[] BlueWoodPieces => Pieces("bluewood", "#9DB8CF", "#3C5670");
+    public static Sprite[] BlueWoodPieces => Pieces("bluewood", SKColor.Parse("#DCEAF5"), c => DrawWood(c, SKColor.Parse("#9DB8CF"), SKColor.Parse("#6A89A6"), SKColor.Parse("#3C5670"), 23));
 
-    private static Sprite[] Pieces(string wood, string face, string bark)
+    /// <summary>Wedges of a boss wheel: its wood, its grain and bits of its face.</summary>
+    public static Sprite[] BossPieces(string name, BossFace face) =>
+        Pieces("boss-" + name, Lighter(ToSk(face.Wood), 0.55f), c => DrawBoss(c, name, face));
+
+    /// <summary>
+    /// Four wedges, each a slice of the wheel as drawn (growth rings, grain, the bark rim on its
+    /// arc) taken from a different part of the wheel, with the two fresh cut edges in pale wood.
+    /// </summary>
+    private static Sprite[] Pieces(string wood, SKColor cut, Action<SKCanvas> drawWheel)
     {
+        const float apexX = 10, apexY = 118, radius = 108, wheelCentre = 256, wheelRadius = 250;
         var pieces = new Sprite[4];
         for (var i = 0; i < pieces.Length; i++)
         {
             var index = i;
             pieces[i] = SkiaArt.Cached($"piece-{wood}-{index}", 128, 128, 128f, c =>
             {
-                using var fill = SkiaArt.Fill(SKColor.Parse(face));
-                using var edge = SkiaArt.Stroke(SKColor.Parse(bark), 8);
-                using var path = new SKPath();
-                var spread = 50 + index * 12;
-                path.MoveTo(10, 118);
-                path.ArcTo(new SKRect(10 - 108, 118 - 108, 10 + 108, 118 + 108), -90 + index * 5, spread, false);
-                path.Close();
-                c.DrawPath(path, fill);
-                c.DrawPath(path, edge);
+                var from = -90f + index * 5;
+                var spread = 50f + index * 10;
+                using var wedge = new SKPath();
+                wedge.MoveTo(apexX, apexY);
+                wedge.ArcTo(new SKRect(apexX - radius, apexY - radius, apexX + radius, apexY + radius), from, spread, false);
+                wedge.Close();
+                c.Save();
+                c.ClipPath(wedge, SKClipOperation.Intersect, true);
+                // Each wedge is taken from its own angle of the wheel, so the four show different grain.
+                c.Translate(apexX, apexY);
+                c.RotateDegrees(from - (index * 97f));
+                c.Scale(radius / wheelRadius);
+                c.Translate(-wheelCentre, -wheelCentre);
+                drawWheel(c);
+                c.Restore();
+                using var edge = SkiaArt.Stroke(cut, 6);
+                edge.StrokeCap = SKStrokeCap.Round;
+                foreach (var side in new[] { from, from + spread })
+                {
+                    var angle = side * MathF.PI / 180f;
+                    c.DrawLine(apexX, apexY, apexX + (MathF.Cos(angle) * (radius - 3)), apexY + (MathF.Sin(angle) * (radius - 3)), edge);
+                }
             });
         }
         return pieces;
