@@ -5,11 +5,21 @@ using Spinwood.Engine.UI;
 
 namespace Spinwood.Engine.Ads;
 
-/// <summary>The simulated network's cards, on a canvas above the game's, kept across scene loads.</summary>
+/// <summary>
+/// The simulated network's cards, on a canvas above the game's, kept across scene loads: a banner
+/// strip across the bottom and full-screen cards for the interstitial and the rewarded video, each
+/// tagged AD and saying that it is simulated, drawn with the pieces of a <see cref="SimulatedAdLook"/>.
+/// </summary>
 public sealed class SimulatedAdScreen : Behaviour
 {
     private static readonly Color Card = Color.FromHex("#1C2330");
+    private static readonly Color Shade = new(0.04f, 0.05f, 0.08f, 0.94f);
     private static readonly Color Accent = Color.FromHex("#4FA3FF");
+    private static readonly Color TagColor = Color.FromHex("#FFC94A");
+    private static readonly Color TagInk = Color.FromHex("#2A1E10");
+    private static readonly Color Ink = Color.FromHex("#F2F5FA");
+    private static readonly Color Muted = Color.FromHex("#93A0B5");
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     private readonly List<BannerUnit> _banners = new();
     private GameObject _banner = null!;
@@ -20,6 +30,11 @@ public sealed class SimulatedAdScreen : Behaviour
     private RewardedVideoUnit? _showingVideo;
     private double _videoEndsAt;
     private int _shownSeconds = -1;
+    private Sprite _solid = null!;
+    private SimulatedAdLook _look = new();
+
+    /// <summary>The banner's height in canvas units (the canvas is 540 x 960 at its reference size).</summary>
+    public const float BannerHeight = 84f;
 
     internal SimulatedAdNetwork? Network { get; set; }
 
@@ -29,70 +44,127 @@ public sealed class SimulatedAdScreen : Behaviour
     /// <summary>The close button of the video card; pressed before the end, the video grants nothing.</summary>
     public Button? VideoClose { get; private set; }
 
+    /// <summary>The banner strip: across the whole width of the view, at its bottom.</summary>
+    public RectTransform Banner => (RectTransform)_banner.Transform;
+
     public bool InterstitialShowing => _showingInterstitial != null;
 
     public bool VideoShowing => _showingVideo != null;
 
-    internal static SimulatedAdScreen Create()
+    internal static SimulatedAdScreen Create(SimulatedAdLook look)
     {
         var root = new GameObject("SimulatedAds", ui: true);
         root.AddComponent<Canvas>().SortingOrder = 900;
         DontDestroyOnLoad(root);
         var screen = root.AddComponent<SimulatedAdScreen>();
-        screen.Build(root);
+        screen.Build(root, look);
         return screen;
     }
 
-    private void Build(GameObject root)
+    private void Build(GameObject root, SimulatedAdLook look)
     {
-        var solid = new Sprite(Texture.Solid("ad-solid", 4, 4, Color.White), 4f);
-        _banner = Panel(root, "Banner", solid, Card);
-        ((RectTransform)_banner.Transform).Place(new Vector2(0.5f, 0f), new Vector2(540, 84), Vector2.Zero, new Vector2(0.5f, 0f));
-        Label(_banner, "Simulated banner ad", 24, new Vector2(0, 0));
-        _banner.SetActive(false);
-
-        _interstitial = Panel(root, "Interstitial", solid, Card);
-        ((RectTransform)_interstitial.Transform).Stretch();
-        Label(_interstitial, "Interstitial ad (simulated)", 34, new Vector2(0, 60));
-        InterstitialClose = CloseButton(_interstitial, solid, CloseInterstitial);
+        _look = look;
+        _solid = new Sprite(Texture.Solid("ad-solid", 4, 4, Color.White), 4f);
+        BuildBanner(root);
+        _interstitial = Cover(root, "Interstitial", "SIMULATED INTERSTITIAL", out var card);
+        Label(card, "Headline", "YOUR AD HERE", 44, Ink, new Vector2(0, 40));
+        Label(card, "Body", "A make-believe ad from the simulated\nnetwork. Nothing was loaded and\nnothing is tracked.", 22, Muted, new Vector2(0, -60));
+        var art = Piece(card, "Art", _look.Disc, Accent.WithAlpha(0.25f), new Vector2(150, 150), new Vector2(0, 165));
+        Label(art, "Mark", "AD", 54, Accent, Vector2.Zero);
+        var cta = Piece(card, "LearnMore", _look.WidePill, Accent, new Vector2(260, 64), new Vector2(0, -200));
+        Label(cta, "Label", "LEARN MORE", 26, Card, Vector2.Zero);
+        InterstitialClose = CloseButton(card, CloseInterstitial);
         _interstitial.SetActive(false);
 
-        _video = Panel(root, "RewardedVideo", solid, Card);
-        ((RectTransform)_video.Transform).Stretch();
-        Label(_video, "Rewarded video (simulated)", 34, new Vector2(0, 100));
-        _countdown = Label(_video, "5", 96, new Vector2(0, -60));
-        _countdown.Color = Accent;
-        VideoClose = CloseButton(_video, solid, CloseVideoEarly);
+        _video = Cover(root, "RewardedVideo", "SIMULATED REWARDED VIDEO", out var videoCard);
+        Piece(videoCard, "Ring", _look.Ring, Accent, new Vector2(220, 220), new Vector2(0, 110));
+        _countdown = Label(videoCard, "Countdown", "5", 96, Ink, new Vector2(0, 110));
+        Label(videoCard, "Reward", "Your reward comes when\nthe countdown ends", 26, Ink, new Vector2(0, -60));
+        Label(videoCard, "Hint", "Closed early, it gives nothing", 20, Muted, new Vector2(0, -180));
+        VideoClose = CloseButton(videoCard, CloseVideoEarly);
         _video.SetActive(false);
     }
 
-    private static GameObject Panel(GameObject parent, string name, Sprite sprite, Color color)
+    /// <summary>A strip across the bottom: an AD tag, what it is, and a make-believe OPEN pill.</summary>
+    private void BuildBanner(GameObject root)
+    {
+        _banner = Panel(root, "Banner", null, Card);
+        var rect = (RectTransform)_banner.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(0, BannerHeight);
+        rect.AnchoredPosition = Vector2.Zero;
+        var edge = Panel(_banner, "Edge", null, Accent.WithAlpha(0.6f));
+        ((RectTransform)edge.Transform).AnchorMin = new Vector2(0f, 1f);
+        ((RectTransform)edge.Transform).AnchorMax = new Vector2(1f, 1f);
+        ((RectTransform)edge.Transform).Pivot = new Vector2(0.5f, 1f);
+        ((RectTransform)edge.Transform).SizeDelta = new Vector2(0, 3);
+        var content = Panel(_banner, "Content", null, Color.Clear);
+        ((RectTransform)content.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(520, BannerHeight), Vector2.Zero);
+        var tag = Piece(content, "Tag", _look.Pill, TagColor, new Vector2(60, 30), new Vector2(-206, 0));
+        Label(tag, "Label", "AD", 20, TagInk, Vector2.Zero);
+        var title = Label(content, "Title", "Simulated banner", 24, Ink, new Vector2(-30, 12));
+        title.Alignment = TextAnchor.MiddleLeft;
+        ((RectTransform)title.Transform).SizeDelta = new Vector2(260, 30);
+        var note = Label(content, "Note", "no network, nothing tracked", 17, Muted, new Vector2(-30, -14));
+        note.Alignment = TextAnchor.MiddleLeft;
+        ((RectTransform)note.Transform).SizeDelta = new Vector2(260, 24);
+        var open = Piece(content, "Open", _look.WidePill, Accent, new Vector2(104, 40), new Vector2(196, 0));
+        Label(open, "Label", "OPEN", 20, Card, Vector2.Zero);
+        _banner.SetActive(false);
+    }
+
+    /// <summary>A full-screen shade with a rounded card in the middle, headed by an AD tag and what the card is.</summary>
+    private GameObject Cover(GameObject root, string name, string kind, out GameObject card)
+    {
+        var cover = Panel(root, name, null, Shade);
+        ((RectTransform)cover.Transform).Stretch();
+        card = Piece(cover, "Card", _look.Card, Card, new Vector2(450, 600), Vector2.Zero);
+        var tag = Piece(card, "Tag", _look.Pill, TagColor, new Vector2(60, 30), new Vector2(-165, 262));
+        Label(tag, "Label", "AD", 20, TagInk, Vector2.Zero);
+        var heading = Label(card, "Kind", kind, 18, Muted, new Vector2(30, 262));
+        heading.Alignment = TextAnchor.MiddleLeft;
+        ((RectTransform)heading.Transform).SizeDelta = new Vector2(300, 30);
+        return cover;
+    }
+
+    private GameObject Panel(GameObject parent, string name, Sprite? sprite, Color color)
     {
         var go = new GameObject(name, ui: true);
         go.Transform.SetParent(parent.Transform, false);
         var image = go.AddComponent<Image>();
-        image.Sprite = sprite;
+        image.Sprite = sprite ?? _solid;
         image.Color = color;
         return go;
     }
 
-    private static Text Label(GameObject parent, string content, float size, Vector2 position)
+    /// <summary>A tinted piece of the look, placed by its centre relative to its parent's centre.</summary>
+    private GameObject Piece(GameObject parent, string name, Sprite? sprite, Color color, Vector2 size, Vector2 position)
     {
-        var go = new GameObject("Label", ui: true);
+        var go = Panel(parent, name, sprite, color);
+        ((RectTransform)go.Transform).Place(Middle, size, position);
+        return go;
+    }
+
+    private static Text Label(GameObject parent, string name, string content, float size, Color color, Vector2 position)
+    {
+        var go = new GameObject(name, ui: true);
         go.Transform.SetParent(parent.Transform, false);
-        ((RectTransform)go.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(500, 200), position);
+        ((RectTransform)go.Transform).Place(Middle, new Vector2(420, 160), position);
         var text = go.AddComponent<Text>();
         text.Content = content;
         text.FontSize = size;
+        text.Color = color;
         return text;
     }
 
-    private static Button CloseButton(GameObject card, Sprite sprite, Action onClick)
+    /// <summary>A round close button on the card's top-right corner.</summary>
+    private Button CloseButton(GameObject card, Action onClick)
     {
-        var go = Panel(card, "Close", sprite, Accent);
-        ((RectTransform)go.Transform).Place(new Vector2(1f, 1f), new Vector2(84, 84), new Vector2(-24, -24), new Vector2(1f, 1f));
-        Label(go, "X", 44, Vector2.Zero).Transform.LocalScale = Vector3.One;
-        ((RectTransform)go.Transform.GetChild(0)).SizeDelta = new Vector2(84, 84);
+        var go = Piece(card, "Close", _look.Disc, Color.FromHex("#2E3A4F"), new Vector2(76, 76), new Vector2(205, 280));
+        var label = Label(go, "X", "X", 36, Ink, Vector2.Zero);
+        ((RectTransform)label.Transform).SizeDelta = new Vector2(76, 76);
         var button = go.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         return button;

@@ -19,8 +19,10 @@ public sealed class PoseBot : BotBase
     public const string Boss = "boss";
     public const string ContinueOffer = "continue";
     public const string GameOver = "gameover";
+    public const string Interstitial = "interstitial";
+    public const string Video = "video";
 
-    public static readonly string[] Names = [Home, HomeGift, Shop, ShopUnlock, Settings, Curtain, Stage, Boss, ContinueOffer, GameOver];
+    public static readonly string[] Names = [Home, HomeGift, Shop, ShopUnlock, Settings, Curtain, Stage, Boss, ContinueOffer, GameOver, Interstitial, Video];
 
     /// <summary>The scene a pose is taken in.</summary>
     public static string SceneOf(string pose) => pose is Stage or Boss or ContinueOffer or GameOver ? "GameScene" : "HomeScene";
@@ -53,7 +55,7 @@ public sealed class PoseBot : BotBase
 
     protected override void Update()
     {
-        if (!Input.Idle || Engine.Current.Device.QuitRequested || AnswerAds())
+        if (!Input.Idle || Engine.Current.Device.QuitRequested || AnswerAdsBesidesThePosed())
         {
             return;
         }
@@ -68,6 +70,8 @@ public sealed class PoseBot : BotBase
             Stage or Boss => StageSteps(),
             ContinueOffer => ThrowUntilLost() && Hold(0, 1.6),
             GameOver => GameOverSteps(),
+            Interstitial => AdSteps(),
+            Video => AdSteps(),
             _ => true,
         };
         if (done)
@@ -109,6 +113,28 @@ public sealed class PoseBot : BotBase
         }
         var curtain = SceneLoading.Current;
         return curtain.IsLive() && !curtain!.isOpened && curtain.Transform.Position.Y <= 5f;
+    }
+
+    /// <summary>Answers the ads like the other bots, except the card the pose is about.</summary>
+    private bool AnswerAdsBesidesThePosed()
+    {
+        if (Pose == Interstitial || (Pose == Video && ((SimulatedAdNetwork)Engine.Current.Ads).Screen.VideoShowing))
+        {
+            return false;
+        }
+        return AnswerAds();
+    }
+
+    /// <summary>The settings (whose opening asks for an interstitial) or the shop's video, then a look at the card.</summary>
+    private bool AdSteps()
+    {
+        var screen = ((SimulatedAdNetwork)Engine.Current.Ads).Screen;
+        return _step switch
+        {
+            0 => Next(MainView.intance.IsLive() && screen.Banner.GameObject.ActiveSelf && PressHome(Pose == Video ? "Shop" : "Settings")),
+            1 => Next(Pose != Video || Press(KnifeShop.intance!.shopUIParent.Transform.Find("Video/Watch")!.GameObject)),
+            _ => (screen.InterstitialShowing || screen.VideoShowing) && Hold(2, 1.2),
+        };
     }
 
     /// <summary>A few knives in the wheel and the next one waiting.</summary>

@@ -11,6 +11,10 @@ public static class SceneCatalog
     public static void Register(Engine.Engine engine, LaunchOptions launch)
     {
         var content = StageContent.Embedded;
+        if (engine.Ads is Spinwood.Engine.Ads.SimulatedAdNetwork network)
+        {
+            network.Look = Ads.AdArt.Look;
+        }
         engine.Scenes.Register(HomeSceneBuilder.Name, new HomeSceneBuilder(launch));
         engine.Scenes.Register(GameSceneBuilder.Name, new GameSceneBuilder(launch, content));
     }

@@ -1,0 +1,25 @@
+using SkiaSharp;
+using Spinwood.Engine.Ads;
+using Spinwood.Engine.Drawing;
+using Spinwood.Game.Content.Art;
+
+namespace Spinwood.Game.Ads;
+
+/// <summary>The game's rounded plates for the simulated ad cards, in white for the cards to tint.</summary>
+public static class AdArt
+{
+    public static SimulatedAdLook Look => new()
+    {
+        Card = SkiaArt.Cached("ad-card", 225, 300, 100f, c => Rounded(c, 225, 300, 26)),
+        Pill = SkiaArt.Cached("ad-pill", 128, 64, 100f, c => Rounded(c, 128, 64, 32)),
+        WidePill = SkiaArt.Cached("ad-pill-wide", 256, 64, 100f, c => Rounded(c, 256, 64, 32)),
+        Disc = StageArt.StageDot,
+        Ring = UiArt.Ring,
+    };
+
+    private static void Rounded(SKCanvas c, float width, float height, float radius)
+    {
+        using var fill = SkiaArt.Fill(SKColors.White);
+        c.DrawRoundRect(new SKRoundRect(new SKRect(1, 1, width - 1, height - 1), radius), fill);
+    }
+}
