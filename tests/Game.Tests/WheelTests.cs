@@ -145,7 +145,7 @@ public class WheelTests
     [InlineData(9, "wheel-bluewood", "BlueWoodBurst")]
     [InlineData(11, "wheel-wood", "WoodBurst")]
     [InlineData(16, "wheel-bluewood", "BlueWoodBurst")]
-    [InlineData(10, "boss-", "WoodBurst")]
+    [InlineData(10, "boss-", "BossBurst")]
     public void The_look_and_the_burst_follow_the_stage(int stage, string sprite, string burst)
     {
         using var game = new StageHost(startStage: stage);
@@ -155,8 +155,12 @@ public class WheelTests
         game.ThrowUntil(() => !wheel.GetComponent<SpriteRenderer>()!.Enabled);
         game.Host.Step();
         game.Do(() => bursts.AddRange(game.Host.Engine.Drawing.Bursts.Select(b => b.GameObject.Name)));
-        Assert.Contains(burst, bursts);
-        Assert.DoesNotContain(burst == "WoodBurst" ? "BlueWoodBurst" : "WoodBurst", bursts);
+        // A boss bursts into its own wedges, named after it.
+        Assert.Contains(bursts, b => b.StartsWith(burst, StringComparison.Ordinal));
+        foreach (var other in new[] { "WoodBurst", "BlueWoodBurst", "BossBurst" }.Where(o => o != burst))
+        {
+            Assert.DoesNotContain(bursts, b => b.StartsWith(other, StringComparison.Ordinal));
+        }
     }
 
     [Fact]
