@@ -8,4 +8,5 @@ public static class ExitCodes
     public const int BadContent = 3;
     public const int SaveInUse = 4;
     public const int SaveNotAFile = 5;
+    public const int ProgressNotSaved = 6;
 }

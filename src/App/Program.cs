@@ -116,4 +116,5 @@ catch (Exception e)
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return ExitCodes.Crash;
 }
-return 0;
+prefs.Flush();
+return prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;

@@ -27,6 +27,7 @@ public sealed class PrefsStore : IDisposable
     private readonly ConcurrentQueue<Exception> _writeFailures = new();
     private bool _dirty;
     private bool _failureReported;
+    private volatile bool _lastWriteFailed;
     private int _replaces;
 
     public PrefsStore(string? path, EngineLog log, TextWriter? echo = null)
@@ -56,11 +57,26 @@ public sealed class PrefsStore : IDisposable
         {
             _log.Info($"Save '{path}': removed {stale} temp file(s) left by an earlier run that was stopped mid-write");
         }
-        _writer = new SaveWriter(_file, _writeFailures.Enqueue, () => Interlocked.Increment(ref _replaces));
+        _writer = new SaveWriter(_file, OnWriteFailed, OnWriteDone);
         Load();
     }
 
     public string? FilePath => _file?.Path;
+
+    /// <summary>The last write did not reach the disk: what the game holds now is not saved.</summary>
+    public bool Unsaved => _lastWriteFailed;
+
+    private void OnWriteFailed(Exception e)
+    {
+        _lastWriteFailed = true;
+        _writeFailures.Enqueue(e);
+    }
+
+    private void OnWriteDone()
+    {
+        _lastWriteFailed = false;
+        Interlocked.Increment(ref _replaces);
+    }
 
     /// <summary>How many times the file has been replaced since the store opened.</summary>
     public int FileReplaces => Volatile.Read(ref _replaces);
