@@ -18,6 +18,16 @@ public sealed class PrefsTests : IDisposable
 
     private static void MakeFifo(string path) => Process.Start("mkfifo", path)!.WaitForExit();
 
+    private static List<string> Toasts(PrefsStore store)
+    {
+        var toasts = new List<string>();
+        while (store.TryTakeToast(out var toast))
+        {
+            toasts.Add(toast);
+        }
+        return toasts;
+    }
+
     private static Dictionary<string, JsonElement> OnDisk(string path) =>
         JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path))!;
 
@@ -90,8 +100,8 @@ public sealed class PrefsTests : IDisposable
             var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
             Assert.Equal(content, File.ReadAllText(aside));
             Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
-            Assert.True(store.TryTakeToast(out var toast));
-            Assert.Contains(Path.GetFileName(aside), toast);
+            // A file whose only key is bad is repaired to nothing; the others cannot be read at all.
+            Assert.Equal($"Copy: {Path.GetFileName(aside)}", Assert.Single(Toasts(store), t => t.StartsWith("Copy: ", StringComparison.Ordinal)));
 
             store.SetInt("fresh", 1);
         }
@@ -121,8 +131,7 @@ public sealed class PrefsTests : IDisposable
             Assert.Contains(kind, dropped.Message);
             var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
             Assert.Equal(content, File.ReadAllText(aside));
-            Assert.True(store.TryTakeToast(out var toast));
-            Assert.Contains(Path.GetFileName(aside), toast);
+            Assert.Equal(["Save repaired: 1 bad entry dropped", $"Copy: {Path.GetFileName(aside)}"], Toasts(store));
         }
         // The kept keys are back under the save's own name before the game has run a frame.
         Assert.Equal(2549, OnDisk(PrefsPath)["Player's Apple"].GetInt32());
@@ -138,6 +147,17 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal((20, 1), (store.GetInt("Player's Apple"), store.GetInt("a")));
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Player's Apple\" is given twice", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+    }
+
+    [Fact]
+    public void Two_bad_saves_within_one_second_keep_two_copies()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            File.WriteAllText(PrefsPath, $"{{ \"n\": {i}, \"bad\": null }}");
+            new PrefsStore(PrefsPath, NewLog()).Dispose();
+        }
+        Assert.Equal(2, Directory.GetFiles(_dir, "prefs.json.bad-*").Length);
     }
 
     [Theory]
@@ -197,9 +217,8 @@ public sealed class PrefsTests : IDisposable
         store.Flush();
         Assert.Equal(9, store.GetInt("Player's Apple"));
         var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
-        Assert.StartsWith("Progress can't be saved: a folder is in the way", error.Message);
-        Assert.True(store.TryTakeToast(out var toast));
-        Assert.Equal("Progress can't be saved: a folder is in the way", toast);
+        Assert.StartsWith("Progress can't be saved: folder in the way", error.Message);
+        Assert.Equal(["Progress can't be saved: folder in the way"], Toasts(store));
     }
 
     [Fact]

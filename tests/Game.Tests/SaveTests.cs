@@ -117,8 +117,10 @@ public sealed class SaveTests : IDisposable
         {
             Assert.Equal(2549, GameMgr.Apple);
             Assert.True(KnifeShop.intance!.shopItems[3].KnifeUnlock);
-            Assert.Contains(aside, ToastText());
+            Assert.Equal("Save repaired: 1 bad entry dropped", ToastText());
         });
+        home.Host.RunSeconds(4.5);
+        home.Do(() => Assert.Equal($"Copy: {aside}", ToastText()));
     }
 
     [Fact]
@@ -136,7 +138,7 @@ public sealed class SaveTests : IDisposable
         home.Do(() =>
         {
             Assert.Equal(5, GameMgr.Apple);
-            Assert.Equal("Progress can't be saved: a folder is in the way", ToastText());
+            Assert.Equal("Progress can't be saved: folder in the way", ToastText());
         });
         Assert.Single(home.Host.Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }

@@ -132,18 +132,20 @@ public sealed class PrefsStore : IDisposable
             Tell(LogLevel.Warning, content.Unreadable != null
                 ? $"Save '{file.Path}' could not be read ({content.Unreadable}); kept aside as '{aside}', starting from a fresh profile"
                 : $"Save '{file.Path}': {where}");
-            where = $"a copy is kept as {Path.GetFileName(aside)}";
+            where = $"Copy: {Path.GetFileName(aside)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            where = "no copy could be kept aside";
+            where = "No copy could be kept";
             Tell(LogLevel.Warning, content.Unreadable != null
                 ? $"Save '{file.Path}' could not be read ({content.Unreadable}) nor kept aside ({e.Message}); starting from a fresh profile and leaving the file as it is"
                 : $"Save '{file.Path}': the original could not be kept aside ({e.Message})");
         }
+        // Toasts are one line on a phone-wide screen: what happened, then where the copy is.
         _toasts.Enqueue(content.Unreadable != null
-            ? $"Your save could not be read: starting fresh; {where}"
-            : $"Your save had {content.Problems.Count} bad entr{(content.Problems.Count == 1 ? "y" : "ies")}: dropped; {where}");
+            ? "Save unreadable: starting afresh"
+            : $"Save repaired: {content.Problems.Count} bad entr{(content.Problems.Count == 1 ? "y" : "ies")} dropped");
+        _toasts.Enqueue(where);
         if (_values.Count > 0)
         {
             // Put the kept keys back under the save's own name at once, in case this run ends before its first frame.

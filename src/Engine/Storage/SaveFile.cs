@@ -72,10 +72,15 @@ public sealed class SaveFile
         UnixFiles.SyncDirectory(Folder);
     }
 
-    /// <summary>Renames the save to "NAME.bad-&lt;UTC time&gt;" beside it and returns that path.</summary>
+    /// <summary>Renames the save to "NAME.bad-&lt;UTC time&gt;" beside it (with "-2", "-3"... within one second) and returns that path.</summary>
     public string KeepAside()
     {
-        var aside = $"{Target}.bad-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture)}";
+        var stamp = $"{Target}.bad-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture)}";
+        var aside = stamp;
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{stamp}-{n}";
+        }
         File.Move(Target, aside);
         UnixFiles.SyncDirectory(Folder);
         return aside;

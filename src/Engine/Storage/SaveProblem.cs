@@ -1,6 +1,6 @@
 namespace Spinwood.Engine.Storage;
 
-/// <summary>Short words for why a save could not be written, fit for a toast.</summary>
+/// <summary>Short words for why a save could not be written, fit for a one-line toast; the log has the full error.</summary>
 public static class SaveProblem
 {
     private const int NoSpace = 28;
@@ -10,15 +10,15 @@ public static class SaveProblem
     {
         if (file.Kind == FileKind.Directory)
         {
-            return "a folder is in the way";
+            return "folder in the way";
         }
         return e switch
         {
-            PathTooLongException => "the path is too long",
-            UnauthorizedAccessException => "no permission to write there",
-            IOException when (e.HResult & 0xFFFF) == NoSpace => "the disk is full",
-            IOException when (e.HResult & 0xFFFF) == ReadOnlyDisk => "the disk is read-only",
-            _ => e.Message,
+            PathTooLongException => "path too long",
+            UnauthorizedAccessException => "no permission",
+            IOException when (e.HResult & 0xFFFF) == NoSpace => "disk full",
+            IOException when (e.HResult & 0xFFFF) == ReadOnlyDisk => "read-only disk",
+            _ => "write error",
         };
     }
 }
