@@ -63,6 +63,8 @@ catch (SaveRefusedException e)
 }
 using var log = engine.Log;
 using var prefs = engine.Prefs;
+// A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
+AppDomain.CurrentDomain.ProcessExit += (_, _) => prefs.WaitForWrites();
 if (throwaway != null)
 {
     engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
@@ -106,12 +108,14 @@ try
 }
 catch (ContentException e)
 {
+    prefs.DiscardUnfinishedFrame();
     engine.Log.Error(e.Message);
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return ExitCodes.BadContent;
 }
 catch (Exception e)
 {
+    prefs.DiscardUnfinishedFrame();
     engine.Log.Error($"Unhandled exception: {e}");
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return ExitCodes.Crash;

@@ -138,6 +138,20 @@ public sealed class PrefsTests : IDisposable
         Assert.False(OnDisk(PrefsPath).ContainsKey("bad"));
     }
 
+    [Theory]
+    [InlineData("{ \"a\": 1, }")]
+    [InlineData("{ \"a\": 1 /* edited by hand */ }")]
+    [InlineData("\n  { \"a\": 1 }\n\n")]
+    public void A_hand_edited_save_with_a_trailing_comma_or_a_comment_is_read_whole(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Empty(log.Entries);
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+    }
+
     [Fact]
     public void A_key_given_twice_keeps_its_last_value_with_a_warning_and_a_copy_aside()
     {
@@ -259,6 +273,19 @@ public sealed class PrefsTests : IDisposable
         store.SetInt("SelectedKnifeIndex", 3);
         store.Flush();
         Assert.Equal(replaces + 1, store.FileReplaces); // an unchanged value writes nothing
+    }
+
+    [Fact]
+    public void The_changes_of_a_frame_that_crashed_never_reach_the_disk()
+    {
+        using (var store = new PrefsStore(PrefsPath, NewLog()))
+        {
+            store.SetInt("Player's Apple", 250);
+            store.EndFrame();
+            store.SetInt("Player's Apple", 0); // paid, and then the frame threw before the knife was unlocked
+            store.DiscardUnfinishedFrame();
+        }
+        Assert.Equal(250, OnDisk(PrefsPath)["Player's Apple"].GetInt32());
     }
 
     [Fact]

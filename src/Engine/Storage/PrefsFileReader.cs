@@ -27,7 +27,7 @@ public static class PrefsFileReader
 
     private static void ReadObject(ReadOnlySpan<byte> bytes, PrefsFileContent content)
     {
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
             throw new JsonException("the file is not one JSON object");

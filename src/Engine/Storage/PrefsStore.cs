@@ -216,6 +216,15 @@ public sealed class PrefsStore : IDisposable
         ReportFailures();
     }
 
+    /// <summary>
+    /// Forgets the changes of the frame in progress, so they never reach the disk: after a crash in
+    /// the middle of a frame, half a purchase must not be saved. Earlier frames are kept.
+    /// </summary>
+    public void DiscardUnfinishedFrame() => _dirty = false;
+
+    /// <summary>Waits for the snapshots already handed to the writer; safe from any thread (a process-exit handler).</summary>
+    public void WaitForWrites() => _writer?.Flush();
+
     /// <summary>Writes what has changed and waits until it is on the disk (or failed).</summary>
     public void Flush()
     {

@@ -33,6 +33,7 @@ public sealed class SaveWriter : IDisposable
     {
         lock (_gate)
         {
+            ObjectDisposedException.ThrowIf(_stopping, this);
             _pending = snapshot;
             _handedOver++;
             Monitor.PulseAll(_gate);
