@@ -25,8 +25,6 @@ public sealed class EngineLog(Clock clock, bool capture) : IDisposable
     /// <summary>Raised for every line; the console and debug views listen here.</summary>
     public event Action<LogEntry>? Written;
 
-    public void AttachFile(string path) => Attach(OpenFile(path));
-
     /// <summary>Writes every later line to <paramref name="file"/>, which the log then owns.</summary>
     public void Attach(TextWriter file) => _file = file;
 
