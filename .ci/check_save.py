@@ -7,7 +7,7 @@ in the same save (by at most the price of those knives), and the next launch on 
 starts clean (exit code 0, no lock refusal, no temp file left behind). While the first bot runs, a
 second game on its save is refused with exit code 4. Before the kills, the command line's save
 cases: an empty --prefs or --log, a --log naming a folder (exit code 2), a FIFO as the save (exit
-code 5, without hanging), and a headless run without --prefs, which must not touch the player's save.
+code 6, without hanging), and a headless run without --prefs, which must not touch the player's save.
 
 Usage: check_save.py [KILLS] [SEED]  (needs the Release build; builds nothing itself)
 """
@@ -82,7 +82,7 @@ def check_command_line(folder):
     one_line_exit(quick + ["--log", folder, "--prefs", os.path.join(folder, "p.json")], 2, "--log FOLDER")
     fifo = os.path.join(folder, "fifo")
     os.mkfifo(fifo)
-    one_line_exit(quick + ["--prefs", fifo], 5, "a FIFO as the save")
+    one_line_exit(quick + ["--prefs", fifo], 6, "a FIFO as the save")
     home = os.path.join(folder, "player-data")
     log = os.path.join(folder, "throwaway.log")
     result = run(quick + ["--log", log], env=dict(os.environ, XDG_DATA_HOME=home))

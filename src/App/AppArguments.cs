@@ -24,7 +24,7 @@ public sealed record AppArguments
 
         exit codes: 0 normal end, 1 unexpected error, 2 bad arguments (or a log that cannot be
         written), 3 unreadable stage content, 4 the save is in use by another running game,
-        5 the save is not a regular file, 6 the run ended with progress that could not be saved
+        6 the save is not a regular file, 7 the run ended with progress that could not be saved
         """;
 
     public string Scene { get; init; } = "";
