@@ -54,7 +54,9 @@ public sealed class SimulatedAdScreen : Behaviour
     internal static SimulatedAdScreen Create(SimulatedAdLook look)
     {
         var root = new GameObject("SimulatedAds", ui: true);
-        root.AddComponent<Canvas>().SortingOrder = 900;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = 900;
+        canvas.Expand = true;
         DontDestroyOnLoad(root);
         var screen = root.AddComponent<SimulatedAdScreen>();
         screen.Build(root, look);

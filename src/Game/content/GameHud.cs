@@ -29,10 +29,10 @@ public sealed class GameHud
         ((RectTransform)score.Transform).Pivot = new Vector2(0, 1);
         score.Alignment = TextAnchor.UpperLeft;
         score.Outline = Color.FromHex("#3B2410");
-        var stage = UiBuilder.Label(canvas, "Stage", "STAGE 1", 30, Dim, new Vector2(0.5f, 1), new Vector2(420, 44), new Vector2(0, -138));
+        var stage = UiBuilder.Label(canvas, "Stage", "STAGE 1", 30, Dim, new Vector2(0.5f, 1), new Vector2(420, 44), new Vector2(0, -96));
         stage.Outline = Color.FromHex("#3B2410");
 
-        var row = UiBuilder.Node(canvas, "StageIcons", new Vector2(0.5f, 1), new Vector2(300, 48), new Vector2(0, -186));
+        var row = UiBuilder.Node(canvas, "StageIcons", new Vector2(0.5f, 1), new Vector2(300, 48), new Vector2(0, -144));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 14;
         layout.ChildAlignment = TextAnchor.MiddleCenter;

@@ -15,8 +15,11 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
 {
     public const string Name = "GameScene";
 
-    /// <summary>The wheel's centre and the waiting knife's place, in world units of a 10-unit-high view.</summary>
-    public static readonly Vector3 WheelPoint = new(0, 0.8f, 0);
+    /// <summary>
+    /// The wheel's centre and the waiting knife's place, in world units of a 10-unit-high view: the
+    /// knives stuck at the top of a wheel stay below the stage icons, the waiting knife above the banner.
+    /// </summary>
+    public static readonly Vector3 WheelPoint = new(0, 0.6f, 0);
     public static readonly Vector3 KnifePoint = new(0, -3.3f, 0);
 
     public void Build(Scene scene)

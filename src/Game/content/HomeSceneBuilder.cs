@@ -17,7 +17,7 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
     public const string Name = "HomeScene";
 
     private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 SmallSize = new(150, 76);
+    private static readonly Vector2 SmallSize = new(150, 70);
     private static readonly Color Slate = Color.FromHex("#55607A");
 
     /// <summary>The ready gift blinks between its amber plate and a lighter one; the dark ink reads on both (6.6:1 and 10:1).</summary>
@@ -32,8 +32,9 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
     {
         ShellBuilder.Camera("#2A1E2B");
         var log = new GameObject("Log");
-        log.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        log.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+        // The log sits between the title and Play: 183 to 547 canvas units from the top of the 960-unit view.
+        log.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        log.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1f);
         var logSprite = log.AddComponent<SpriteRenderer>();
         logSprite.Sprite = StageArt.WoodWheel;
         logSprite.Color = new Color(1, 1, 1, 0.25f);
@@ -41,9 +42,9 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
 
         ShellBuilder.Services<HomeScene>();
         var canvas = UiBuilder.Canvas("Home");
-        var title = UiBuilder.Label(canvas, "Title", "SPINWOOD", 84, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -150));
+        var title = UiBuilder.Label(canvas, "Title", "SPINWOOD", 84, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(520, 100), new Vector2(0, -80));
         title.Outline = Color.FromHex("#3B2410");
-        var knife = UiBuilder.Node(canvas, "SelectedKnife", new Vector2(0.5f, 0.5f), new Vector2(120, 300), new Vector2(0, 110)).AddComponent<Image>();
+        var knife = UiBuilder.Node(canvas, "SelectedKnife", new Vector2(0.5f, 0.5f), new Vector2(104, 250), new Vector2(0, 115)).AddComponent<Image>();
         knife.Sprite = StageArt.Knife;
         knife.PreserveAspect = true;
         knife.Transform.LocalRotation = -20f;
@@ -51,11 +52,11 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         var view = canvas.AddComponent<MainView>();
         view.selectedKnifeImage = knife;
         view.giftSfx = StageSounds.BossEnd[0];
-        view.playButton = UiBuilder.TextButton(canvas, "Play", "PLAY", 54, Color.FromHex("#3FA35B"), Center, new Vector2(380, 120), new Vector2(0, -110), view.OnPlayClick);
+        view.playButton = UiBuilder.TextButton(canvas, "Play", "PLAY", 54, Color.FromHex("#3FA35B"), Center, new Vector2(360, 108), new Vector2(0, -135), view.OnPlayClick);
         // While the curtain falls the locked button looks pressed rather than greyed out.
         view.playButton.DisabledTint = view.playButton.PressedTint;
 
-        var gift = UiBuilder.Button(canvas, "Gift", UiArt.Button, GiftAmber, new Vector2(0.5f, 0.5f), new Vector2(300, 96), new Vector2(0, -240), view.OnGiftClick);
+        var gift = UiBuilder.Button(canvas, "Gift", UiArt.Button, GiftAmber, new Vector2(0.5f, 0.5f), new Vector2(300, 88), new Vector2(0, -250), view.OnGiftClick);
         // Locked until the first status check, which comes before the first frame is drawn.
         gift.Interactable = false;
         gift.DisabledTint = GiftLockedTint;
@@ -64,7 +65,7 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         glowImage.Sprite = UiArt.Button;
         glowImage.Color = GiftGlow;
         glowImage.RaycastTarget = false;
-        var giftLabel = UiBuilder.Label(gift.GameObject, "GiftLabel", "", 34, GiftInk, new Vector2(0.5f, 0.5f), new Vector2(280, 96), new Vector2(24, 3));
+        var giftLabel = UiBuilder.Label(gift.GameObject, "GiftLabel", "", 34, GiftInk, new Vector2(0.5f, 0.5f), new Vector2(280, 88), new Vector2(24, 3));
         var appleIcon = UiBuilder.Node(gift.GameObject, "Apple", new Vector2(0f, 0.5f), new Vector2(54, 54), new Vector2(40, 0)).AddComponent<Image>();
         appleIcon.Sprite = StageArt.Apple;
         view.giftButton = gift;
@@ -73,9 +74,9 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         view.giftReadyColor = GiftInk;
         view.giftCountdownColor = GameHud.Cream;
 
-        UiBuilder.TextButton(canvas, "Shop", "SHOP", 26, Slate, Center, SmallSize, new Vector2(-165, -350), view.OpenShopUI);
-        UiBuilder.TextButton(canvas, "Settings", "SETTINGS", 26, Slate, Center, SmallSize, new Vector2(0, -350), view.OpenSettingUI);
-        UiBuilder.TextButton(canvas, "Rate", "RATE", 26, Slate, Center, SmallSize, new Vector2(165, -350), view.RateGame);
+        UiBuilder.TextButton(canvas, "Shop", "SHOP", 26, Slate, Center, SmallSize, new Vector2(-165, -348), view.OpenShopUI);
+        UiBuilder.TextButton(canvas, "Settings", "SETTINGS", 26, Slate, Center, SmallSize, new Vector2(0, -348), view.OpenSettingUI);
+        UiBuilder.TextButton(canvas, "Rate", "RATE", 26, Slate, Center, SmallSize, new Vector2(165, -348), view.RateGame);
 
         var shade = UiBuilder.Fill(canvas, "GiftShade");
         var shadeImage = shade.AddComponent<Image>();

@@ -22,6 +22,7 @@ public static class ShellBuilder
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = Color.FromHex(background);
+        camera.GameObject.AddComponent<CameraFit>();
         return camera;
     }
 

@@ -9,11 +9,15 @@ namespace Spinwood.Game.Content;
 /// <summary>The toast: a plate and a line of text, with the animator behind its "show" switch.</summary>
 public static class ToastView
 {
-    /// <summary>The toast plate near the bottom: it fades and scales in while "show" is set, and out in under a second.</summary>
+    /// <summary>
+    /// The toast plate just above the banner, clear of the buttons that matter right after a message
+    /// (the gift's countdown, the continue offer's choices): it fades and scales in while "show" is
+    /// set, and out in under a second.
+    /// </summary>
     public static void Build()
     {
         var canvas = UiBuilder.Canvas("Toast", sortingOrder: 20);
-        var toastObject = UiBuilder.Node(canvas, "ToastRoot", new Vector2(0.5f, 0f), new Vector2(540, 90), new Vector2(0, 200));
+        var toastObject = UiBuilder.Node(canvas, "ToastRoot", new Vector2(0.5f, 0f), new Vector2(540, 90), new Vector2(0, 92));
         var plate = UiBuilder.Node(toastObject, "Plate", new Vector2(0.5f, 0.5f), new Vector2(300, 76), Vector2.Zero);
         var image = plate.AddComponent<Image>();
         image.Sprite = UiArt.Plate;

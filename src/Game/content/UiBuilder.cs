@@ -7,10 +7,13 @@ namespace Spinwood.Game.Content;
 /// <summary>Shorthand for building UI trees in scene builders.</summary>
 public static class UiBuilder
 {
+    /// <summary>A canvas on which the whole 540 x 960 layout fits any screen; the spare room goes to the edges.</summary>
     public static GameObject Canvas(string name, int sortingOrder = 0)
     {
         var go = new GameObject(name, ui: true);
-        go.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        canvas.Expand = true;
         return go;
     }
 
