@@ -119,7 +119,7 @@ public sealed class RaylibHost
     {
         var width = Raylib_cs.Raylib.GetScreenWidth();
         var height = Raylib_cs.Raylib.GetScreenHeight();
-        var field = Math.Min(width, Math.Max(1, (int)MathF.Round(height * _options.MaxAspect)));
+        var field = _options.FieldWidth(width, height);
         _engine.Screen.Set(field, height);
         return (width - field) / 2;
     }

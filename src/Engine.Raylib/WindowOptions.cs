@@ -18,6 +18,9 @@ public sealed class WindowOptions
     /// </summary>
     public float MaxAspect { get; init; } = 0.66f;
 
+    /// <summary>The play field's width in a window of the given size: the whole width, or a centred part of it no wider than <see cref="MaxAspect"/> allows.</summary>
+    public int FieldWidth(int windowWidth, int windowHeight) => Math.Min(windowWidth, Math.Max(1, (int)MathF.Round(windowHeight * MaxAspect)));
+
     /// <summary>Run as fast as the machine goes instead of at the engine's target frame rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 

@@ -57,7 +57,7 @@ public static class LostRunViews
         timer.Type = ImageType.Filled;
         timer.FillMethod = FillMethod.Radial360;
         var seconds = UiBuilder.Label(ring, "Seconds", "10", 80, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(200, 100), new Vector2(0, 14));
-        UiBuilder.Label(ring, "SecondsCaption", "SECONDS", 22, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(180, 30), new Vector2(0, -44));
+        UiBuilder.Label(ring, "SecondsCaption", "SECONDS", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(180, 30), new Vector2(0, -44));
         var countdown = ring.AddComponent<RingSecondsText>();
         countdown.ring = timer;
         countdown.label = seconds;
