@@ -76,6 +76,7 @@ public sealed class PoseBot : BotBase
         };
         if (done)
         {
+            Log.Info("Pose reached: " + Pose);
             Engine.Current.Device.Quit();
         }
     }
@@ -112,7 +113,7 @@ public sealed class PoseBot : BotBase
             return Next(PressHome("Play")) && false;
         }
         var curtain = SceneLoading.Current;
-        return curtain.IsLive() && !curtain!.isOpened && curtain.Transform.Position.Y <= 5f;
+        return curtain.IsLive() && !curtain!.isOpened && curtain.Transform.Position.Y <= 6f;
     }
 
     /// <summary>Answers the ads like the other bots, except the card the pose is about.</summary>
