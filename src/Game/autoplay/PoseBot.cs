@@ -55,7 +55,13 @@ public sealed class PoseBot : BotBase
 
     protected override void Update()
     {
-        if (!Input.Idle || Engine.Current.Device.QuitRequested || AnswerAdsBesidesThePosed())
+        if (Engine.Current.Device.QuitRequested)
+        {
+            return;
+        }
+        // The stage bot shares the input path and presses the moment a knife is ready: the stage
+        // poses only watch, so they look whether or not a press is on its way.
+        if ((Pose is not (Stage or Boss) && !Input.Idle) || AnswerAdsBesidesThePosed())
         {
             return;
         }
@@ -142,7 +148,8 @@ public sealed class PoseBot : BotBase
     private bool StageSteps()
     {
         var game = GamePlayMgr.instance;
-        return game.IsLive() && GameMgr.score >= 3 && game!.currentKnife.IsLive() && !game.currentKnife!.isFire && Hold(_step, 0.3);
+        return game.IsLive() && GameMgr.score >= 3 && game!.currentKnife.IsLive() && !game.currentKnife!.isFire
+            && MathF.Abs(game.currentKnife.Transform.LocalPosition.Y) < 1e-3f;
     }
 
     private bool GameOverSteps() => _step switch
