@@ -19,6 +19,7 @@ public sealed class TweenPage : IGalleryPage
     public string Title => "Tweens";
 
     private const int Columns = 3;
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Wood = Color.FromHex("#E3A866");
     private static readonly Color Leaf = Color.FromHex("#7BC96F");
 
@@ -35,12 +36,13 @@ public sealed class TweenPage : IGalleryPage
             var anchor = CellAnchor(cell++);
             var label = UiBuilder.Label(canvas, tween.GetType().Name, tween.GetType().Name, 14, Color.White, anchor, new Vector2(176, 26), new Vector2(0, -62));
             label.Outline = new Color(0, 0, 0, 0.6f);
+            ((RectTransform)label.Transform).Pivot = Centre;
             var index = controls.Entries.Count;
             label.AddComponent<Button>().OnClick.AddListener(() => controls.Select(index));
             controls.Entries.Add(new TweenPageControls.Entry(tween, label));
             if (uiObject != null)
             {
-                ((RectTransform)uiObject.Transform).Place(anchor, new Vector2(80, 80), new Vector2(0, 4));
+                ((RectTransform)uiObject.Transform).Place(anchor, new Vector2(80, 80), new Vector2(0, 4), Centre);
             }
         }
 
@@ -144,8 +146,9 @@ public sealed class TweenPage : IGalleryPage
         Running(fillTween, AnimationTweener.Style.Loop, 2f);
         Entry(fillTween, fillObject);
 
-        UiBuilder.Label(canvas, "CameraNote", "the camera zooms while\nTweenCameraOrthoSize or\nTweenCameraFOV is selected", 13, new Color(1, 1, 1, 0.7f),
+        var note = UiBuilder.Label(canvas, "CameraNote", "the camera zooms while\nTweenCameraOrthoSize or\nTweenCameraFOV is selected", 13, new Color(1, 1, 1, 0.7f),
             CellAnchor(cell) + new Vector2(0.5f / Columns, 0), new Vector2(300, 80), new Vector2(0, 0));
+        ((RectTransform)note.Transform).Pivot = Centre;
         var size = camera.AddComponent<TweenCameraOrthoSize>();
         (size.from, size.to, size.style, size.duration) = (camera.OrthographicSize, camera.OrthographicSize * 0.8f, AnimationTweener.Style.PingPong, 1.5f);
         size.Enabled = false;
