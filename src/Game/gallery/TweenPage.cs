@@ -37,6 +37,7 @@ public sealed class TweenPage : IGalleryPage
             var label = UiBuilder.Label(canvas, tween.GetType().Name, tween.GetType().Name, 14, Color.White, anchor, new Vector2(176, 26), new Vector2(0, -62));
             label.Outline = new Color(0, 0, 0, 0.6f);
             ((RectTransform)label.Transform).Pivot = Centre;
+            label.RaycastTarget = true;
             var index = controls.Entries.Count;
             label.AddComponent<Button>().OnClick.AddListener(() => controls.Select(index));
             controls.Entries.Add(new TweenPageControls.Entry(tween, label));
