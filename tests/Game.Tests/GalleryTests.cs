@@ -109,12 +109,13 @@ public sealed class GalleryTests : IDisposable
     {
         Open(1);
         var overlay = In(() => _host.Engine.Drawing.SortedOverlays().Single());
+        var duration = In(() => GameObject.Find("Fade")!.GetComponent<TweenCameraFade>()!.duration);
         Assert.Equal(0f, overlay.Color.A);
         Press("Camera fade");
         Assert.InRange(overlay.Color.A, 0.01f, 0.2f);
         // At the end of the fade-out the fade-back starts in the same step, so a frame shows just under 1.
-        Assert.True(_host.RunUntil(() => overlay.Color.A > 0.95f, 0.6));
-        Assert.True(_host.RunUntil(() => overlay.Color.A == 0f, 0.7));
+        Assert.True(_host.RunUntil(() => overlay.Color.A > 0.95f, duration));
+        Assert.True(_host.RunUntil(() => overlay.Color.A == 0f, duration + 0.1));
         _host.Step(30);
         Assert.Equal(0f, overlay.Color.A);
     }

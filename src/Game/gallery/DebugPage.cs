@@ -18,11 +18,11 @@ public sealed class DebugPageControls : Behaviour
 {
     private const float ButtonHeight = 40;
 
-    private static readonly (FPS.Horizontal H, FPS.Vertical V, string Caption)[] Places =
+    private static readonly (FPS.Horizontal H, FPS.Vertical V, string Caption, string Marked)[] Places =
     [
-        (FPS.Horizontal.Left, FPS.Vertical.Up, "Left Up"), (FPS.Horizontal.Center, FPS.Vertical.Up, "Center Up"), (FPS.Horizontal.Right, FPS.Vertical.Up, "Right Up"),
-        (FPS.Horizontal.Left, FPS.Vertical.Center, "Left Center"), (FPS.Horizontal.Center, FPS.Vertical.Center, "Center"), (FPS.Horizontal.Right, FPS.Vertical.Center, "Right Center"),
-        (FPS.Horizontal.Left, FPS.Vertical.Bottom, "Left Bottom"), (FPS.Horizontal.Center, FPS.Vertical.Bottom, "Center Bottom"), (FPS.Horizontal.Right, FPS.Vertical.Bottom, "Right Bottom"),
+        (FPS.Horizontal.Left, FPS.Vertical.Up, "Left Up", "* Left Up"), (FPS.Horizontal.Center, FPS.Vertical.Up, "Center Up", "* Center Up"), (FPS.Horizontal.Right, FPS.Vertical.Up, "Right Up", "* Right Up"),
+        (FPS.Horizontal.Left, FPS.Vertical.Center, "Left Center", "* Left Center"), (FPS.Horizontal.Center, FPS.Vertical.Center, "Center", "* Center"), (FPS.Horizontal.Right, FPS.Vertical.Center, "Right Center", "* Right Center"),
+        (FPS.Horizontal.Left, FPS.Vertical.Bottom, "Left Bottom", "* Left Bottom"), (FPS.Horizontal.Center, FPS.Vertical.Bottom, "Center Bottom", "* Center Bottom"), (FPS.Horizontal.Right, FPS.Vertical.Bottom, "Right Bottom", "* Right Bottom"),
     ];
 
     private GameObject? _readout;
@@ -75,7 +75,7 @@ public sealed class DebugPageControls : Behaviour
         {
             var x = pad + i % 3 * (third + pad);
             var y = top + i / 3 * (ButtonHeight + pad);
-            var caption = i == _place ? "* " + Places[i].Caption : Places[i].Caption;
+            var caption = i == _place ? Places[i].Marked : Places[i].Caption;
             if (gui.Button(x, y, third, ButtonHeight, caption, 17))
             {
                 Place(i);

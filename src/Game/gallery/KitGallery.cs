@@ -11,6 +11,10 @@ namespace Spinwood.Game.Gallery;
 public sealed class KitGallery : Behaviour
 {
     private const float TabWidth = 110;
+    private const float MinTabWidth = 76;
+
+    /// <summary>The width kept free at the top left for the debug console's clear button.</summary>
+    private const float ConsoleCorner = 176;
     private const float TabHeight = 40;
     private static readonly Key[] PageKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
 
@@ -45,12 +49,19 @@ public sealed class KitGallery : Behaviour
 
     protected override void OnGUI(ImmediateGui gui)
     {
-        var right = Engine.Engine.Current.Screen.Width - ImmediateGui.Padding;
-        for (var i = Pages.Count - 1; i >= 0; i--)
+        // Tabs fill the top right, right to left, leaving the console's corner free; rows are added below when they do not fit.
+        var pad = ImmediateGui.Padding;
+        var available = Engine.Engine.Current.Screen.Width - ConsoleCorner;
+        var width = Math.Clamp(available / Pages.Count - pad, MinTabWidth, TabWidth);
+        var perRow = Math.Max(1, (int)(available / (width + pad)));
+        var right = Engine.Engine.Current.Screen.Width - pad;
+        for (var i = 0; i < Pages.Count; i++)
         {
-            var x = right - (Pages.Count - i) * (TabWidth + ImmediateGui.Padding);
+            var slot = Pages.Count - 1 - i;
+            var x = right - (slot % perRow + 1) * (width + pad) + pad;
+            var y = pad + slot / perRow * (TabHeight + pad);
             var title = i == Current ? Pages[i].Selected : Pages[i].Title;
-            if (gui.Button(x, ImmediateGui.Padding, TabWidth, TabHeight, title))
+            if (gui.Button(x, y, width, TabHeight, title, 17))
             {
                 Show(i);
             }

@@ -30,10 +30,11 @@ public sealed class TweenPage : IGalleryPage
         var controls = root.AddComponent<TweenPageControls>();
         controls.Camera = camera;
         var cell = 0;
+        var grid = Grid.Fitting(Engine.Engine.Current.Screen.Height, TweenPageControls.Height(Engine.Engine.Current.Screen.Width));
 
         void Entry(AnimationBase tween, GameObject? uiObject = null)
         {
-            var anchor = CellAnchor(cell++);
+            var anchor = grid.Anchor(cell++);
             var label = UiBuilder.Label(canvas, tween.GetType().Name, tween.GetType().Name, 14, Color.White, anchor, new Vector2(176, 26), new Vector2(0, -62));
             label.Outline = new Color(0, 0, 0, 0.6f);
             ((RectTransform)label.Transform).Pivot = Centre;
@@ -51,7 +52,7 @@ public sealed class TweenPage : IGalleryPage
         {
             var go = new GameObject(name);
             go.Transform.SetParent(root.Transform, false);
-            go.Transform.LocalPosition = World(camera, CellAnchor(cell));
+            go.Transform.LocalPosition = World(camera, grid.Anchor(cell));
             go.Transform.LocalScale = new Vector3(scale, scale, 1);
             go.AddComponent<SpriteRenderer>().Sprite = sprite;
             return go;
@@ -148,7 +149,7 @@ public sealed class TweenPage : IGalleryPage
         Entry(fillTween, fillObject);
 
         var note = UiBuilder.Label(canvas, "CameraNote", "the camera zooms while\nTweenCameraOrthoSize or\nTweenCameraFOV is selected", 13, new Color(1, 1, 1, 0.7f),
-            CellAnchor(cell) + new Vector2(0.5f / Columns, 0), new Vector2(300, 80), new Vector2(0, 0));
+            grid.Anchor(cell) + new Vector2(0.5f / Columns, 0), new Vector2(300, 80), new Vector2(0, 0));
         ((RectTransform)note.Transform).Pivot = Centre;
         var size = camera.AddComponent<TweenCameraOrthoSize>();
         (size.from, size.to, size.style, size.duration) = (camera.OrthographicSize, camera.OrthographicSize * 0.8f, AnimationTweener.Style.PingPong, 1.5f);
@@ -167,7 +168,7 @@ public sealed class TweenPage : IGalleryPage
         var fade = new GameObject("Fade");
         fade.Transform.SetParent(root.Transform, false);
         var fadeTween = fade.AddComponent<TweenCameraFade>();
-        (fadeTween.from, fadeTween.to, fadeTween.duration) = (0f, 1f, 0.6f);
+        (fadeTween.from, fadeTween.to, fadeTween.duration) = (0f, 1f, 1f);
         controls.Fade = fadeTween;
     }
 
@@ -178,8 +179,22 @@ public sealed class TweenPage : IGalleryPage
         tween.playAutomatically = true;
     }
 
-    /// <summary>Where a grid cell's centre is, as a fraction of the screen from the bottom left (rows under the tabs, above the controls).</summary>
-    private static Vector2 CellAnchor(int cell) => new((cell % Columns + 0.5f) / Columns, 0.82f - cell / Columns * 0.165f);
+    /// <summary>Four rows of cells between the tabs and the controls, in fractions of the screen from the bottom left.</summary>
+    private readonly record struct Grid(float Top, float RowHeight)
+    {
+        private const int Rows = 4;
+        private const float TabsHeight = 56;
+
+        public static Grid Fitting(int screenHeight, float controlsHeight)
+        {
+            var top = 1f - TabsHeight / screenHeight;
+            var bottom = (controlsHeight + 10) / screenHeight;
+            return new Grid(top, (top - bottom) / Rows);
+        }
+
+        /// <summary>Where a cell's object sits: a little above the middle of its cell, leaving room for the label.</summary>
+        public Vector2 Anchor(int cell) => new((cell % Columns + 0.5f) / Columns, Top - (cell / Columns + 0.4f) * RowHeight);
+    }
 
     private static Vector3 World(Camera camera, Vector2 anchor)
     {

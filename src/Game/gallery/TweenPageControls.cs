@@ -116,22 +116,36 @@ public sealed class TweenPageControls : Behaviour
         Fade.Play();
     }
 
+    private const float StatusHeight = 34;
+
+    // Four buttons a row on a wide screen, two on a narrow one; the fade button goes on a row of its own.
+    private static int Columns(int screenWidth) => screenWidth >= 480 ? 4 : 2;
+
+    private static int Rows(int screenWidth) => ActionCount / Columns(screenWidth) + 1;
+
+    private const int ActionCount = 4;
+
+    /// <summary>How much of the screen's bottom the controls take, in pixels.</summary>
+    public static float Height(int screenWidth) => Rows(screenWidth) * (ButtonHeight + ImmediateGui.Padding) + StatusHeight;
+
     protected override void OnGUI(ImmediateGui gui)
     {
         var screen = Engine.Engine.Current.Screen;
         var pad = ImmediateGui.Padding;
-        var width = (screen.Width - pad * (_actions.Length + 1)) / _actions.Length;
-        var top = screen.Height - 2 * (ButtonHeight + pad) - 34;
+        var columns = Columns(screen.Width);
+        var rows = Rows(screen.Width);
+        var width = (screen.Width - pad * (columns + 1)) / columns;
+        var top = screen.Height - Height(screen.Width);
         gui.Label(pad * 2, top, screen.Width, 30, _status, 20);
-        top += 34;
+        top += StatusHeight;
         for (var i = 0; i < _actions.Length; i++)
         {
-            if (gui.Button(pad + i * (width + pad), top, width, ButtonHeight, _actions[i], 17))
+            if (gui.Button(pad + i % columns * (width + pad), top + i / columns * (ButtonHeight + pad), width, ButtonHeight, _actions[i], 17))
             {
                 Act(i);
             }
         }
-        if (gui.Button(pad, top + ButtonHeight + pad, width * 2 + pad, ButtonHeight, "Camera fade", 17))
+        if (gui.Button(pad, top + (rows - 1) * (ButtonHeight + pad), width * 2 + pad, ButtonHeight, "Camera fade", 17))
         {
             FadeOutAndIn();
         }
