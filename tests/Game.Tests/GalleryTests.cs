@@ -3,6 +3,7 @@ using Spinwood.Engine;
 using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Inputs;
 using Spinwood.Engine.Platform;
+using Spinwood.Game.Content;
 using Spinwood.Game.Gallery;
 using Spinwood.Game.Tests.Support;
 using Tarn;
@@ -155,6 +156,11 @@ public class DebugOverlayTests
         var shapes = stage.Host.Engine.Physics.Colliders.Count;
         Assert.True(shapes > 0);
         Assert.Equal(4 * shapes, stage.Host.Engine.Drawing.Lines.Lines.Count);
+
+        // The switch holds for the run: a new scene shows the readout again.
+        stage.Host.LoadScene(GameSceneBuilder.Name);
+        stage.Host.Step(3);
+        Assert.NotNull(stage.In(() => GameObject.Find("FPS")?.GetComponent<FPS>()));
 
         stage.Host.Key(Key.F3);
         stage.Host.Step(3);
