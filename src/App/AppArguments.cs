@@ -21,6 +21,7 @@ public sealed record AppArguments
           --ads fill=F,delay=S  the simulated ad network: fill rate 0..1 and load delay in seconds; or --ads off
           --size WxH            window (or headless screen) size in pixels (default 540x960)
           --pose NAME           bring the game to one screen ({poses}), then quit (with --screenshot: saves it)
+          --page N              the page the kit gallery opens on, from 1 (with --scene KitGallery)
           --help                show this text
 
         exit codes: 0 normal end, 1 unexpected error, 2 bad arguments (or a log that cannot be
@@ -49,6 +50,8 @@ public sealed record AppArguments
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    public int? GalleryPage { get; init; }
 
     public bool Help { get; init; }
 
@@ -83,6 +86,7 @@ public sealed record AppArguments
                 "--ads" => result with { Ads = CheckAds(Value()) },
                 "--size" => ParseSize(result, Value()),
                 "--pose" => result with { Pose = KnownPose(Value()) },
+                "--page" => result with { GalleryPage = Positive(arg, Value()) },
                 _ => throw new ArgumentException($"unknown option '{arg}' (see --help)"),
             };
         }

@@ -12,6 +12,10 @@ AppArguments options;
 try
 {
     options = AppArguments.Parse(args, SceneCatalog.Names, SceneCatalog.DefaultScene);
+    if (options.GalleryPage > Spinwood.Game.Gallery.KitGallerySceneBuilder.Pages.Count)
+    {
+        throw new ArgumentException($"--page wants a page from 1 to {Spinwood.Game.Gallery.KitGallerySceneBuilder.Pages.Count}, not {options.GalleryPage}");
+    }
 }
 catch (ArgumentException e)
 {
@@ -84,7 +88,7 @@ try
     var pose = options.Pose;
     var skill = pose == null ? options.AutoplaySkill : PoseBot.NeedsStageBot(pose) ? 1f : null;
     var botInput = skill == null && pose == null ? null : headless?.Input ?? new ScriptedInput();
-    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose) });
+    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = options.GalleryPage });
     var firstScene = pose == null ? options.Scene : PoseBot.SceneOf(pose);
     void Open()
     {
