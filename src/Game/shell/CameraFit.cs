@@ -5,7 +5,8 @@ using Spinwood.Engine.Drawing;
 /// Keeps the world's reference area in view: the camera shows <see cref="height"/> units from top to
 /// bottom, and more when the view is narrower than <see cref="referenceAspect"/>, so that it is always
 /// at least as wide as the reference. The UI canvases fit the same way, so world and UI keep their
-/// places relative to each other at any window shape.
+/// places relative to each other at any window shape. It acts only when the shape changes, so a
+/// tween of the camera's size in between is left alone.
 /// </summary>
 public sealed class CameraFit : Behaviour
 {
@@ -14,6 +15,8 @@ public sealed class CameraFit : Behaviour
     /// <summary>Width over height of the reference view (540 x 960).</summary>
     public float referenceAspect = 540f / 960f;
 
+    private float _fittedAspect = -1f;
+
     protected override void Awake() => Fit();
 
     protected override void LateUpdate() => Fit();
@@ -21,6 +24,12 @@ public sealed class CameraFit : Behaviour
     private void Fit()
     {
         var camera = GetComponent<Camera>()!;
-        camera.OrthographicSize = height / 2f * MathF.Max(1f, referenceAspect / camera.Aspect);
+        var aspect = camera.Aspect;
+        if (aspect == _fittedAspect)
+        {
+            return;
+        }
+        _fittedAspect = aspect;
+        camera.OrthographicSize = height / 2f * MathF.Max(1f, referenceAspect / aspect);
     }
 }
