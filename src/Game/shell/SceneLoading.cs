@@ -22,9 +22,6 @@ public sealed class SceneLoading : Behaviour
     /// <summary>The curtain of the transition under way, if one is.</summary>
     public static SceneLoading? Current { get; private set; }
 
-    /// <summary>True from the start of a transition until its curtain is gone.</summary>
-    public static bool Running => Current.IsLive();
-
     protected override void Awake()
     {
         mAnimator = GetComponent<Animator>()!;
