@@ -118,8 +118,8 @@ public sealed class PoseBot : BotBase
         {
             return Next(PressHome("Play")) && false;
         }
-        var curtain = SceneLoading.Current;
-        return curtain.IsLive() && !curtain!.isOpened && curtain.Transform.Position.Y <= 6f;
+        var curtain = FallingCurtain();
+        return curtain != null && curtain.Transform.Position.Y <= 6f;
     }
 
     /// <summary>Answers the ads like the other bots, except the card the pose is about.</summary>
@@ -142,6 +142,22 @@ public sealed class PoseBot : BotBase
             1 => Next(Pose != Video || Press(KnifeShop.intance!.shopUIParent.Transform.Find("Video/Watch")!.GameObject)),
             _ => (screen.InterstitialShowing || screen.VideoShowing) && Hold(2, 1.2),
         };
+    }
+
+    /// <summary>The curtain of a transition under way that has not loaded its scene yet, if there is one.</summary>
+    private static SceneLoading? FallingCurtain()
+    {
+        foreach (var scene in Engine.Current.Scenes.LoadedScenes())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                if (root.GetComponent<SceneLoading>() is { } curtain && curtain.IsActiveAndEnabled && !curtain.isOpened)
+                {
+                    return curtain;
+                }
+            }
+        }
+        return null;
     }
 
     /// <summary>A few knives in the wheel and the next one waiting.</summary>

@@ -19,9 +19,6 @@ public sealed class SceneLoading : Behaviour
 
     public string mSceneId = "";
 
-    /// <summary>The curtain of the transition under way, if one is.</summary>
-    public static SceneLoading? Current { get; private set; }
-
     protected override void Awake()
     {
         mAnimator = GetComponent<Animator>()!;
@@ -44,7 +41,6 @@ public sealed class SceneLoading : Behaviour
     public void LoadStart(string iSceneId)
     {
         mSceneId = iSceneId;
-        Current = this;
         mAnimator.Enabled = true;
         GameObject.SetActive(true);
         mAnimator.Play("close");
