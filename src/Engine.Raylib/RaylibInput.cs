@@ -22,6 +22,10 @@ internal sealed class RaylibInput : IInputSource
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Grave, Key.Backquote),
         (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.D, Key.D),
     ];
 
     /// <summary>Scripted input merged over the devices (autoplay in a window).</summary>

@@ -1,6 +1,6 @@
 namespace Spinwood.Engine.Inputs;
 
-/// <summary>The keys the game reads. Escape is the back key.</summary>
+/// <summary>The keys the game reads. Escape is the back key; W, A, S and D steer like the arrows.</summary>
 public enum Key
 {
     Space,
@@ -12,6 +12,10 @@ public enum Key
     Down,
     Backquote,
     F1,
+    W,
+    A,
+    S,
+    D,
 }
 
 public enum TouchPhase

@@ -4,8 +4,8 @@ using Spinwood.Engine.Timing;
 /// <summary>
 /// The autoplay bot of the home scene, a curious player: it takes the gift when it is ready, opens
 /// the shop, watches the apples video when one is offered, unlocks at random when it can afford
-/// it, picks an owned knife and confirms it, flips both settings switches and back, and presses
-/// Play. Every press goes through the input snapshot, after a look at the screen.
+/// it, picks an owned knife and confirms it, flips both settings switches and back, has one
+/// mini-game played, and presses Play. Every press goes through the input snapshot, after a look at the screen.
 /// </summary>
 public sealed class HomeBot : BotBase
 {
@@ -27,6 +27,7 @@ public sealed class HomeBot : BotBase
         VibrationOff,
         VibrationOn,
         CloseSettings,
+        MiniGame,
         Play,
         Done,
     }
@@ -109,10 +110,25 @@ public sealed class HomeBot : BotBase
             case Step.CloseSettings:
                 Advance(Press(settings.UIParent.Transform.Find("Plate/Close")!.GameObject));
                 break;
+            case Step.MiniGame:
+                PlayMiniGame();
+                break;
             case Step.Play:
                 Advance(Press(home.Transform.Find("Play")!.GameObject));
                 break;
         }
+    }
+
+    /// <summary>One mini-game per visit, played by the mini-game bot beside this one (when there is one).</summary>
+    private void PlayMiniGame()
+    {
+        if (GetComponent<MiniGameBot>() is not { } bot)
+        {
+            _step++;
+            return;
+        }
+        bot.Visit();
+        Advance(bot.Done);
     }
 
     private void Advance(bool done)
