@@ -13,6 +13,9 @@ public sealed class BoardLookahead
     /// <summary>The empty cells left, the values made by merges, and whether anything moved.</summary>
     public readonly record struct Outcome(int Empty, int Merged, bool Changed);
 
+    /// <summary>The board the last preview left, before the new tile.</summary>
+    public ReadOnlySpan<int> After => _after;
+
     public Outcome Preview(int[] board, Direction dir)
     {
         var merged = 0;

@@ -67,7 +67,6 @@ public sealed class MiniGameBot : BotBase
 
     protected override void Update()
     {
-        // The bot beside it answers the ad cards; its press makes the input busy for this frame.
         if (!Input.Idle || AdShowing() || !MiniGameMgr.instance.IsLive() || !MainView.intance.IsLive())
         {
             return;
@@ -106,8 +105,15 @@ public sealed class MiniGameBot : BotBase
         }
     }
 
-    private static bool AdShowing() =>
-        Engine.Current.Ads is SimulatedAdNetwork network && (network.Screen.VideoShowing || network.Screen.InterstitialShowing);
+    /// <summary>An ad covers the screen; its close button is pressed here only when no home bot beside this one does it.</summary>
+    private bool AdShowing()
+    {
+        if (GetComponent<HomeBot>() == null)
+        {
+            return AnswerAds();
+        }
+        return Engine.Current.Ads is SimulatedAdNetwork network && (network.Screen.VideoShowing || network.Screen.InterstitialShowing);
+    }
 
     private void PlayOn(MiniGameMgr mgr)
     {

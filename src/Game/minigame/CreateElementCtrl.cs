@@ -2,8 +2,8 @@ using Spinwood.Engine;
 
 /// <summary>
 /// Places the new tiles of the mini-game (always of value 2, on a random empty cell) and ends every
-/// move. Tiles merged away are kept hidden on the board background and reused by the next spawn,
-/// so a game in progress makes no new objects once its board has filled up.
+/// move. Tiles merged away, and every tile when the mini-game is quit, are kept hidden on the board
+/// background and reused by the next spawn, so play makes no new objects once a board has filled up.
 /// </summary>
 public sealed class CreateElementCtrl : Behaviour
 {
@@ -88,7 +88,7 @@ public sealed class CreateElementCtrl : Behaviour
         while (_retired.Count > 0)
         {
             var tile = _retired.Pop();
-            // Quitting destroys every tile on the board background, the hidden ones too.
+            // The board background may have gone with its scene.
             if (tile.IsLive() && !tile.GameObject.IsDestroying)
             {
                 tile.GameObject.SetActive(true);

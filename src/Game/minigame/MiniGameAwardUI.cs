@@ -13,7 +13,8 @@ public sealed class MiniGameAwardUI : Behaviour
     private static readonly Color DimNumber = new(0.79607844f, 0.47843137f, 0.011764706f, 0.49803922f);
     private static readonly Color Lit = new(1f, 1f, 1f, 1f);
     private static readonly Vector3 Shrunk = new(0.5f, 0.5f, 0.5f);
-    private static readonly Dictionary<int, string> StepLines = new();
+    /// <summary>"Steps {0}" for every count a game can show, built once: spending a step builds no string.</summary>
+    private static readonly string[] StepLines = BuildStepLines(MiniGameMgr.StartSteps);
 
     /// <summary>Seconds of each half of the label's pulse.</summary>
     private const float PulseSeconds = 0.05f;
@@ -100,14 +101,16 @@ public sealed class MiniGameAwardUI : Behaviour
         slot.Transform.Find("awardIcon")!.GameObject.GetComponent<Image>()!.Color = icons;
     }
 
-    /// <summary>"Steps {0}" for a count, built once per count.</summary>
-    public static string StepLine(int steps)
+    public static string StepLine(int steps) =>
+        steps >= 0 && steps < StepLines.Length ? StepLines[steps] : string.Format(CultureInfo.InvariantCulture, "Steps {0}", steps);
+
+    private static string[] BuildStepLines(int most)
     {
-        if (!StepLines.TryGetValue(steps, out var line))
+        var lines = new string[most + 1];
+        for (var i = 0; i <= most; i++)
         {
-            line = string.Format(CultureInfo.InvariantCulture, "Steps {0}", steps);
-            StepLines[steps] = line;
+            lines[i] = string.Format(CultureInfo.InvariantCulture, "Steps {0}", i);
         }
-        return line;
+        return lines;
     }
 }

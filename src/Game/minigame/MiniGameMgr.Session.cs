@@ -129,7 +129,10 @@ public sealed partial class MiniGameMgr
         ShowOrHideMiniGame(false);
     }
 
-    /// <summary>Clears the board (every child of the background but the one named "flag") and hides it.</summary>
+    /// <summary>
+    /// Clears the board (every child of the background but the one named "flag") and hides it. Tiles
+    /// go back to the spawner, hidden, for the next game, so playing game after game makes no new objects.
+    /// </summary>
     public void exitMiniGame()
     {
         MiniGameUiObj.SetActive(false);
@@ -138,7 +141,18 @@ public sealed partial class MiniGameMgr
         for (var i = board.ChildCount - 1; i >= 0; i--)
         {
             var child = board.GetChild(i).GameObject;
-            if (child.Name != "flag")
+            if (child.Name == "flag")
+            {
+                continue;
+            }
+            if (child.GetComponent<MiniGameElement>() is { } tile)
+            {
+                if (child.ActiveSelf)
+                {
+                    m_GenerateCtrl.Retire(tile);
+                }
+            }
+            else
             {
                 Destroy(child);
             }

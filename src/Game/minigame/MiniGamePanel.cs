@@ -37,7 +37,7 @@ public static class MiniGamePanel
         var shade = panel.AddComponent<Image>();
         shade.Sprite = UiArt.Solid;
         shade.Color = Shade;
-        UiBuilder.Label(panel, "Title", "MINI-GAME", 44, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(360, 64), new Vector2(0, -58)).Outline = Color.FromHex("#3B2410");
+        UiBuilder.Label(panel, "Title", "MINI-GAME", 40, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(360, 60), new Vector2(0, -40)).Outline = Color.FromHex("#3B2410");
 
         var mgr = canvas.AddComponent<MiniGameMgr>();
         mgr.miniGameUIParent = panel;
@@ -47,7 +47,7 @@ public static class MiniGamePanel
         mgr.MiniGameUiObj = BuildTrack(panel);
         mgr.MiniGameAwardObj = UiBuilder.Node(panel, "MiniGameAward", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         mgr.MiniGameBg = BuildBoard(panel);
-        UiBuilder.Label(panel, "Hint", "Drag or use the arrow keys", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(480, 40), new Vector2(0, -330));
+        UiBuilder.Label(panel, "Hint", "Drag or use the arrow keys", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(480, 40), new Vector2(0, -334));
         UiBuilder.TextButton(panel, "Quit", "X", 40, Color.FromHex("#55607A"), new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-20, -30), mgr.OnQuitClick);
         mgr.MiniGameOverUI = BuildResult(panel, mgr);
 
@@ -71,20 +71,20 @@ public static class MiniGamePanel
     {
         var ui = UiBuilder.Fill(panel, "MiniGameUi");
         var award = ui.AddComponent<MiniGameAwardUI>();
-        award.setpNumText = UiBuilder.Label(ui, "Steps", MiniGameAwardUI.StepLine(MiniGameMgr.StartSteps), 46, GameHud.Gold, new Vector2(0.5f, 1f), new Vector2(300, 60), new Vector2(0, -122));
+        award.setpNumText = UiBuilder.Label(ui, "Steps", MiniGameAwardUI.StepLine(MiniGameMgr.StartSteps), 46, GameHud.Gold, new Vector2(0.5f, 1f), new Vector2(300, 60), new Vector2(0, -98));
         award.setpNumText.Outline = Color.FromHex("#3B2410");
         var slots = new GameObject[AwardValues.Length];
         for (var i = 0; i < slots.Length; i++)
         {
-            var slot = UiBuilder.Node(ui, "Award" + AwardValues[i].ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1f), new Vector2(80, 100), new Vector2(-215 + 86 * i, -215));
+            var slot = UiBuilder.Node(ui, "Award" + AwardValues[i].ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1f), new Vector2(80, 100), new Vector2(-215 + 86 * i, -166));
             var plate = slot.AddComponent<Image>();
             plate.Sprite = UiArt.Panel;
             plate.Color = SlotPlate;
-            var icon = UiBuilder.Node(slot, "eIcon", new Vector2(0.5f, 0.5f), new Vector2(52, 52), new Vector2(0, 18)).AddComponent<Image>();
+            var icon = UiBuilder.Node(slot, "eIcon", new Vector2(0.5f, 0.5f), new Vector2(52, 52), new Vector2(0, 17)).AddComponent<Image>();
             icon.Sprite = TileArt.Tile(AwardValues[i]);
-            var amount = UiBuilder.Label(slot, "awardNum", AwardApples[i].ToString(CultureInfo.InvariantCulture), 26, Color.White, new Vector2(0.5f, 0.5f), new Vector2(50, 34), new Vector2(-10, -28));
+            var amount = UiBuilder.Label(slot, "awardNum", AwardApples[i].ToString(CultureInfo.InvariantCulture), 24, Color.White, new Vector2(0.5f, 0.5f), new Vector2(48, 30), new Vector2(-11, -29));
             amount.Alignment = TextAnchor.MiddleRight;
-            var apple = UiBuilder.Node(slot, "awardIcon", new Vector2(0.5f, 0.5f), new Vector2(24, 24), new Vector2(26, -28)).AddComponent<Image>();
+            var apple = UiBuilder.Node(slot, "awardIcon", new Vector2(0.5f, 0.5f), new Vector2(22, 22), new Vector2(25, -29)).AddComponent<Image>();
             apple.Sprite = StageArt.Apple;
             slots[i] = slot;
         }
@@ -95,7 +95,7 @@ public static class MiniGamePanel
     /// <summary>The tray; its child "flag" holds the empty cell plates and survives quitting, every tile goes beside it.</summary>
     private static GameObject BuildBoard(GameObject panel)
     {
-        var board = UiBuilder.Node(panel, "MiniGameBg", new Vector2(0.5f, 0.5f), new Vector2(486, 486), new Vector2(0, -50));
+        var board = UiBuilder.Node(panel, "MiniGameBg", new Vector2(0.5f, 0.5f), new Vector2(486, 486), new Vector2(0, -62));
         var tray = board.AddComponent<Image>();
         tray.Sprite = UiArt.Panel;
         tray.Color = Tray;
@@ -132,7 +132,7 @@ public static class MiniGamePanel
         var dim = view.AddComponent<Image>();
         dim.Sprite = UiArt.Solid;
         dim.Color = new Color(0.06f, 0.04f, 0.07f, 0.6f);
-        var plate = UiBuilder.Node(view, "Plate", new Vector2(0.5f, 0.5f), new Vector2(440, 430), new Vector2(0, -50));
+        var plate = UiBuilder.Node(view, "Plate", new Vector2(0.5f, 0.5f), new Vector2(440, 430), new Vector2(0, -62));
         var plateImage = plate.AddComponent<Image>();
         plateImage.Sprite = UiArt.Panel;
         plateImage.Color = Color.FromHex("#3A2A33");

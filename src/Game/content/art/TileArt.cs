@@ -23,7 +23,7 @@ public static class TileArt
     private static readonly (string Face, string Rim, string Number)[] Looks =
     [
         ("#F3E6CF", "#D6C09C", "#7A5634"),
-        ("#EAD3AC", "#C9AC7E", "#6E4A2A"),
+        ("#E8C994", "#C4A066", "#6E4A2A"),
         ("#E2B97E", "#B98B50", "#FFF8EC"),
         ("#D69A58", "#A66C33", "#FFF8EC"),
         ("#C47E3E", "#8F5524", "#FFF8EC"),
