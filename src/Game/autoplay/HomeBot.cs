@@ -2,10 +2,11 @@ using Spinwood.Engine;
 using Spinwood.Engine.Timing;
 
 /// <summary>
-/// The autoplay bot of the home scene, a curious player: it takes the gift when it is ready, opens
-/// the shop, watches the apples video when one is offered, unlocks at random when it can afford
-/// it, picks an owned knife and confirms it, flips both settings switches and back, has one
-/// mini-game played, and presses Play. Every press goes through the input snapshot, after a look at the screen.
+/// The autoplay bot of the home scene, a curious player: it has one mini-game played first (so a
+/// short run reaches the board), takes the gift when it is ready, opens the shop, watches the
+/// apples video when one is offered, unlocks at random when it can afford it, picks an owned knife
+/// and confirms it, flips both settings switches and back, and presses Play. Every press goes
+/// through the input snapshot, after a look at the screen.
 /// </summary>
 public sealed class HomeBot : BotBase
 {
@@ -14,6 +15,7 @@ public sealed class HomeBot : BotBase
 
     private enum Step
     {
+        MiniGame,
         Gift,
         OpenShop,
         Video,
@@ -27,7 +29,6 @@ public sealed class HomeBot : BotBase
         VibrationOff,
         VibrationOn,
         CloseSettings,
-        MiniGame,
         Play,
         Done,
     }
