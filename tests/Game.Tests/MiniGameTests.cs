@@ -117,6 +117,7 @@ public class MiniGameTests
         Assert.Equal(MiniGameState.Rseult, game.In(() => Mgr.m_MiniGameStates));
         Assert.False(game.In(() => Mgr.MiniGameOverUI!.watchAdObj.ActiveSelf));
         Assert.True(game.In(() => Mgr.MiniGameOverUI!.gameOverObj.ActiveSelf));
+        Assert.Equal("No moves left", game.In(() => Mgr.MiniGameOverUI!.reasonText!.Content));
         Assert.Contains(game.Host.Audio!.Played.Skip(before), p => p.Clip == "sfx-minigame-result");
     }
 
@@ -148,6 +149,7 @@ public class MiniGameTests
         Assert.Equal(MiniGameState.Rseult, game.In(() => Mgr.m_MiniGameStates));
         Assert.Equal(result == 0, game.In(() => Mgr.MiniGameOverUI!.watchAdObj.ActiveSelf));
         Assert.Equal(result == 1, game.In(() => Mgr.MiniGameOverUI!.gameOverObj.ActiveSelf));
+        Assert.Equal("+" + game.In(() => Mgr.awardCount), game.In(() => Mgr.MiniGameOverUI!.earnedText!.Content));
     }
 
     [Fact]

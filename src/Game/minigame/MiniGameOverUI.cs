@@ -16,6 +16,9 @@ public sealed class MiniGameOverUI : Behaviour
     /// <summary>Tells the player what quitting pays.</summary>
     public Text? earnedText;
 
+    /// <summary>On the final panel: whether the steps or the moves ran out.</summary>
+    public Text? reasonText;
+
     public void InitShowView(int type)
     {
         watchAdObj.SetActive(type == 0);
@@ -23,6 +26,10 @@ public sealed class MiniGameOverUI : Behaviour
         if (earnedText != null)
         {
             earnedText.Content = "+" + MiniGameMgr.instance!.awardCount.ToString(CultureInfo.InvariantCulture);
+        }
+        if (reasonText != null)
+        {
+            reasonText.Content = MiniGameMgr.instance!.m_GameSteps == 0 ? "No steps left" : "No moves left";
         }
     }
 }

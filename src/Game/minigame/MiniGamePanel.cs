@@ -26,6 +26,9 @@ public static class MiniGamePanel
     private static readonly Color CellPlate = Color.FromHex("#6A4024");
     private static readonly Color SlotPlate = Color.FromHex("#3A2A33");
 
+    /// <summary>Everything but the quit control is placed from the middle of the screen, so it stays together on short windows.</summary>
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     /// <summary>A tile on the board, in canvas units; cells are 117 apart.</summary>
     private const float TileSize = 108f;
 
@@ -37,7 +40,7 @@ public static class MiniGamePanel
         var shade = panel.AddComponent<Image>();
         shade.Sprite = UiArt.Solid;
         shade.Color = Shade;
-        UiBuilder.Label(panel, "Title", "MINI-GAME", 40, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(360, 60), new Vector2(0, -40)).Outline = Color.FromHex("#3B2410");
+        UiBuilder.Label(panel, "Title", "MINI-GAME", 40, GameHud.Cream, Centre, new Vector2(360, 60), new Vector2(0, 405)).Outline = Color.FromHex("#3B2410");
 
         var mgr = canvas.AddComponent<MiniGameMgr>();
         mgr.miniGameUIParent = panel;
@@ -71,12 +74,12 @@ public static class MiniGamePanel
     {
         var ui = UiBuilder.Fill(panel, "MiniGameUi");
         var award = ui.AddComponent<MiniGameAwardUI>();
-        award.setpNumText = UiBuilder.Label(ui, "Steps", MiniGameAwardUI.StepLine(MiniGameMgr.StartSteps), 46, GameHud.Gold, new Vector2(0.5f, 1f), new Vector2(300, 60), new Vector2(0, -98));
+        award.setpNumText = UiBuilder.Label(ui, "Steps", MiniGameAwardUI.StepLine(MiniGameMgr.StartSteps), 46, GameHud.Gold, Centre, new Vector2(300, 60), new Vector2(0, 340));
         award.setpNumText.Outline = Color.FromHex("#3B2410");
         var slots = new GameObject[AwardValues.Length];
         for (var i = 0; i < slots.Length; i++)
         {
-            var slot = UiBuilder.Node(ui, "Award" + AwardValues[i].ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1f), new Vector2(80, 100), new Vector2(-215 + 86 * i, -166));
+            var slot = UiBuilder.Node(ui, "Award" + AwardValues[i].ToString(CultureInfo.InvariantCulture), Centre, new Vector2(80, 100), new Vector2(-215 + 86 * i, 243));
             var plate = slot.AddComponent<Image>();
             plate.Sprite = UiArt.Panel;
             plate.Color = SlotPlate;
@@ -144,7 +147,7 @@ public static class MiniGamePanel
         UiBuilder.Label(watch.GameObject, "Steps", "+20 STEPS", 20, new Color(1, 1, 1, 0.85f), new Vector2(0.5f, 0f), new Vector2(200, 24), new Vector2(0, 22));
         var over = UiBuilder.Fill(plate, "GameOver");
         UiBuilder.Label(over, "Title", "GAME OVER", 48, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(400, 60), new Vector2(0, -50));
-        UiBuilder.Label(over, "Note", "No steps left to win", 24, GameHud.Dim, new Vector2(0.5f, 0f), new Vector2(400, 40), new Vector2(0, 170));
+        var reason = UiBuilder.Label(over, "Note", "No moves left", 24, GameHud.Dim, new Vector2(0.5f, 0f), new Vector2(400, 40), new Vector2(0, 160));
 
         UiBuilder.Label(plate, "EarnedCaption", "APPLES EARNED", 26, GameHud.Dim, new Vector2(0.5f, 1f), new Vector2(400, 36), new Vector2(0, -112));
         var earned = UiBuilder.Label(plate, "Earned", "+0", 56, GameHud.Gold, new Vector2(0.5f, 1f), new Vector2(160, 70), new Vector2(-20, -165));
@@ -158,6 +161,7 @@ public static class MiniGamePanel
         result.watchAdObj = offer;
         result.gameOverObj = over;
         result.earnedText = earned;
+        result.reasonText = reason;
         view.SetActive(false);
         return result;
     }
