@@ -141,21 +141,21 @@ public static class MiniGamePanel
         plateImage.Color = Color.FromHex("#3A2A33");
 
         var offer = UiBuilder.Fill(plate, "WatchAd");
-        UiBuilder.Label(offer, "Title", "OUT OF STEPS", 44, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(400, 60), new Vector2(0, -50));
-        var watch = UiBuilder.TextButton(offer, "Watch", "WATCH VIDEO", 30, Color.FromHex("#4FA3FF"), new Vector2(0.5f, 0f), new Vector2(300, 86), new Vector2(0, 150), mgr.OnWatchAdClick);
+        UiBuilder.Label(offer, "Title", "OUT OF STEPS", 44, GameHud.Cream, Centre, new Vector2(400, 60), new Vector2(0, 160));
+        var watch = UiBuilder.TextButton(offer, "Watch", "WATCH VIDEO", 30, Color.FromHex("#4FA3FF"), Centre, new Vector2(300, 86), new Vector2(0, -35), mgr.OnWatchAdClick);
         ((RectTransform)watch.Transform.Find("Label")!).AnchoredPosition = new Vector2(0, 12);
         UiBuilder.Label(watch.GameObject, "Steps", "+20 STEPS", 20, new Color(1, 1, 1, 0.85f), new Vector2(0.5f, 0f), new Vector2(200, 24), new Vector2(0, 22));
         var over = UiBuilder.Fill(plate, "GameOver");
-        UiBuilder.Label(over, "Title", "GAME OVER", 48, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(400, 60), new Vector2(0, -50));
-        var reason = UiBuilder.Label(over, "Note", "No moves left", 24, GameHud.Dim, new Vector2(0.5f, 0f), new Vector2(400, 40), new Vector2(0, 160));
+        UiBuilder.Label(over, "Title", "GAME OVER", 48, GameHud.Cream, Centre, new Vector2(400, 60), new Vector2(0, 160));
+        var reason = UiBuilder.Label(over, "Note", "No moves left", 26, GameHud.Dim, Centre, new Vector2(400, 40), new Vector2(0, -35));
 
-        UiBuilder.Label(plate, "EarnedCaption", "APPLES EARNED", 26, GameHud.Dim, new Vector2(0.5f, 1f), new Vector2(400, 36), new Vector2(0, -112));
-        var earned = UiBuilder.Label(plate, "Earned", "+0", 56, GameHud.Gold, new Vector2(0.5f, 1f), new Vector2(160, 70), new Vector2(-20, -165));
+        UiBuilder.Label(plate, "EarnedCaption", "APPLES EARNED", 26, GameHud.Dim, Centre, new Vector2(400, 36), new Vector2(0, 105));
+        var earned = UiBuilder.Label(plate, "Earned", "+0", 56, GameHud.Gold, Centre, new Vector2(160, 70), new Vector2(-20, 55));
         earned.Alignment = TextAnchor.MiddleRight;
         earned.Outline = Color.FromHex("#3B2410");
-        var apple = UiBuilder.Node(plate, "EarnedApple", new Vector2(0.5f, 1f), new Vector2(54, 54), new Vector2(92, -165)).AddComponent<Image>();
+        var apple = UiBuilder.Node(plate, "EarnedApple", Centre, new Vector2(54, 54), new Vector2(92, 55)).AddComponent<Image>();
         apple.Sprite = StageArt.Apple;
-        UiBuilder.TextButton(plate, "Quit", "TAKE & QUIT", 28, Color.FromHex("#3FA35B"), new Vector2(0.5f, 0f), new Vector2(300, 80), new Vector2(0, 54), mgr.OnQuitClick);
+        UiBuilder.TextButton(plate, "Quit", "TAKE & QUIT", 28, Color.FromHex("#3FA35B"), Centre, new Vector2(300, 80), new Vector2(0, -140), mgr.OnQuitClick);
 
         var result = view.AddComponent<MiniGameOverUI>();
         result.watchAdObj = offer;
