@@ -31,6 +31,11 @@ public class LayoutTests
             SettingUI.intance!.showUI();
             return SettingUI.intance.UIParent;
         }),
+        ("mini-game", () =>
+        {
+            MiniGameMgr.instance!.OnOpenMiniGameClick();
+            return MiniGameMgr.instance.miniGameUIParent!;
+        }),
         ("continue offer", () => GameView(game => game.adsShowView)),
         ("game over", () => GameView(game => game.gameOverView)),
     ];

@@ -21,8 +21,9 @@ public sealed class PoseBot : BotBase
     public const string GameOver = "gameover";
     public const string Interstitial = "interstitial";
     public const string Video = "video";
+    public const string MiniGame = "minigame";
 
-    public static readonly string[] Names = [Home, HomeGift, Shop, ShopUnlock, Settings, Curtain, Stage, Boss, ContinueOffer, GameOver, Interstitial, Video];
+    public static readonly string[] Names = [Home, HomeGift, Shop, ShopUnlock, Settings, Curtain, Stage, Boss, ContinueOffer, GameOver, Interstitial, Video, MiniGame];
 
     /// <summary>The scene a pose is taken in.</summary>
     public static string SceneOf(string pose) => pose is Stage or Boss or ContinueOffer or GameOver ? "GameScene" : "HomeScene";
@@ -78,6 +79,7 @@ public sealed class PoseBot : BotBase
             GameOver => GameOverSteps(),
             Interstitial => AdSteps(),
             Video => AdSteps(),
+            MiniGame => _step == 0 ? Next(PressHome("MiniGame")) : Hold(1, 1.2),
             _ => true,
         };
         if (done)

@@ -44,7 +44,7 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
 
         ShellBuilder.Services<HomeScene>();
         var canvas = UiBuilder.Canvas("Home");
-        var title = UiBuilder.Label(canvas, "Title", "SPINWOOD", 84, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(520, 100), new Vector2(0, -80));
+        var title = UiBuilder.Label(canvas, "Title", "SPINWOOD", 80, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(520, 96), new Vector2(0, -94));
         title.Outline = Color.FromHex("#3B2410");
         var knife = UiBuilder.Node(canvas, "SelectedKnife", new Vector2(0.5f, 0.5f), new Vector2(104, 250), new Vector2(0, 115)).AddComponent<Image>();
         knife.Sprite = StageArt.Knife;
