@@ -31,6 +31,8 @@ var engineOptions = new EngineOptions
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 };
+// The start-up benchmark times a run up to this line on standard output.
+var reportFirstFrame = Environment.GetEnvironmentVariable("SPINWOOD_REPORT_FIRST_FRAME") == "1";
 var engine = new Engine(engineOptions);
 if (options.LogPath != null)
 {
@@ -56,6 +58,10 @@ try
         while (host.Frame < limit && !engine.Device.QuitRequested)
         {
             host.Step();
+            if (reportFirstFrame && host.Frame == 1)
+            {
+                Console.WriteLine("first frame");
+            }
         }
         engine.NotifyQuit();
     }
@@ -71,6 +77,18 @@ try
         {
             ExtraInput = botInput,
         };
+        if (reportFirstFrame)
+        {
+            var presented = false;
+            window.AfterFrame = () =>
+            {
+                if (!presented)
+                {
+                    presented = true;
+                    Console.WriteLine("first frame");
+                }
+            };
+        }
         window.Run(() => engine.Scenes.LoadNow(options.Scene));
     }
 }

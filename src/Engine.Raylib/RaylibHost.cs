@@ -19,6 +19,9 @@ public sealed class RaylibHost
     /// <summary>Called before each frame runs, on the game thread.</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>Called once each frame has been presented, on the game thread.</summary>
+    public Action? AfterFrame { get; set; }
+
     public RaylibHost(Engine engine, WindowOptions options)
     {
         _engine = engine;
@@ -92,6 +95,7 @@ public sealed class RaylibHost
             var last = _options.Frames is { } limit && frames >= limit;
 
             Raylib_cs.Raylib.BeginDrawing();
+            RenderStats.BeginFrame();
             var background = _engine.Drawing.MainCamera?.BackgroundColor ?? Color.Black;
             Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background * new Color(0.55f, 0.55f, 0.55f)));
             Raylib_cs.Raylib.DrawRectangle(offsetX, 0, _engine.Screen.Width, _engine.Screen.Height, Quads.ToRaylib(background));
@@ -111,6 +115,7 @@ public sealed class RaylibHost
                 SaveScreenshot();
             }
             Raylib_cs.Raylib.EndDrawing();
+            AfterFrame?.Invoke();
             if (last)
             {
                 break;

@@ -223,10 +223,29 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
             var o = MathF.Max(1f, size / 16f);
             foreach (var offset in (ReadOnlySpan<Vector2>)[new(-o, 0), new(o, 0), new(0, -o), new(0, o)])
             {
-                Raylib_cs.Raylib.DrawTextEx(fonts.Font, text.Content, position + offset, size, spacing, outline);
+                DrawString(text.Content, position + offset, size, spacing, outline);
             }
         }
-        Raylib_cs.Raylib.DrawTextEx(fonts.Font, text.Content, position, size, spacing, Quads.ToRaylib(tint, alpha));
+        DrawString(text.Content, position, size, spacing, Quads.ToRaylib(tint, alpha));
+    }
+
+    private void DrawString(string content, Vector2 position, float size, float spacing, Raylib_cs.Color color)
+    {
+        RenderStats.Glyphs(fonts.Font.Texture.Id, VisibleGlyphs(content));
+        Raylib_cs.Raylib.DrawTextEx(fonts.Font, content, position, size, spacing, color);
+    }
+
+    private static int VisibleGlyphs(string content)
+    {
+        var n = 0;
+        foreach (var ch in content)
+        {
+            if (!char.IsWhiteSpace(ch))
+            {
+                n++;
+            }
+        }
+        return n;
     }
 
     private void DrawGui(ImmediateGui gui)
@@ -239,12 +258,12 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
                     Raylib_cs.Raylib.DrawRectangle((int)c.X, (int)c.Y, (int)c.W, (int)c.H, Quads.ToRaylib(c.Color));
                     break;
                 case ImmediateGui.Kind.Label:
-                    Raylib_cs.Raylib.DrawTextEx(fonts.Font, c.Text, new Vector2(c.X, c.Y), c.FontSize, RaylibFonts.Spacing(c.FontSize), Quads.ToRaylib(c.Color));
+                    DrawString(c.Text, new Vector2(c.X, c.Y), c.FontSize, RaylibFonts.Spacing(c.FontSize), Quads.ToRaylib(c.Color));
                     break;
                 case ImmediateGui.Kind.Button:
                     Raylib_cs.Raylib.DrawRectangle((int)c.X, (int)c.Y, (int)c.W, (int)c.H, new Raylib_cs.Color(60, 60, 70, 220));
                     Raylib_cs.Raylib.DrawRectangleLines((int)c.X, (int)c.Y, (int)c.W, (int)c.H, Raylib_cs.Color.RayWhite);
-                    Raylib_cs.Raylib.DrawTextEx(fonts.Font, c.Text, new Vector2(c.X + 6, c.Y + (c.H - c.FontSize) / 2), c.FontSize, RaylibFonts.Spacing(c.FontSize), Raylib_cs.Color.RayWhite);
+                    DrawString(c.Text, new Vector2(c.X + 6, c.Y + (c.H - c.FontSize) / 2), c.FontSize, RaylibFonts.Spacing(c.FontSize), Raylib_cs.Color.RayWhite);
                     break;
             }
         }
