@@ -15,18 +15,34 @@ public sealed class ScriptedInput : IInputSource
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly HashSet<Key> _keys = new();
 
+    // Presses and releases are the bots' every tap: their steps are made once, the press
+    // positions wait in a queue of their own (taken in the order the steps run).
+    private readonly Queue<Vector2> _pressAt = new();
+    private readonly Action<InputState> _press;
+    private readonly Action<InputState> _release;
+
+    public ScriptedInput()
+    {
+        _press = _ =>
+        {
+            _position = _pressAt.Dequeue();
+            _held = true;
+        };
+        _release = _ => _held = false;
+    }
+
     public Vector2 Position => _position;
 
     /// <summary>Queues a frame step; several calls queue several frames.</summary>
     public void Enqueue(Action<InputState> frame) => _next.Enqueue(frame);
 
-    public void Press(Vector2 position) => Enqueue(_ =>
+    public void Press(Vector2 position)
     {
-        _position = position;
-        _held = true;
-    });
+        _pressAt.Enqueue(position);
+        Enqueue(_press);
+    }
 
-    public void Release() => Enqueue(_ => _held = false);
+    public void Release() => Enqueue(_release);
 
     public void MoveTo(Vector2 position) => Enqueue(_ => _position = position);
 

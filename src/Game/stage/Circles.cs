@@ -48,6 +48,9 @@ public sealed class Circles : Behaviour
 
     public int currentLevelndex;
 
+    private static readonly WaitForSeconds BurstPause = new(0.02f);
+    private static readonly WaitForSeconds NextStagePause = new(1.5f);
+
     private float _stepTurn;
     private Action<float>? _setStepProgress;
     private Action? _nextStep;
@@ -181,7 +184,7 @@ public sealed class Circles : Behaviour
         playParticle(Transform.Position, burst);
         var sprite = GetComponent<SpriteRenderer>()!;
         sprite.Enabled = false;
-        yield return new WaitForSeconds(0.02f);
+        yield return BurstPause;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).GameObject;
@@ -202,7 +205,7 @@ public sealed class Circles : Behaviour
             }
         }
         GetComponent<CircleCollider2D>()!.Enabled = false;
-        yield return new WaitForSeconds(1.5f);
+        yield return NextStagePause;
         GamePlayMgr.instance!.NextLevel();
     }
 
