@@ -66,7 +66,7 @@ public sealed class RaylibHost
         var input = new RaylibInput { Extra = ExtraInput };
         _engine.InputSource = input;
         var world = new WorldRenderer(textures);
-        var ui = new UIRenderer(textures, fonts);
+        using var ui = new UIRenderer(textures, fonts);
         var offsetX = FitField();
 
         using (_engine.Enter())
@@ -96,9 +96,11 @@ public sealed class RaylibHost
 
             Raylib_cs.Raylib.BeginDrawing();
             RenderStats.BeginFrame();
-            var background = _engine.Drawing.MainCamera?.BackgroundColor ?? Color.Black;
-            Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background * new Color(0.55f, 0.55f, 0.55f)));
-            Raylib_cs.Raylib.DrawRectangle(offsetX, 0, _engine.Screen.Width, _engine.Screen.Height, Quads.ToRaylib(background));
+            using (_engine.Enter())
+            {
+                ui.Prepare(_engine);
+            }
+            ClearField(offsetX);
             Rlgl.PushMatrix();
             Rlgl.Translatef(offsetX, 0, 0);
             using (_engine.Enter())
@@ -122,6 +124,23 @@ public sealed class RaylibHost
             }
         }
         _engine.NotifyQuit();
+    }
+
+    /// <summary>
+    /// Clears to the camera's colour; only when the window is wider than the field are the bars
+    /// beside it cleared darker and the field filled over them, so each pixel is written once.
+    /// </summary>
+    private void ClearField(int offsetX)
+    {
+        var background = _engine.Drawing.MainCamera?.BackgroundColor ?? Color.Black;
+        if (offsetX <= 0)
+        {
+            Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background));
+            return;
+        }
+        Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background * new Color(0.55f, 0.55f, 0.55f)));
+        RenderStats.Texture(Quads.WhiteTexture);
+        Raylib_cs.Raylib.DrawRectangle(offsetX, 0, _engine.Screen.Width, _engine.Screen.Height, Quads.ToRaylib(background));
     }
 
     /// <summary>Sizes the engine's screen to the play field: the whole window, or its centre when the window is wider than the field may be.</summary>

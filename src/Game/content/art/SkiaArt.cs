@@ -37,13 +37,14 @@ public static class SkiaArt
     private static readonly Dictionary<string, Sprite> Drawn = new();
 
     /// <summary>The sprite of that name, drawn the first time it is asked for and kept for the process.</summary>
-    public static Sprite Cached(string name, int width, int height, float pixelsPerUnit, Action<SKCanvas> draw)
+    /// <param name="round">Whether everything drawn lies inside the ellipse inscribed in the rectangle (see <see cref="Sprite.Round"/>).</param>
+    public static Sprite Cached(string name, int width, int height, float pixelsPerUnit, Action<SKCanvas> draw, bool round = false)
     {
         lock (Drawn)
         {
             if (!Drawn.TryGetValue(name, out var sprite))
             {
-                sprite = Sprite(name, width, height, pixelsPerUnit, draw);
+                sprite = new Sprite(Render(name, width, height, draw), pixelsPerUnit, null, name) { Round = round };
                 Drawn[name] = sprite;
             }
             return sprite;
