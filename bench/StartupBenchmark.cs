@@ -55,9 +55,13 @@ public static class StartupBenchmark
         return info;
     }
 
-    /// <summary>The app beside this benchmark in the source tree, built the same way.</summary>
+    /// <summary>The app beside this benchmark in the source tree, built the same way; SPINWOOD_BENCH_APP names another build (a published one).</summary>
     private static string AppPath()
     {
+        if (Environment.GetEnvironmentVariable("SPINWOOD_BENCH_APP") is { Length: > 0 } chosen)
+        {
+            return chosen;
+        }
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Spinwood.sln")))
         {

@@ -23,6 +23,8 @@ if (options.Help)
     return 0;
 }
 
+// Art and sound are drawn on worker threads while the engine starts and the window opens.
+ContentWarmup.Start();
 var engineOptions = new EngineOptions
 {
     Seed = options.Seed,

@@ -31,6 +31,7 @@ public sealed class RaylibHost
     /// <summary>Opens the window, calls <paramref name="afterOpen"/> (textures can be uploaded from here on), and runs until done.</summary>
     public void Run(Action afterOpen)
     {
+        FontLocator.Prefetch();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
