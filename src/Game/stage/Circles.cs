@@ -143,15 +143,13 @@ public sealed class Circles : Behaviour
         }
     }
 
-    /// <summary>Creates a copy of an effect template at a world position and starts it; the effect ends itself.</summary>
+    /// <summary>Plays an effect template's burst at a world position, through the scene's one emitter of that effect.</summary>
     public void playParticle(Vector3 pos, GameObject? _particle)
     {
-        if (_particle == null)
+        if (_particle != null)
         {
-            return;
+            EffectEmitters.Play(_particle, pos);
         }
-        var effect = Instantiate(_particle, pos, 0f);
-        effect.GetComponent<ParticleBurst>()!.Play();
     }
 
     public void OnKnifeHit(Knifes k)
