@@ -182,4 +182,29 @@ public class PhysicsTests
         Assert.Same(built, shape.Fixture);
         Assert.Equal(hit, wheel.Contacts.Contains("box"));
     }
+
+    [Fact]
+    public void Shapes_built_one_after_another_keep_their_own_sizes()
+    {
+        using var h = new Harness();
+        Collider2D small, large;
+        using (h.Enter())
+        {
+            small = Circle("small", new Vector2(-1.5f, 3), 0.2f).GetComponent<CircleCollider2D>()!;
+            var go = new GameObject("large");
+            go.Transform.LocalPosition = new Vector3(1.5f, 3, 0);
+            go.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
+            var box = go.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(1.2f, 0.5f);
+            large = box;
+            var other = new GameObject("other").AddComponent<BoxCollider2D>();
+            other.Size = new Vector2(0.1f, 0.1f);
+        }
+        h.Step();
+        Assert.NotSame(small.Fixture!.Shape, large.Fixture!.Shape);
+        Assert.Equal(0.2f, small.Fixture.Shape.Radius, 4);
+        var corners = ((nkast.Aether.Physics2D.Collision.Shapes.PolygonShape)large.Fixture.Shape).Vertices;
+        Assert.Equal(1.2f, corners.Max(v => v.X) - corners.Min(v => v.X), 4);
+        Assert.Equal(0.5f, corners.Max(v => v.Y) - corners.Min(v => v.Y), 4);
+    }
 }

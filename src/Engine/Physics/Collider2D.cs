@@ -35,6 +35,10 @@ public abstract class Collider2D : Behaviour
 
     public Rigidbody2D? AttachedRigidbody => AttachedBody;
 
+    /// <summary>
+    /// The shape to build a fixture from. A fixture keeps a copy of it, so each kind of collider
+    /// hands out one scratch shape per thread, resized in place, rather than a new one per fixture.
+    /// </summary>
     internal abstract Shape CreateShape(Vector3 scale, Vector2 offset);
 
     /// <summary>Gives a shape made by <see cref="CreateShape"/> the size and place it would be made with now, without allocating.</summary>
@@ -61,11 +65,22 @@ public sealed class CircleCollider2D : Collider2D
 {
     public float Radius = 0.5f;
 
-    internal override Shape CreateShape(Vector3 scale, Vector2 offset) =>
-        new CircleShape(ScaledRadius(scale), 1f)
+    [ThreadStatic]
+    private static CircleShape? _scratch;
+
+    internal override Shape CreateShape(Vector3 scale, Vector2 offset)
+    {
+        if (_scratch == null)
         {
-            Position = new nkast.Aether.Physics2D.Common.Vector2(offset.X, offset.Y),
-        };
+            _scratch = new CircleShape(ScaledRadius(scale), 1f)
+            {
+                Position = new nkast.Aether.Physics2D.Common.Vector2(offset.X, offset.Y),
+            };
+            return _scratch;
+        }
+        ResizeShape(_scratch, scale, offset);
+        return _scratch;
+    }
 
     internal override void ResizeShape(Shape shape, Vector3 scale, Vector2 offset)
     {
@@ -81,11 +96,20 @@ public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 Size = Vector2.One;
 
+    [ThreadStatic]
+    private static PolygonShape? _scratch;
+
     internal override Shape CreateShape(Vector3 scale, Vector2 offset)
     {
-        var half = HalfSize(scale);
-        var vertices = nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(half.X, half.Y, new nkast.Aether.Physics2D.Common.Vector2(offset.X, offset.Y), 0f);
-        return new PolygonShape(vertices, 1f);
+        if (_scratch == null)
+        {
+            var half = HalfSize(scale);
+            var vertices = nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(half.X, half.Y, new nkast.Aether.Physics2D.Common.Vector2(offset.X, offset.Y), 0f);
+            _scratch = new PolygonShape(vertices, 1f);
+            return _scratch;
+        }
+        ResizeShape(_scratch, scale, offset);
+        return _scratch;
     }
 
     /// <summary>
