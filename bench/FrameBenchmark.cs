@@ -5,8 +5,11 @@ using Spinwood.Engine.Hosting;
 
 namespace Spinwood.Bench;
 
-/// <summary>A scene to measure: a name, how to load it into a fresh host, its frame counts and what it reports of the game's outcome.</summary>
-public sealed record Scenario(string Name, Action<HeadlessHost> Load)
+/// <summary>
+/// A scene to measure: a name, how to load it into a fresh host, its frame counts and what it
+/// reports of the game's outcome; <paramref name="OnDisk"/> gives it a save file in a temp folder.
+/// </summary>
+public sealed record Scenario(string Name, Action<HeadlessHost> Load, bool OnDisk = false)
 {
     /// <summary>Frames the measured host runs before measuring.</summary>
     public int Warmup { get; init; } = 600;
@@ -53,8 +56,9 @@ public sealed record FrameFigures(int Frames, double MeanMs, double P99Ms, doubl
 /// Runs a scenario headless: first in a scratch host for a few seconds, so that the code it runs has
 /// reached its steady tier (the runtime recompiles hot methods only after a quiet spell of about
 /// 0.1 s, which a light scene's thousand frames never give), then in a fresh host: warm-up frames,
-/// then measured frames with their time, allocation and collections. Frames in which a scene was loaded, and the first frame of the new scene, are
-/// also reported apart, since building a scene allocates by nature.
+/// then measured frames with their time, allocation and collections. Frames in which a scene was
+/// loaded, and the first frame of the new scene, are also reported apart, since building a scene
+/// allocates by nature.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -62,8 +66,24 @@ public static class FrameBenchmark
 
     public static BenchResult Run(Scenario scenario)
     {
-        WarmCode(scenario);
-        using var host = new HeadlessHost(new EngineOptions { Seed = 7 });
+        var folder = scenario.OnDisk ? Directory.CreateTempSubdirectory("spinwood-bench-").FullName : null;
+        try
+        {
+            WarmCode(scenario, folder == null ? null : Path.Combine(folder, "warm-prefs.json"));
+            return Measure(scenario, folder == null ? null : Path.Combine(folder, "prefs.json"));
+        }
+        finally
+        {
+            if (folder != null)
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static BenchResult Measure(Scenario scenario, string? prefsPath)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Seed = 7, PrefsPath = prefsPath });
         scenario.Load(host);
         host.Step(scenario.Warmup);
 
@@ -114,9 +134,9 @@ public static class FrameBenchmark
         return new BenchResult(scenario.Name, all, steady, sceneLoadP99, outcome);
     }
 
-    private static void WarmCode(Scenario scenario)
+    private static void WarmCode(Scenario scenario, string? prefsPath)
     {
-        using var host = new HeadlessHost(new EngineOptions { Seed = 7 });
+        using var host = new HeadlessHost(new EngineOptions { Seed = 7, PrefsPath = prefsPath });
         scenario.Load(host);
         var started = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(started).TotalSeconds < WarmSeconds)
