@@ -4,8 +4,8 @@ namespace Spinwood.Engine.Tweening;
 
 /// <summary>
 /// Handle of a running tween, for chaining options right after it is made and for killing it later.
-/// It carries the generation of its slot, so a stale handle never touches a newer tween. Options are
-/// set on the running entry directly: no closure per call.
+/// It carries the generation of its slot, so a stale handle never touches a newer tween. Setting
+/// an option writes the running entry directly, so chaining allocates nothing.
 /// </summary>
 public readonly record struct Tween(TweenManager? Manager, int Slot, int Generation)
 {

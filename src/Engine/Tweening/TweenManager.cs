@@ -122,7 +122,7 @@ public sealed class TweenManager(Clock clock)
 
     private bool Valid(Tween t) => t.Slot >= 0 && t.Slot < _slots.Count && _slots[t.Slot].Generation == t.Generation;
 
-    /// <summary>The running tween a handle stands for, or null when it has ended or the slot went to a newer one.</summary>
+    /// <summary>The running entry behind a handle, or null when the handle is stale or the tween has ended.</summary>
     internal Entry? Running(Tween t) => Valid(t) && _slots[t.Slot].Active ? _slots[t.Slot] : null;
 
     internal void Kill(Tween t, bool complete)
