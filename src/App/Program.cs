@@ -28,8 +28,9 @@ if (options.Help)
     return 0;
 }
 
-// Art and sound are drawn on worker threads while the engine starts and the window opens.
+// Art and sound are drawn, and the game's code compiled, on worker threads while the engine starts and the window opens.
 ContentWarmup.Start();
+CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);
 
 TextWriter? logFile = null;
 if (options.LogPath != null)
