@@ -28,9 +28,8 @@ if (options.Help)
     return 0;
 }
 
-// Art and sound are drawn, and the game's code compiled, on worker threads while the engine starts and the window opens.
+// Art and sound are drawn on worker threads while the engine starts and the window opens.
 ContentWarmup.Start();
-CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);
 
 TextWriter? logFile = null;
 if (options.LogPath != null)
@@ -73,6 +72,8 @@ catch (SaveRefusedException e)
 }
 using var log = engine.Log;
 using var prefs = engine.Prefs;
+// Started once the engine stands: compiling beside its start-up only slows it (they share the JIT's locks).
+CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);
 // A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
 AppDomain.CurrentDomain.ProcessExit += (_, _) => prefs.WaitForWrites();
 if (throwaway != null)
