@@ -30,6 +30,13 @@ if (options.Help)
 
 // Art and sound are drawn on worker threads while the engine starts and the window opens.
 ContentWarmup.Start();
+// The game's code is compiled on workers too. A headless run has only the engine's start to overlap
+// it with; a window run starts it once the engine stands, beside the window's opening (beside the
+// engine's start it would slow the engine: they share the JIT's locks).
+if (options.Headless)
+{
+    StartCodeWarmup();
+}
 
 TextWriter? logFile = null;
 if (options.LogPath != null)
@@ -72,8 +79,10 @@ catch (SaveRefusedException e)
 }
 using var log = engine.Log;
 using var prefs = engine.Prefs;
-// Started once the engine stands: compiling beside its start-up only slows it (they share the JIT's locks).
-CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);
+if (!options.Headless)
+{
+    StartCodeWarmup();
+}
 // A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
 AppDomain.CurrentDomain.ProcessExit += (_, _) => prefs.WaitForWrites();
 if (throwaway != null)
@@ -149,3 +158,5 @@ catch (Exception e)
 }
 prefs.Flush();
 return prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
+
+static void StartCodeWarmup() => CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);
