@@ -26,6 +26,13 @@ public static class ContentWarmup
         }
         Run(() =>
         {
+            foreach (var value in TileArt.Values)
+            {
+                _ = TileArt.Tile(value);
+            }
+        });
+        Run(() =>
+        {
             foreach (var look in KnifeArt.Catalogue)
             {
                 _ = KnifeArt.Draw(look);
