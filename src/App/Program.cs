@@ -30,6 +30,16 @@ if (options.Help)
     return 0;
 }
 
+// Art and sound are drawn on worker threads while the engine starts and the window opens.
+ContentWarmup.Start();
+// The game's code is compiled on workers too. A headless run has only the engine's start to overlap
+// it with; a window run starts it once the engine stands, beside the window's opening (beside the
+// engine's start it would slow the engine: they share the JIT's locks).
+if (options.Headless)
+{
+    StartCodeWarmup();
+}
+
 TextWriter? logFile = null;
 if (options.LogPath != null)
 {
@@ -56,6 +66,8 @@ var engineOptions = new EngineOptions
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 };
+// The start-up benchmark times a run up to this line on standard output.
+var reportFirstFrame = Environment.GetEnvironmentVariable("SPINWOOD_REPORT_FIRST_FRAME") == "1";
 Engine engine;
 try
 {
@@ -69,6 +81,10 @@ catch (SaveRefusedException e)
 }
 using var log = engine.Log;
 using var prefs = engine.Prefs;
+if (!options.Headless)
+{
+    StartCodeWarmup();
+}
 // A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
 AppDomain.CurrentDomain.ProcessExit += (_, _) => prefs.WaitForWrites();
 if (throwaway != null)
@@ -108,6 +124,10 @@ try
         while (host.Frame < limit && !engine.Device.QuitRequested)
         {
             host.Step();
+            if (reportFirstFrame && host.Frame == 1)
+            {
+                Console.WriteLine("first frame");
+            }
         }
         engine.NotifyQuit();
     }
@@ -123,6 +143,18 @@ try
         {
             ExtraInput = botInput,
         };
+        if (reportFirstFrame)
+        {
+            var presented = false;
+            window.AfterFrame = () =>
+            {
+                if (!presented)
+                {
+                    presented = true;
+                    Console.WriteLine("first frame");
+                }
+            };
+        }
         window.Run(Open);
     }
 }
@@ -142,3 +174,5 @@ catch (Exception e)
 }
 prefs.Flush();
 return prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
+
+static void StartCodeWarmup() => CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);
