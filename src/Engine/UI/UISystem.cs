@@ -71,6 +71,7 @@ public sealed class UISystem
             var s = canvas.ScaleFactor;
             var size = new Vector2(screen.Width / s, screen.Height / s);
             root.Rect = new RectF(Vector2.Zero, size);
+            root.SizeDelta = size;
             root.ToScreen = Matrix3x2.CreateScale(s);
             OpenSegment(canvas.SortingOrder);
             Visit(root, root, 1f, -1, blocks: true);
