@@ -19,12 +19,12 @@ public static class WindowBenchmark
 {
     public static string Run(int frames)
     {
-        var (gameTimes, drawn) = RunGame(frames);
+        var (gameTimes, drawn, batches, glyphs) = RunGame(frames);
         var floorTimes = RunFloor(frames, drawn);
         var game = Summary(gameTimes);
         var floor = Summary(floorTimes);
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench window fps={game.Fps:0} p99_ms={game.P99:0.000} floor_fps={floor.Fps:0} floor_p99_ms={floor.P99:0.000} fps_ratio={game.Fps / floor.Fps:0.00} sprites={drawn}");
+            $"bench window fps={game.Fps:0} p99_ms={game.P99:0.000} floor_fps={floor.Fps:0} floor_p99_ms={floor.P99:0.000} fps_ratio={game.Fps / floor.Fps:0.00} sprites={drawn} ui_batches={batches} glyph_quads={glyphs}");
     }
 
     private static (double Fps, double P99) Summary(List<double> frameMs)
@@ -33,13 +33,16 @@ public static class WindowBenchmark
         return (1000.0 / sorted.Average(), sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1]);
     }
 
-    private static (List<double> FrameMs, int Drawn) RunGame(int frames)
+    /// <summary>The frame times, and per frame on average: what was drawn, the UI batches and the text's character quads.</summary>
+    private static (List<double> FrameMs, int Drawn, int Batches, int Glyphs) RunGame(int frames)
     {
         var engine = new Engine.Engine(new EngineOptions { Seed = 7 });
         var bot = new Engine.Inputs.ScriptedInput();
         SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = 1f, BotInput = bot, StartStage = Scenarios.StartStage });
         var times = new List<double>(frames);
         long drawnTotal = 0;
+        long batchesTotal = 0;
+        long glyphsTotal = 0;
         var last = 0L;
         var host = new RaylibHost(engine, new WindowOptions { Frames = frames, Uncapped = true }) { ExtraInput = bot };
         host.BeforeFrame = () =>
@@ -51,10 +54,13 @@ public static class WindowBenchmark
             }
             last = now;
             drawnTotal += DrawnCount(engine);
+            batchesTotal += host.UiBatches;
+            glyphsTotal += host.GlyphQuads;
         };
         host.Run(() => engine.Scenes.LoadNow(GameSceneBuilder.Name));
         engine.Log.Dispose();
-        return (times, (int)(drawnTotal / Math.Max(1, frames)));
+        var n = Math.Max(1, frames);
+        return (times, (int)(drawnTotal / n), (int)(batchesTotal / n), (int)(glyphsTotal / n));
     }
 
     /// <summary>World sprites, live particles and UI graphics of the frame.</summary>

@@ -19,6 +19,14 @@ public sealed class RaylibHost
     /// <summary>Called before each frame runs, on the game thread.</summary>
     public Action? BeforeFrame { get; set; }
 
+    private UIRenderer? _ui;
+
+    /// <summary>UI batches (runs of one texture and one clip) drawn in the last frame, for the benchmark.</summary>
+    public int UiBatches => _ui?.Batches ?? 0;
+
+    /// <summary>Character quads of the texts drawn in the last frame, for the benchmark.</summary>
+    public int GlyphQuads => _ui?.GlyphQuads ?? 0;
+
     public RaylibHost(Engine engine, WindowOptions options)
     {
         _engine = engine;
@@ -65,6 +73,7 @@ public sealed class RaylibHost
         var world = new WorldRenderer(textures);
         var overlays = new ScreenOverlayRenderer(textures);
         var ui = new UIRenderer(textures, fonts);
+        _ui = ui;
         var offsetX = FitField();
 
         using (_engine.Enter())

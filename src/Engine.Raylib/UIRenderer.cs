@@ -135,24 +135,32 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
     }
 
     /// <summary>
-    /// Each triangle goes as a quad with its last corner doubled: a batch in another mode than quads
-    /// would reset rlgl's texture to the default white one. <paramref name="offset"/> is in screen
-    /// pixels (y up); <paramref name="flat"/>, when set, replaces every vertex colour.
+    /// Sends the mesh through rlgl's quad batch: a quad of the builder's usual layout (indices a, b,
+    /// c, c, d, a) goes as one quad, any other triangle as a quad with its last corner doubled (a
+    /// batch in another mode than quads would reset rlgl's texture to the default white one).
+    /// <paramref name="offset"/> is in screen pixels (y up); <paramref name="flat"/>, when set,
+    /// replaces every vertex colour.
     /// </summary>
     private void Emit(Graphic graphic, Matrix3x2 toScreen, Vector2 offset, Color tint, Raylib_cs.Color? flat)
     {
         var vertices = graphic.MeshVertices;
         var indices = graphic.MeshIndices;
-        for (var i = 0; i + 2 < indices.Count; i += 3)
+        var i = 0;
+        while (i + 2 < indices.Count)
         {
             if (Rlgl.CheckRenderBatchLimit(4))
             {
                 Rlgl.SetTexture(_batchTexture);
             }
-            Vertex(vertices[indices[i]], toScreen, offset, tint, flat);
+            var a = indices[i];
+            var c = indices[i + 2];
+            var isQuad = i + 5 < indices.Count && indices[i + 3] == c && indices[i + 5] == a;
+            var d = isQuad ? indices[i + 4] : c;
+            Vertex(vertices[a], toScreen, offset, tint, flat);
             Vertex(vertices[indices[i + 1]], toScreen, offset, tint, flat);
-            Vertex(vertices[indices[i + 2]], toScreen, offset, tint, flat);
-            Vertex(vertices[indices[i + 2]], toScreen, offset, tint, flat);
+            Vertex(vertices[c], toScreen, offset, tint, flat);
+            Vertex(vertices[d], toScreen, offset, tint, flat);
+            i += isQuad ? 6 : 3;
         }
     }
 

@@ -66,14 +66,15 @@ public abstract class Graphic : Behaviour
     protected internal override void OnEnable() => _dirty = true;
 
     /// <summary>Builds the mesh now if anything changed since the last build. The layout calls it for every active graphic.</summary>
-    public void UpdateMesh()
+    internal void UpdateMesh(IFontMetrics fonts)
     {
         var rect = RectTransform.Rect;
-        if (rect.Size != _builtRect.Size)
+        var sameSize = rect.Width == _builtRect.Width && rect.Height == _builtRect.Height;
+        if (!sameSize)
         {
             OnRectTransformDimensionsChange();
         }
-        if (!_dirty && rect == _builtRect && !ChangedOutside())
+        if (!_dirty && sameSize && rect.Min == _builtRect.Min && !ChangedOutside(fonts))
         {
             return;
         }
@@ -96,7 +97,7 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>For state the graphic does not own (the font in use): true when the mesh must follow it.</summary>
-    protected virtual bool ChangedOutside() => false;
+    protected virtual bool ChangedOutside(IFontMetrics fonts) => false;
 
     /// <summary>Fills the builder with this graphic's mesh: by default one quad over the rectangle in the graphic's colour.</summary>
     protected virtual void OnPopulateMesh(VertexHelper vh)

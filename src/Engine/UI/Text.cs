@@ -84,7 +84,7 @@ public sealed class Text : Graphic
 
     private int LineCount => _content.AsSpan().Count('\n') + 1;
 
-    protected override bool ChangedOutside() => _builtFonts != Engine.Current.Fonts;
+    protected override bool ChangedOutside(IFontMetrics fonts) => _builtFonts != fonts;
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {

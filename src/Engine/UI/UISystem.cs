@@ -16,9 +16,10 @@ public sealed class UISystem
 
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<UIDrawItem> _items = new();
+    private List<UIDrawItem> _items = new();
     private readonly List<RectF> _clips = new();
-    private readonly List<UIDrawItem> _scratch = new();
+    private List<UIDrawItem> _scratch = new();
+    private bool _nestedSorting;
     private readonly List<Segment> _segments = new();
     private readonly BaseEventData _baseData = new();
     private readonly AxisEventData _axisData = new();
@@ -59,6 +60,7 @@ public sealed class UISystem
         _clips.Clear();
         _scratch.Clear();
         _segments.Clear();
+        _nestedSorting = false;
         SortCanvases();
         var screen = _engine.Screen;
         for (var i = 0; i < _canvases.Count; i++)
@@ -91,6 +93,12 @@ public sealed class UISystem
     /// <summary>Stable by sorting order (creation order breaks ties), so nested canvases that override the sorting land among the roots.</summary>
     private void MergeSegments()
     {
+        if (!_nestedSorting)
+        {
+            // The roots were visited in sorting order already: the visit's list is the draw list.
+            (_items, _scratch) = (_scratch, _items);
+            return;
+        }
         for (var i = 1; i < _segments.Count; i++)
         {
             var seg = _segments[i];
@@ -133,6 +141,7 @@ public sealed class UISystem
         var go = node.GameObject;
         if (node != root && go.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true } nested)
         {
+            _nestedSorting = true;
             var parentOrder = _segments[^1].Order;
             CloseSegment();
             OpenSegment(nested.SortingOrder);
@@ -156,7 +165,7 @@ public sealed class UISystem
         var masking = mask is { IsActiveAndEnabled: true };
         if (graphic is { IsActiveAndEnabled: true })
         {
-            graphic.UpdateMesh();
+            graphic.UpdateMesh(_engine.Fonts);
             var tint = go.GetComponent<Selectable>() is { } sel && (sel.TargetGraphic ?? graphic) == graphic ? sel.CurrentTint : Color.White;
             var visible = !(masking && !mask!.ShowMaskGraphic);
             _scratch.Add(new UIDrawItem(graphic, alpha, tint, clip, visible, blocks && graphic.RaycastTarget));
