@@ -2,6 +2,7 @@ using Spinwood.App;
 using Spinwood.Engine;
 using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Inputs;
+using Spinwood.Engine.Platform;
 using Spinwood.Engine.Raylib;
 using Spinwood.Engine.Storage;
 using Spinwood.Game;
@@ -19,7 +20,7 @@ try
 catch (ArgumentException e)
 {
     Console.Error.WriteLine($"spinwood: {e.Message}");
-    return 2;
+    return ExitCodes.BadArguments;
 }
 if (options.Help)
 {
@@ -27,20 +28,67 @@ if (options.Help)
     return 0;
 }
 
+// Art and sound are drawn on worker threads while the engine starts and the window opens.
+ContentWarmup.Start();
+// The game's code is compiled on workers too. A headless run has only the engine's start to overlap
+// it with; a window run starts it once the engine stands, beside the window's opening (beside the
+// engine's start it would slow the engine: they share the JIT's locks).
+if (options.Headless)
+{
+    StartCodeWarmup();
+}
+
+TextWriter? logFile = null;
+if (options.LogPath != null)
+{
+    try
+    {
+        logFile = EngineLog.OpenFile(options.LogPath);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        Console.Error.WriteLine($"spinwood: the log '{options.LogPath}' cannot be written: {e.Message}");
+        return ExitCodes.BadArguments;
+    }
+}
+
+// A headless run without --prefs is a test or a bot, not the player: it must not touch the player's save.
+using var throwaway = options.Headless && options.PrefsPath == null ? new ThrowawaySave() : null;
 var engineOptions = new EngineOptions
 {
     Seed = options.Seed,
-    PrefsPath = options.PrefsPath ?? PrefsStore.DefaultPath(),
+    PrefsPath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath(),
+    LogFile = logFile,
+    SaveNoticeEcho = Console.Error,
     AdNetwork = options.Ads,
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 };
-var engine = new Engine(engineOptions);
-if (options.LogPath != null)
+// The start-up benchmark times a run up to this line on standard output.
+var reportFirstFrame = Environment.GetEnvironmentVariable("SPINWOOD_REPORT_FIRST_FRAME") == "1";
+Engine engine;
+try
 {
-    engine.Log.AttachFile(options.LogPath);
+    engine = new Engine(engineOptions);
+}
+catch (SaveRefusedException e)
+{
+    logFile?.Dispose();
+    Console.Error.WriteLine($"spinwood: {e.Message}");
+    return e.Reason == SaveRefusal.InUse ? ExitCodes.SaveInUse : ExitCodes.SaveNotAFile;
 }
 using var log = engine.Log;
+using var prefs = engine.Prefs;
+if (!options.Headless)
+{
+    StartCodeWarmup();
+}
+// A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
+AppDomain.CurrentDomain.ProcessExit += (_, _) => prefs.WaitForWrites();
+if (throwaway != null)
+{
+    engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
+}
 
 try
 {
@@ -60,6 +108,10 @@ try
         while (host.Frame < limit && !engine.Device.QuitRequested)
         {
             host.Step();
+            if (reportFirstFrame && host.Frame == 1)
+            {
+                Console.WriteLine("first frame");
+            }
         }
         engine.NotifyQuit();
     }
@@ -75,19 +127,36 @@ try
         {
             ExtraInput = botInput,
         };
+        if (reportFirstFrame)
+        {
+            var presented = false;
+            window.AfterFrame = () =>
+            {
+                if (!presented)
+                {
+                    presented = true;
+                    Console.WriteLine("first frame");
+                }
+            };
+        }
         window.Run(() => engine.Scenes.LoadNow(options.Scene));
     }
 }
 catch (ContentException e)
 {
+    prefs.DiscardUnfinishedFrame();
     engine.Log.Error(e.Message);
     Console.Error.WriteLine($"spinwood: {e.Message}");
-    return 3;
+    return ExitCodes.BadContent;
 }
 catch (Exception e)
 {
+    prefs.DiscardUnfinishedFrame();
     engine.Log.Error($"Unhandled exception: {e}");
     Console.Error.WriteLine($"spinwood: {e.Message}");
-    return 1;
+    return ExitCodes.Crash;
 }
-return 0;
+prefs.Flush();
+return prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
+
+static void StartCodeWarmup() => CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);

@@ -12,8 +12,9 @@ namespace Spinwood.Engine.Raylib;
 /// graphic's rectangle-to-screen matrix, their colours are multiplied by the control tint and the
 /// canvas-group alpha, and consecutive graphics with the same texture and clip share one batch.
 /// </summary>
-internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
+internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDisposable
 {
+    private readonly OutlinedTextCache _outlined = new(fonts);
     private int _height;
     private uint _batchTexture;
     private bool _inBatch;
@@ -21,17 +22,30 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
     /// <summary>Where the play field starts in the window; clip rectangles are window pixels.</summary>
     public int OffsetX { get; set; }
 
-    /// <summary>Batches of the last frame: runs of graphics with one texture and one clip.</summary>
-    public int Batches { get; private set; }
+    /// <summary>
+    /// Bakes the frame's outlined texts that no mesh effect rewrites; call before anything of the
+    /// frame is drawn. A text with a mesh effect draws its outline from its mesh instead.
+    /// </summary>
+    public void Prepare(Engine engine)
+    {
+        _height = engine.Screen.Height;
+        var items = engine.UI.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Visible && item.Graphic.IsAlive && item.Graphic is Text { Outline.A: > 0, Content.Length: > 0, HasMeshModifiers: false } text)
+            {
+                var tint = item.Graphic.Color * item.Tint;
+                _outlined.Prepare(text, Layout(text).Size, Quads.ToRaylib(tint), Quads.ToRaylib(text.Outline));
+            }
+        }
+    }
 
-    /// <summary>Character quads of the last frame's texts (outlines not counted).</summary>
-    public int GlyphQuads { get; private set; }
+    public void Dispose() => _outlined.Dispose();
 
     public void Draw(Engine engine)
     {
         _height = engine.Screen.Height;
-        Batches = 0;
-        GlyphQuads = 0;
         var items = engine.UI.Items;
         var clips = engine.UI.Clips;
         var activeClip = -1;
@@ -57,13 +71,16 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
                     Raylib_cs.Raylib.BeginScissorMode((int)r.Min.X + OffsetX, (int)(_height - r.Max.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
                 }
             }
-            var texture = TextureOf(graphic);
             if (graphic is RawImage { Texture: null })
             {
                 continue;
             }
-            Use(texture);
             var tint = item.Tint.WithAlpha(item.Tint.A * item.Alpha);
+            if (graphic is Text { Outline.A: > 0, HasMeshModifiers: false } baked && DrawBaked(baked, item.Alpha))
+            {
+                continue;
+            }
+            Use(TextureOf(graphic));
             if (graphic is Text text)
             {
                 DrawText(text, tint);
@@ -78,6 +95,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
         {
             Raylib_cs.Raylib.EndScissorMode();
         }
+        _outlined.EndFrame();
         DrawGui(engine.Gui);
     }
 
@@ -99,7 +117,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
         Rlgl.Begin(DrawMode.Quads);
         _batchTexture = texture;
         _inBatch = true;
-        Batches++;
+        RenderStats.Texture(texture);
     }
 
     private void EndBatch()
@@ -113,6 +131,28 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
         _inBatch = false;
     }
 
+    /// <summary>An outlined text baked this frame: one premultiplied quad, outside the batch.</summary>
+    private bool DrawBaked(Text text, float alpha)
+    {
+        EndBatch();
+        return _outlined.Draw(text, Layout(text).Position, alpha);
+    }
+
+    /// <summary>Where a text's first line starts (top left, whole pixels) and its size in window pixels, as the baked copy is drawn.</summary>
+    private (Vector2 Position, float Size) Layout(Text text)
+    {
+        var rt = text.RectTransform;
+        var bounds = rt.ScreenBounds();
+        var scale = bounds.Width / MathF.Max(1e-3f, rt.Rect.Width);
+        var size = text.FontSize * scale;
+        var measured = fonts.Measure(text.Content, size);
+        var ax = (int)text.Alignment % 3 * 0.5f;
+        var ay = (int)text.Alignment / 3 * 0.5f;
+        var x = bounds.Min.X + (bounds.Width - measured.X) * ax;
+        var yTop = _height - bounds.Max.Y + (bounds.Height - measured.Y) * ay;
+        return (new Vector2(MathF.Round(x), MathF.Round(yTop)), size);
+    }
+
     /// <summary>The outline copies first (four offsets in the outline colour), then the glyphs, with the block's corner on a whole pixel.</summary>
     private void DrawText(Text text, Color tint)
     {
@@ -120,12 +160,12 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
         var m = rt.ToScreen;
         var origin = Vector2.Transform(text.MeshOrigin, m);
         var snap = new Vector2(MathF.Round(origin.X) - origin.X, -(MathF.Round(_height - origin.Y) - (_height - origin.Y)));
-        GlyphQuads += text.MeshIndices.Count / 6;
+        RenderStats.Glyphs(fonts.Font.Texture.Id, VisibleGlyphs(text.Content));
         if (text.Outline.A > 0)
         {
             var outline = Quads.ToRaylib(text.Outline, tint.A);
             var scale = new Vector2(m.M11, m.M12).Length();
-            var o = MathF.Max(1f, text.FontSize * scale / 16f);
+            var o = OutlinedTextCache.OutlineWidth(text.FontSize * scale);
             Emit(text, m, snap + new Vector2(-o, 0), tint, outline);
             Emit(text, m, snap + new Vector2(o, 0), tint, outline);
             Emit(text, m, snap + new Vector2(0, -o), tint, outline);
@@ -180,6 +220,25 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
         Rlgl.Vertex2f(p.X, _height - p.Y);
     }
 
+    private void DrawString(string content, Vector2 position, float size, float spacing, Raylib_cs.Color color)
+    {
+        RenderStats.Glyphs(fonts.Font.Texture.Id, VisibleGlyphs(content));
+        Raylib_cs.Raylib.DrawTextEx(fonts.Font, content, position, size, spacing, color);
+    }
+
+    private static int VisibleGlyphs(string content)
+    {
+        var n = 0;
+        foreach (var ch in content)
+        {
+            if (!char.IsWhiteSpace(ch))
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
     private void DrawGui(ImmediateGui gui)
     {
         foreach (var c in gui.Commands)
@@ -190,13 +249,13 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
                     Raylib_cs.Raylib.DrawRectangle((int)c.X, (int)c.Y, (int)c.W, (int)c.H, Quads.ToRaylib(c.Color));
                     break;
                 case ImmediateGui.Kind.Label:
-                    Raylib_cs.Raylib.DrawTextEx(fonts.Font, c.Text, new Vector2(c.X, c.Y), c.FontSize, RaylibFonts.Spacing(c.FontSize), Quads.ToRaylib(c.Color));
+                    DrawString(c.Text, new Vector2(c.X, c.Y), c.FontSize, RaylibFonts.Spacing(c.FontSize), Quads.ToRaylib(c.Color));
                     break;
                 case ImmediateGui.Kind.Button:
                     Raylib_cs.Raylib.DrawRectangle((int)c.X, (int)c.Y, (int)c.W, (int)c.H, new Raylib_cs.Color(60, 60, 70, 220));
                     Raylib_cs.Raylib.DrawRectangleLines((int)c.X, (int)c.Y, (int)c.W, (int)c.H, Raylib_cs.Color.RayWhite);
                     var textHeight = fonts.LineHeight(c.FontSize) * (c.Text.AsSpan().Count('\n') + 1);
-                    Raylib_cs.Raylib.DrawTextEx(fonts.Font, c.Text, new Vector2(c.X + 6, c.Y + (c.H - textHeight) / 2), c.FontSize, RaylibFonts.Spacing(c.FontSize), Raylib_cs.Color.RayWhite);
+                    DrawString(c.Text, new Vector2(c.X + 6, c.Y + (c.H - textHeight) / 2), c.FontSize, RaylibFonts.Spacing(c.FontSize), Raylib_cs.Color.RayWhite);
                     break;
             }
         }

@@ -51,6 +51,9 @@ public class AppArgumentsTests
     [InlineData("--page", "0")]
     [InlineData("--page", "two")]
     [InlineData("--what")]
+    [InlineData("--prefs", "")]
+    [InlineData("--log", "")]
+    [InlineData("--screenshot", "")]
     public void Bad_arguments_give_one_clear_line(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => Parse(args));

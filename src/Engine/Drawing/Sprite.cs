@@ -25,6 +25,12 @@ public sealed class Sprite(Texture texture, float pixelsPerUnit = 100f, Vector2?
     /// <summary>The region's texture coordinates (u low, v low, u high, v high), v up.</summary>
     public Vector4 OuterUv => new(Rect.Min.X / Texture.Width, Rect.Min.Y / Texture.Height, Rect.Max.X / Texture.Width, Rect.Max.Y / Texture.Height);
 
+    /// <summary>
+    /// Every visible pixel lies inside the ellipse inscribed in the sprite's rectangle (a disc, a
+    /// glow): the backend may draw a polygon around that ellipse and leave out the empty corners.
+    /// </summary>
+    public bool Round { get; init; }
+
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 Size => new(PixelWidth / PixelsPerUnit, PixelHeight / PixelsPerUnit);
 

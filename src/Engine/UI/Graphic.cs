@@ -53,6 +53,9 @@ public abstract class Graphic : Behaviour
 
     public bool IsDirty => _dirty;
 
+    /// <summary>Whether a mesh effect rewrote the last build (so only the mesh shows the graphic as it is).</summary>
+    public bool HasMeshModifiers { get; private set; }
+
     public void CrossFadeAlpha(float alpha) => Color = Color.WithAlpha(alpha);
 
     public void SetVerticesDirty() => _dirty = true;
@@ -84,6 +87,7 @@ public abstract class Graphic : Behaviour
         OnPopulateMesh(_mesh);
         _modifiers.Clear();
         GameObject.GetComponents(_modifiers);
+        HasMeshModifiers = _modifiers.Count > 0;
         for (var i = 0; i < _modifiers.Count; i++)
         {
             _modifiers[i].ModifyMesh(_mesh);
