@@ -22,14 +22,7 @@ public abstract class Graphic : Behaviour
     public Color Color
     {
         get => _color;
-        set
-        {
-            if (_color != value)
-            {
-                _color = value;
-                SetVerticesDirty();
-            }
-        }
+        set => Set(ref _color, value);
     }
 
     /// <summary>When false the pointer passes through this graphic.</summary>
@@ -57,6 +50,16 @@ public abstract class Graphic : Behaviour
     public bool HasMeshModifiers { get; private set; }
 
     public void CrossFadeAlpha(float alpha) => Color = Color.WithAlpha(alpha);
+
+    /// <summary>Stores a value of the mesh's state; a different one marks the mesh for rebuild.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            SetVerticesDirty();
+        }
+    }
 
     public void SetVerticesDirty() => _dirty = true;
 

@@ -72,15 +72,6 @@ public sealed class Image : Graphic
 
     public override Texture? MainTexture => _sprite?.Texture;
 
-    private void Set<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            SetVerticesDirty();
-        }
-    }
-
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();

@@ -15,27 +15,13 @@ public class RawImage : MaskableGraphic
     public Texture? Texture
     {
         get => _texture;
-        set
-        {
-            if (_texture != value)
-            {
-                _texture = value;
-                SetMaterialDirty();
-            }
-        }
+        set => Set(ref _texture, value);
     }
 
     public RectF UvRect
     {
         get => _uvRect;
-        set
-        {
-            if (_uvRect != value)
-            {
-                _uvRect = value;
-                SetVerticesDirty();
-            }
-        }
+        set => Set(ref _uvRect, value);
     }
 
     public override Texture? MainTexture => _texture;

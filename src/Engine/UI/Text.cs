@@ -35,40 +35,19 @@ public sealed class Text : Graphic
     public string Content
     {
         get => _content;
-        set
-        {
-            if (!string.Equals(_content, value, StringComparison.Ordinal))
-            {
-                _content = value;
-                SetVerticesDirty();
-            }
-        }
+        set => Set(ref _content, value);
     }
 
     public float FontSize
     {
         get => _fontSize;
-        set
-        {
-            if (_fontSize != value)
-            {
-                _fontSize = value;
-                SetVerticesDirty();
-            }
-        }
+        set => Set(ref _fontSize, value);
     }
 
     public TextAnchor Alignment
     {
         get => _alignment;
-        set
-        {
-            if (_alignment != value)
-            {
-                _alignment = value;
-                SetVerticesDirty();
-            }
-        }
+        set => Set(ref _alignment, value);
     }
 
     /// <summary>An outline colour drawn behind the glyphs; clear for none.</summary>
