@@ -6,6 +6,8 @@ namespace Spinwood.Engine.UI;
 /// blend (<see cref="MatchWidthOrHeight"/> 0 = width, 1 = height), or, with <see cref="Expand"/>, by
 /// the smaller of the two ratios, so the whole reference rectangle always fits on the screen and the
 /// spare room goes to one axis. Higher sorting orders draw on top.
+/// A canvas below another one is part of its tree, unless it overrides the sorting: then its subtree
+/// is drawn at its own sorting order among the root canvases.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -17,11 +19,40 @@ public sealed class Canvas : Behaviour
     /// <summary>Scale by the smaller ratio of screen to reference, so nothing laid out inside the reference rectangle leaves the screen.</summary>
     public bool Expand;
 
-    /// <summary>Screen pixels per canvas unit.</summary>
+    /// <summary>For a nested canvas: draw its subtree at <see cref="SortingOrder"/> instead of in place.</summary>
+    public bool OverrideSorting;
+
+    /// <summary>Sprite pixels that make one canvas unit at a sprite's own density of the same number.</summary>
+    public float ReferencePixelsPerUnit = 100f;
+
+    /// <summary>Whether no canvas lies above this one.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Canvas>() != null)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Screen pixels per canvas unit (a nested canvas takes its root's).</summary>
     public float ScaleFactor
     {
         get
         {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Canvas>() is { } parent)
+                {
+                    return parent.ScaleFactor;
+                }
+            }
             var s = Engine.Current.Screen;
             if (Expand)
             {
