@@ -36,6 +36,7 @@ public class LayoutTests
             MiniGameMgr.instance!.OnOpenMiniGameClick();
             return MiniGameMgr.instance.miniGameUIParent!;
         }),
+        ("game", () => Engine.Engine.Current.Scenes.ActiveScene.RootObjects.First(o => o.Name == "HUD")),
         ("continue offer", () => GameView(game => game.adsShowView)),
         ("game over", () => GameView(game => game.gameOverView)),
     ];
@@ -56,7 +57,7 @@ public class LayoutTests
         foreach (var (name, open) in Screens)
         {
             using var home = new HomeHost(new SimulatedAdNetwork("fill=1,delay=0", 1), width: width, height: windowHeight);
-            if (name is "continue offer" or "game over")
+            if (name is "game" or "continue offer" or "game over")
             {
                 home.Host.LoadScene(GameSceneBuilder.Name);
                 home.Host.Step(2);
@@ -79,7 +80,8 @@ public class LayoutTests
                 }
                 var buttons = new List<Selectable>();
                 root.GetComponentsInChildren(buttons);
-                Assert.NotEmpty(buttons);
+                // The game's HUD may have no button at all; every other screen has some.
+                Assert.True(name == "game" || buttons.Count > 0, name + " has buttons");
                 for (var i = 0; i < buttons.Count; i++)
                 {
                     var box = ((RectTransform)buttons[i].Transform).ScreenBounds();
