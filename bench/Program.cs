@@ -1,12 +1,18 @@
 using Spinwood.Bench;
+using Spinwood.Engine.Raylib;
 
 // Prints one machine-readable line per scenario; figures only, nothing asserted.
 // No argument: the headless scenarios. "window": the game in a real window against a bare loop (needs a display).
 const int Warmup = 600;
 if (args.Contains("window"))
 {
+    if (!DisplayProbe.Found())
+    {
+        Console.Error.WriteLine($"bench: {DisplayProbe.NoDisplayMessage}");
+        return 5;
+    }
     Console.WriteLine(WindowBenchmark.Run(frames: 1800));
-    return;
+    return 0;
 }
 foreach (var scenario in Scenarios.All)
 {
@@ -18,3 +24,4 @@ foreach (var scenario in Scenarios.All)
     var frames = scenario.Name == "stage45" ? 36_000 : 10_000;
     Console.WriteLine(FrameBenchmark.Run(scenario, Warmup, frames).Format());
 }
+return 0;

@@ -19,6 +19,8 @@ public sealed record AppArguments
           --ads fill=F,delay=S  the simulated ad network: fill rate 0..1 and load delay in seconds; or --ads off
           --size WxH            window (or headless screen) size in pixels (default 540x960)
           --help                show this text
+
+        exit codes: 0 a normal end, 2 bad arguments, 3 unreadable content, 5 no display for the window
         """;
 
     public string Scene { get; init; } = "";

@@ -23,6 +23,12 @@ if (options.Help)
     return 0;
 }
 
+if (!options.Headless && !DisplayProbe.Found())
+{
+    Console.Error.WriteLine($"spinwood: {DisplayProbe.NoDisplayMessage}");
+    return 5;
+}
+
 var engineOptions = new EngineOptions
 {
     Seed = options.Seed,

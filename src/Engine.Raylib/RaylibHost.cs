@@ -10,6 +10,8 @@ namespace Spinwood.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost
 {
+    public const string NoAudioMessage = "no audio device: sound is off";
+
     private readonly Engine _engine;
     private readonly WindowOptions _options;
 
@@ -60,6 +62,10 @@ public sealed class RaylibHost
         _engine.Fonts = fonts;
         _engine.Audio = audio;
         _engine.Log.Info($"Window {_options.Width}x{_options.Height}, font: {fonts.Source}, audio: {(audio.Ready ? "device" : "silent")}");
+        if (!audio.Ready)
+        {
+            _engine.Log.Warning(NoAudioMessage);
+        }
         var input = new RaylibInput { Extra = ExtraInput };
         _engine.InputSource = input;
         var world = new WorldRenderer(textures);

@@ -1,0 +1,111 @@
+#!/usr/bin/env bash
+# Memory soak of the real window: the game under its own Xvfb, driven for N minutes by random input
+# (clicks, drags, Space, P, window resizes) through xdotool, with the resident memory printed every
+# 10 s. Not part of .ci/run: a full soak takes ten minutes.
+#
+#   bash .ci/soak.sh [MINUTES] [--no-resize] [--seed N]
+#
+# Prints "soak t=SECONDS rss_mb=MB" lines, then "soak growth_after_first_minute_mb=MB".
+# Needs xvfb, xdotool and a Release build (it builds one if missing; SPINWOOD_DLL names another build).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+minutes=10
+resize=1
+seed=$$
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --no-resize) resize=0 ;;
+    --seed) seed="$2"; shift ;;
+    *) minutes="$1" ;;
+  esac
+  shift
+done
+RANDOM=$seed
+
+dll=${SPINWOOD_DLL:-src/App/bin/Release/net10.0/spinwood.dll}
+[ -f "$dll" ] || dotnet build -c Release src/App >/dev/null
+
+work=$(mktemp -d)
+display=":$(( 90 + RANDOM % 400 ))"
+Xvfb "$display" -screen 0 1600x1600x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
+xvfb=$!
+game=""
+cleanup() {
+  [ -n "$game" ] && kill "$game" 2>/dev/null || true
+  kill "$xvfb" 2>/dev/null || true
+  wait 2>/dev/null || true
+  rm -rf "$work"
+}
+trap cleanup EXIT
+export DISPLAY=$display
+for _ in $(seq 50); do xdotool getmouselocation >/dev/null 2>&1 && break; sleep 0.1; done
+
+dotnet "$dll" --prefs "$work/prefs.json" --log "$work/soak.log" --seed "$seed" >"$work/out.log" 2>&1 &
+game=$!
+window=""
+for _ in $(seq 100); do
+  window=$(xdotool search --name '^Spinwood$' 2>/dev/null | head -1 || true)
+  [ -n "$window" ] && break
+  sleep 0.1
+done
+[ -n "$window" ] || { echo "soak: the window did not open" >&2; cat "$work/out.log" >&2; exit 1; }
+
+rss_mb() { awk '/^VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$game/status"; }
+
+# One random action inside the window's current size.
+act() {
+  local geometry w h x y
+  geometry=$(xdotool getwindowgeometry "$window" 2>/dev/null | awk '/Geometry/ { print $2 }')
+  w=${geometry%x*}; h=${geometry#*x}
+  [ -n "$w" ] && [ "$w" -gt 10 ] || { w=540; h=960; }
+  x=$(( RANDOM % w )); y=$(( RANDOM % h ))
+  case $(( RANDOM % 20 )) in
+    0|1|2|3|4|5|6|7) xdotool mousemove --window "$window" "$x" "$y" click 1 ;;
+    8|9|10)
+      xdotool mousemove --window "$window" "$x" "$y" mousedown 1
+      sleep 0.05
+      xdotool mousemove --window "$window" $(( RANDOM % w )) $(( RANDOM % h ))
+      sleep 0.05
+      xdotool mouseup 1 ;;
+    11|12|13|14|15) xdotool key --window "$window" space ;;
+    16) xdotool key --window "$window" p ;;
+    *)
+      if [ "$resize" = 1 ]; then
+        xdotool windowsize "$window" $(( 300 + RANDOM % 1200 )) $(( 300 + RANDOM % 1200 ))
+      else
+        xdotool mousemove --window "$window" "$x" "$y" click 1
+      fi ;;
+  esac
+}
+
+start=$(date +%s)
+end=$(( start + $(awk -v m="$minutes" 'BEGIN { printf "%d", m * 60 }') ))
+next=$start
+first_minute=""
+last=""
+while [ "$(date +%s)" -lt "$end" ]; do
+  if ! kill -0 "$game" 2>/dev/null; then
+    echo "soak: the game exited early" >&2
+    tail -5 "$work/out.log" >&2
+    exit 1
+  fi
+  now=$(date +%s)
+  if [ "$now" -ge "$next" ]; then
+    last=$(rss_mb)
+    echo "soak t=$(( now - start )) rss_mb=$last"
+    [ -z "$first_minute" ] && [ $(( now - start )) -ge 60 ] && first_minute=$last
+    next=$(( next + 10 ))
+  fi
+  act || true
+  sleep 0.1
+done
+last=$(rss_mb)
+echo "soak t=$(( $(date +%s) - start )) rss_mb=$last"
+if [ -n "$first_minute" ]; then
+  echo "soak growth_after_first_minute_mb=$(awk -v a="$first_minute" -v b="$last" 'BEGIN { printf "%.1f", b - a }')"
+fi
+if grep -q "ERROR\|Unhandled" "$work/soak.log"; then
+  echo "soak: errors in the log:" >&2
+  grep "ERROR\|Unhandled" "$work/soak.log" | head -5 >&2
+fi
