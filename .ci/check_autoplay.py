@@ -4,6 +4,8 @@
 stages LOG N   : at least N stages cleared, no exception.
 home LOG PREFS : the save of a run from the home screen: the next gift in the future, apples and a
                  best score stored, a knife unlocked, an owned knife selected; no exception.
+cycling LOG FRAMES : a run from the home screen that keeps going round (home, game, home) to the
+                 end: at least one game a 5,000 frames, the last one started in the final 10,000 frames.
 lost-run LOG   : a loss, the continue path (button line, then the reward), a run that goes on after
                  the reward, a fourth loss of one run that goes straight to the game-over view (no
                  offer before the next load of the game scene), a restart, and no exception.
@@ -43,6 +45,16 @@ def main():
         if selected != 0 and f"KnifeUnlock_{selected}" not in owned:
             fail(f"the selected knife {selected} is not owned")
         print(f"check_autoplay: home run ok, unlocked {owned}, knife {selected} selected")
+        return
+    if mode == "cycling":
+        import re
+        frames = int(sys.argv[3])
+        starts = [int(re.match(r"\[\s*(\d+)\]", l).group(1)) for l in lines if LOADED in l]
+        if len(starts) < frames // 5000:
+            fail(f"only {len(starts)} games in {frames} frames")
+        if starts[-1] < frames - 10000:
+            fail(f"the last game started at frame {starts[-1]} of {frames}: stuck since")
+        print(f"check_autoplay: {len(starts)} games, the last from frame {starts[-1]}")
         return
     if mode == "stages":
         stages = sum("Next Level" in l for l in lines)

@@ -5,7 +5,9 @@
 #
 #   bash .ci/soak.sh [MINUTES] [--no-resize] [--seed N]
 #
-# Prints "soak t=SECONDS rss_mb=MB" lines, then "soak growth_after_first_minute_mb=MB".
+# Prints "soak t=SECONDS rss_mb=MB" lines (each taken at the window's first size, 540 x 960), then
+# "soak growth_after_first_minute_mb=MB": the median of the last three samples less the median of
+# the three from 60 s on (single samples swing by some MB as the collector runs).
 # Needs xvfb, xdotool and a Release build (it builds one if missing; SPINWOOD_DLL names another build).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -82,8 +84,7 @@ act() {
 start=$(date +%s)
 end=$(( start + $(awk -v m="$minutes" 'BEGIN { printf "%d", m * 60 }') ))
 next=$start
-first_minute=""
-last=""
+samples=()
 while [ "$(date +%s)" -lt "$end" ]; do
   if ! kill -0 "$game" 2>/dev/null; then
     echo "soak: the game exited early" >&2
@@ -92,18 +93,22 @@ while [ "$(date +%s)" -lt "$end" ]; do
   fi
   now=$(date +%s)
   if [ "$now" -ge "$next" ]; then
+    # Every sample is taken at the first size: the window's buffers alone are tens of MB at 1500 x 1500.
+    [ "$resize" = 1 ] && xdotool windowsize "$window" 540 960 && sleep 1
     last=$(rss_mb)
     echo "soak t=$(( now - start )) rss_mb=$last"
-    [ -z "$first_minute" ] && [ $(( now - start )) -ge 60 ] && first_minute=$last
+    samples+=("$last")
     next=$(( next + 10 ))
   fi
   act || true
   sleep 0.1
 done
-last=$(rss_mb)
-echo "soak t=$(( $(date +%s) - start )) rss_mb=$last"
-if [ -n "$first_minute" ]; then
-  echo "soak growth_after_first_minute_mb=$(awk -v a="$first_minute" -v b="$last" 'BEGIN { printf "%.1f", b - a }')"
+median3() { printf '%s\n' "$@" | sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
+if [ "${#samples[@]}" -ge 9 ]; then
+  n=${#samples[@]}
+  early=$(median3 "${samples[@]:6:3}")
+  late=$(median3 "${samples[@]:n-3:3}")
+  echo "soak growth_after_first_minute_mb=$(awk -v a="$early" -v b="$late" 'BEGIN { printf "%.1f", b - a }') (from $early to $late)"
 fi
 if grep -q "ERROR\|Unhandled" "$work/soak.log"; then
   echo "soak: errors in the log:" >&2

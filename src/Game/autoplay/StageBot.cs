@@ -47,7 +47,7 @@ public sealed class StageBot : BotBase
 
     protected override void Awake() => _random = new Rng(Engine.Current.Random.NextULong());
 
-    protected override void Update()
+    protected override void Act()
     {
         var game = GamePlayMgr.instance;
         if (!Input.Idle || !game.IsLive() || AnswerScreens(game!))
