@@ -22,6 +22,7 @@ internal sealed class RaylibInput : IInputSource
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Grave, Key.Backquote),
         (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.P, Key.P),
     ];
 
     /// <summary>Scripted input merged over the devices (autoplay in a window).</summary>

@@ -12,6 +12,7 @@ public enum Key
     Down,
     Backquote,
     F1,
+    P,
 }
 
 public enum TouchPhase

@@ -15,6 +15,8 @@ public sealed class GameHud
     public static readonly Color Gold = Color.FromHex("#FFC94A");
     public static readonly Color Dim = new(1f, 0.95f, 0.86f, 0.55f);
 
+    public required GameObject Canvas { get; init; }
+
     public required Text Score { get; init; }
 
     public required Text Stage { get; init; }
@@ -53,6 +55,7 @@ public sealed class GameHud
         BuildKnifeCounter(canvas);
         return new GameHud
         {
+            Canvas = canvas,
             Score = score,
             Stage = stage,
             StageIcons = icons,
