@@ -3,7 +3,11 @@
 # (clicks, drags, Space, P, window resizes) through xdotool, with the resident memory printed every
 # 10 s. Not part of .ci/run: a full soak takes ten minutes.
 #
-#   bash .ci/soak.sh [MINUTES] [--no-resize] [--seed N]
+#   bash .ci/soak.sh [MINUTES] [--no-resize] [--no-bot] [--seed N]
+#
+# The home bot (--autoplay 0.3) plays meanwhile, so the game keeps going through its screens (home,
+# shop, settings, stages, lost runs, ads) while the random input lands on top; --no-bot leaves the
+# random input alone.
 #
 # Prints "soak t=SECONDS rss_mb=MB" lines (each taken at the window's first size, 540 x 960), then
 # "soak growth_after_first_minute_mb=MB": the median of the last three samples less the median of
@@ -14,10 +18,12 @@ cd "$(dirname "$0")/.."
 
 minutes=10
 resize=1
+bot=(--autoplay 0.3)
 seed=$$
 while [ $# -gt 0 ]; do
   case "$1" in
     --no-resize) resize=0 ;;
+    --no-bot) bot=() ;;
     --seed) seed="$2"; shift ;;
     *) minutes="$1" ;;
   esac
@@ -43,7 +49,7 @@ trap cleanup EXIT
 export DISPLAY=$display
 for _ in $(seq 50); do xdotool getmouselocation >/dev/null 2>&1 && break; sleep 0.1; done
 
-dotnet "$dll" --prefs "$work/prefs.json" --log "$work/soak.log" --seed "$seed" >"$work/out.log" 2>&1 &
+dotnet "$dll" "${bot[@]}" --prefs "$work/prefs.json" --log "$work/soak.log" --seed "$seed" >"$work/out.log" 2>&1 &
 game=$!
 window=""
 for _ in $(seq 100); do
@@ -55,6 +61,11 @@ done
 
 rss_mb() { awk '/^VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$game/status"; }
 
+# Presses are held for a moment: the game reads the devices once a frame, and a click or key tap
+# that starts and ends between two frames is never seen.
+click() { xdotool mousemove --window "$window" "$1" "$2" mousedown 1; sleep 0.05; xdotool mouseup 1; }
+key() { xdotool keydown --window "$window" "$1"; sleep 0.05; xdotool keyup --window "$window" "$1"; }
+
 # One random action inside the window's current size.
 act() {
   local geometry w h x y
@@ -63,20 +74,20 @@ act() {
   [ -n "$w" ] && [ "$w" -gt 10 ] || { w=540; h=960; }
   x=$(( RANDOM % w )); y=$(( RANDOM % h ))
   case $(( RANDOM % 20 )) in
-    0|1|2|3|4|5|6|7) xdotool mousemove --window "$window" "$x" "$y" click 1 ;;
+    0|1|2|3|4|5|6|7) click "$x" "$y" ;;
     8|9|10)
       xdotool mousemove --window "$window" "$x" "$y" mousedown 1
       sleep 0.05
       xdotool mousemove --window "$window" $(( RANDOM % w )) $(( RANDOM % h ))
       sleep 0.05
       xdotool mouseup 1 ;;
-    11|12|13|14|15) xdotool key --window "$window" space ;;
-    16) xdotool key --window "$window" p ;;
+    11|12|13|14|15) key space ;;
+    16) key p ;;
     *)
       if [ "$resize" = 1 ]; then
         xdotool windowsize "$window" $(( 300 + RANDOM % 1200 )) $(( 300 + RANDOM % 1200 ))
       else
-        xdotool mousemove --window "$window" "$x" "$y" click 1
+        click "$x" "$y"
       fi ;;
   esac
 }
@@ -96,11 +107,11 @@ while [ "$(date +%s)" -lt "$end" ]; do
     # Every sample is taken at the first size: the window's buffers alone are tens of MB at 1500 x 1500.
     [ "$resize" = 1 ] && xdotool windowsize "$window" 540 960 && sleep 1
     last=$(rss_mb)
-    echo "soak t=$(( now - start )) rss_mb=$last"
+    echo "soak t=$(( now - start )) rss_mb=$last scene_loads=$(grep -c "Scene '.*' loaded" "$work/soak.log" || true)"
     samples+=("$last")
     next=$(( next + 10 ))
   fi
-  act || true
+  act 2>/dev/null || true
   sleep 0.1
 done
 median3() { printf '%s\n' "$@" | sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }

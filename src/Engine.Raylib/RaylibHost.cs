@@ -12,8 +12,13 @@ public sealed class RaylibHost
 {
     public const string NoAudioMessage = "no audio device: sound is off";
 
+    /// <summary>Frames a new window size must last before the heap is trimmed: a drag resizes on every frame.</summary>
+    private const int SettleFrames = 30;
+
     private readonly Engine _engine;
     private readonly WindowOptions _options;
+    private (int Width, int Height) _windowSize;
+    private int _sizeSettling = -1;
 
     /// <summary>Scripted presses merged over the devices (for a bot in the window).</summary>
     public ScriptedInput? ExtraInput { get; set; }
@@ -88,6 +93,7 @@ public sealed class RaylibHost
                 _engine.SetApplicationPaused(!focused);
             }
             offsetX = FitField();
+            TrimAfterResize();
             input.OffsetX = offsetX;
             ui.OffsetX = offsetX;
             Raylib_cs.Raylib.SetTargetFPS(TargetFps);
@@ -133,6 +139,22 @@ public sealed class RaylibHost
         var field = Math.Min(width, Math.Max(1, (int)MathF.Round(height * _options.MaxAspect)));
         _engine.Screen.Set(field, height);
         return (width - field) / 2;
+    }
+
+    /// <summary>Once a new window size has held for <see cref="SettleFrames"/>, the buffers of the old sizes go back to the system.</summary>
+    private void TrimAfterResize()
+    {
+        var size = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        if (size != _windowSize)
+        {
+            _windowSize = size;
+            _sizeSettling = SettleFrames;
+            return;
+        }
+        if (_sizeSettling > 0 && --_sizeSettling == 0)
+        {
+            NativeHeapTrim.Run();
+        }
     }
 
     private int TargetFps => _options.Uncapped ? 0 : _engine.Screen.TargetFrameRate;

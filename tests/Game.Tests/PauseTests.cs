@@ -102,4 +102,16 @@ public class PauseTests
         game.Host.Step(3);
         Assert.True(game.Host.Engine.Device.QuitRequested);
     }
+
+    [Fact]
+    public void The_bot_resumes_a_paused_run_and_plays_on()
+    {
+        using var game = new StageHost(StageContent.Embedded, autoplay: 1f);
+        game.RunSeconds(2);
+        PressPause(game, byKey: true);
+        Assert.True(game.In(() => Menu.Paused));
+        var score = GameMgr.score;
+        Assert.True(game.Host.RunUntil(() => game.In(() => !Menu.Paused), 3), "the bot left the pause on");
+        game.RunUntil(() => GameMgr.score > score, 5);
+    }
 }

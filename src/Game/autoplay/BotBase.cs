@@ -27,6 +27,9 @@ public abstract class BotBase : Behaviour
     private GameObject? _confirmed;
     private int _confirmedFrame;
 
+    /// <summary>The wall clock of the game (unscaled): a bot looks and waits on a paused game too.</summary>
+    private static double Now => Engine.Current.Clock.UnscaledTime;
+
     /// <summary>Presses that did not reach their button and were made again.</summary>
     public int MissedPresses { get; private set; }
 
@@ -75,7 +78,7 @@ public abstract class BotBase : Behaviour
             _confirmedFrame = Time.FrameCount;
             _pressed = null;
         }
-        else if (Time.SecondsPrecise - _pressedAt >= ConfirmSeconds)
+        else if (Now - _pressedAt >= ConfirmSeconds)
         {
             MissedPresses++;
             Log.Info($"Autoplay: a press on '{_pressed.Name}' did not reach it; pressing again");
@@ -102,16 +105,16 @@ public abstract class BotBase : Behaviour
         if (_looking != uiObject)
         {
             _looking = uiObject;
-            _lookingSince = Time.SecondsPrecise;
+            _lookingSince = Now;
         }
-        if (Time.SecondsPrecise - _lookingSince < ReadSeconds)
+        if (Now - _lookingSince < ReadSeconds)
         {
             return false;
         }
         _looking = null;
         _pressed = uiObject;
         _pressedFrame = Time.FrameCount;
-        _pressedAt = Time.SecondsPrecise;
+        _pressedAt = Now;
         Input.Tap(((RectTransform)uiObject.Transform).ScreenCenter);
         return false;
     }
