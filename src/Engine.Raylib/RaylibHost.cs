@@ -12,13 +12,16 @@ public sealed class RaylibHost
 {
     public const string NoAudioMessage = "no audio device: sound is off";
 
-    /// <summary>Frames a new window size must last before the heap is trimmed: a drag resizes on every frame.</summary>
-    private const int SettleFrames = 30;
+    /// <summary>
+    /// Frames after a window resize at which the heap is trimmed, if the size has held: a drag resizes
+    /// on every frame, and the driver lets go of the old buffers a few frames after the change.
+    /// </summary>
+    private const int SettleFrames = 30, LateTrimFrames = 120;
 
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private (int Width, int Height) _windowSize;
-    private int _sizeSettling = -1;
+    private int _framesAtSize;
 
     /// <summary>Scripted presses merged over the devices (for a bot in the window).</summary>
     public ScriptedInput? ExtraInput { get; set; }
@@ -141,17 +144,17 @@ public sealed class RaylibHost
         return (width - field) / 2;
     }
 
-    /// <summary>Once a new window size has held for <see cref="SettleFrames"/>, the buffers of the old sizes go back to the system.</summary>
+    /// <summary>Once a new window size has held a moment, the buffers of the old sizes go back to the system.</summary>
     private void TrimAfterResize()
     {
         var size = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         if (size != _windowSize)
         {
             _windowSize = size;
-            _sizeSettling = SettleFrames;
+            _framesAtSize = 0;
             return;
         }
-        if (_sizeSettling > 0 && --_sizeSettling == 0)
+        if (_framesAtSize <= LateTrimFrames && (++_framesAtSize == SettleFrames || _framesAtSize == LateTrimFrames))
         {
             NativeHeapTrim.Run();
         }
