@@ -90,7 +90,7 @@ public class TapsOnUITests
     }
 
     [Fact]
-    public void The_home_bot_presses_again_when_something_caught_its_press_and_still_opens_the_shop()
+    public void The_home_bot_presses_again_when_something_caught_its_press_and_still_opens_the_mini_game()
     {
         using var home = new HomeHost(autoplay: 1f);
         // A sheet over the whole home screen for three seconds catches every press made meanwhile.
@@ -104,7 +104,8 @@ public class TapsOnUITests
         home.Host.RunSeconds(3);
         home.Do(() => EngineObject.Destroy(sheet));
         var bot = home.In(() => GameObject.Find("Autoplay")!.GetComponent<HomeBot>()!);
-        Assert.True(home.In(() => bot.MissedPresses) > 0, "no press was caught by the sheet");
-        Assert.True(home.Host.RunUntil(() => home.In(() => KnifeShop.intance!.shopUIParent.ActiveInHierarchy), 10), "the shop never opened");
+        var mini = home.In(() => GameObject.Find("Autoplay")!.GetComponent<MiniGameBot>()!);
+        Assert.True(home.In(() => bot.MissedPresses + mini.MissedPresses) > 0, "no press was caught by the sheet");
+        Assert.True(home.Host.RunUntil(() => home.In(() => MiniGameMgr.instance!.miniGameUIParent!.ActiveInHierarchy), 10), "the mini-game never opened");
     }
 }

@@ -1,6 +1,6 @@
 namespace Spinwood.Engine.Inputs;
 
-/// <summary>The keys the game reads. Escape is the back key.</summary>
+/// <summary>The keys the game reads. Escape is the back key; W, A, S and D steer like the arrows.</summary>
 public enum Key
 {
     Space,
@@ -12,6 +12,20 @@ public enum Key
     Down,
     Backquote,
     F1,
+    F3,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
+    W,
+    A,
+    S,
+    D,
     P,
 }
 

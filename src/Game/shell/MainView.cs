@@ -5,7 +5,7 @@ using Spinwood.Engine.Tweening;
 using Spinwood.Engine.UI;
 
 /// <summary>
-/// The home screen: Play, the shop, the settings, the selected knife, and the timed gift, a random
+/// The home screen: Play, the shop, the settings, the mini-game, the selected knife, and the timed gift, a random
 /// handful of apples every 8 hours from a button whose label counts down to the next one.
 /// </summary>
 public sealed class MainView : Behaviour
@@ -43,6 +43,23 @@ public sealed class MainView : Behaviour
         CUtils.ShowInterstitialAd();
         InvokeRepeating(nameof(updateGiftStatus), 0f, 1f);
         KnifeShop.intance!.UpdateUI();
+        ShowSaveNotices();
+    }
+
+    protected override void Update() => ShowSaveNotices();
+
+    /// <summary>What the save had to say (a repaired or unreadable save, progress that cannot be saved) goes to the player as toasts.</summary>
+    private static void ShowSaveNotices()
+    {
+        var prefs = Engine.Current.Prefs;
+        if (!prefs.HasToast || Toast.instance is not { } toast)
+        {
+            return;
+        }
+        while (prefs.TryTakeToast(out var message))
+        {
+            toast.ShowMessage(message, 3f);
+        }
     }
 
     public void OnPlayClick()
@@ -65,7 +82,7 @@ public sealed class MainView : Behaviour
         SoundMgr.instance!.PlaybtnSfx();
         var apples = Rand.Range(minGiftApple, maxGiftApple);
         Toast.instance!.ShowMessage("You got " + apples.ToString(CultureInfo.InvariantCulture) + " Apples", 1.5f);
-        GameMgr.Apple += apples;
+        GameMgr.AddApple(apples);
         GameMgr.NextGiftTime = Engine.Current.Calendar.Now.AddMinutes(timeForNextGift);
         updateGiftStatus();
         Celebrate();
@@ -76,7 +93,7 @@ public sealed class MainView : Behaviour
     {
         SoundMgr.instance!.PlaybtnSfx();
         Toast.instance!.ShowMessage("You got " + count.ToString(CultureInfo.InvariantCulture) + " Apples", 1.5f);
-        GameMgr.Apple += count;
+        GameMgr.AddApple(count);
         Celebrate();
     }
 
@@ -105,6 +122,12 @@ public sealed class MainView : Behaviour
     {
         SoundMgr.instance!.PlaybtnSfx();
         SettingUI.intance!.showUI();
+    }
+
+    public void OpenMiniGameUI()
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        MiniGameMgr.instance!.OnOpenMiniGameClick();
     }
 
     public void RateGame() => SoundMgr.instance!.PlaybtnSfx();
