@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Spinwood.Engine.Inputs;
+using Texture = Spinwood.Engine.Drawing.Texture;
 
 namespace Spinwood.Engine.Raylib;
 
@@ -38,6 +39,7 @@ public sealed class RaylibHost
     /// <summary>Opens the window, calls <paramref name="afterOpen"/> (textures can be uploaded from here on), and runs until done.</summary>
     public void Run(Action afterOpen)
     {
+        Texture.TrackMade();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -81,6 +83,8 @@ public sealed class RaylibHost
         var ui = new UIRenderer(textures, fonts);
         var offsetX = FitField();
 
+        var loaded = false;
+        _engine.Scenes.SceneLoaded += _ => loaded = true;
         using (_engine.Enter())
         {
             afterOpen();
@@ -104,6 +108,14 @@ public sealed class RaylibHost
             BeforeFrame?.Invoke();
             _engine.RunFrame(Raylib_cs.Raylib.GetFrameTime());
             audio.Update();
+            UploadNewTextures(textures);
+            if (loaded)
+            {
+                // A scene load leaves the last scene's objects behind as garbage: collected while the
+                // curtain hides the hitch, they never pile up in the resident memory.
+                loaded = false;
+                GC.Collect();
+            }
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
 
@@ -144,6 +156,15 @@ public sealed class RaylibHost
         var field = Math.Min(width, Math.Max(1, (int)MathF.Round(height * _options.MaxAspect)));
         _engine.Screen.Set(field, height);
         return (width - field) / 2;
+    }
+
+    /// <summary>Every texture is on the GPU from the frame it was made, not from its first draw.</summary>
+    private static void UploadNewTextures(TextureCache textures)
+    {
+        while (Texture.TryTakeMade(out var texture))
+        {
+            textures.Get(texture);
+        }
     }
 
     /// <summary>Once a new window size has held a moment, the buffers of the old sizes go back to the system.</summary>

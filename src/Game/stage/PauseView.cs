@@ -11,9 +11,6 @@ namespace Spinwood.Game.Stage;
 /// <summary>The pause of the game scene: a pause button in the HUD's top-right corner, under the apples, and the overlay it opens.</summary>
 public static class PauseView
 {
-    private static readonly Color Shade = new(0.06f, 0.04f, 0.07f, 0.82f);
-    private static readonly Color Green = Color.FromHex("#3FA35B");
-    private static readonly Color Wood = Color.FromHex("#B7733C");
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
     /// <summary>A dark disc with two cream bars.</summary>
@@ -30,16 +27,12 @@ public static class PauseView
     public static PauseMenu Build(GameObject hudCanvas)
     {
         var canvas = UiBuilder.Canvas("Pause", sortingOrder: 15);
-        var overlay = UiBuilder.Fill(canvas, "PauseOverlay");
-        var shade = overlay.AddComponent<Image>();
-        shade.Sprite = UiArt.Solid;
-        shade.Color = Shade;
+        var overlay = LostRunViews.Overlay(canvas, "PauseOverlay");
         var menu = canvas.AddComponent<PauseMenu>();
         menu.overlay = overlay;
         UiBuilder.Label(overlay, "Title", "PAUSED", 64, GameHud.Cream, Center, new Vector2(500, 90), new Vector2(0, 170)).Outline = Color.FromHex("#3B2410");
-        UiBuilder.TextButton(overlay, "Resume", "RESUME", 34, Green, Center, new Vector2(360, 104), new Vector2(0, 20), menu.OnResume);
-        UiBuilder.TextButton(overlay, "Home", "HOME", 34, Wood, Center, new Vector2(300, 90), new Vector2(0, -110), menu.OnHome);
-        overlay.SetActive(false);
+        UiBuilder.TextButton(overlay, "Resume", "RESUME", 34, LostRunViews.Green, Center, new Vector2(360, 104), new Vector2(0, 20), menu.OnResume);
+        UiBuilder.TextButton(overlay, "Home", "HOME", 34, LostRunViews.Wood, Center, new Vector2(300, 90), new Vector2(0, -110), menu.OnHome);
 
         UiBuilder.Button(hudCanvas, "Pause", PauseIcon, Color.White, new Vector2(1, 1), new Vector2(64, 64), new Vector2(-30, -100), menu.OnPause);
         return menu;
