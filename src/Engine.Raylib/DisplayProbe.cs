@@ -36,6 +36,8 @@ public static unsafe class DisplayProbe
                 return false;
             }
             var name = Marshal.StringToCoTaskMemUTF8(display);
+            // Xlib writes its own reason (such as a refused authorisation) to stderr; the caller says it in one line.
+            var stderr = QuietStderr();
             try
             {
                 var connection = ((delegate* unmanaged<nint, nint>)open)(name);
@@ -48,6 +50,7 @@ public static unsafe class DisplayProbe
             }
             finally
             {
+                RestoreStderr(stderr);
                 Marshal.FreeCoTaskMem(name);
             }
         }
@@ -56,4 +59,46 @@ public static unsafe class DisplayProbe
             NativeLibrary.Free(xlib);
         }
     }
+
+    private const int StderrFd = 2;
+
+    /// <summary>Points fd 2 at /dev/null and returns a copy of the old one (or -1 when that could not be done).</summary>
+    private static int QuietStderr()
+    {
+        var saved = dup(StderrFd);
+        if (saved < 0)
+        {
+            return -1;
+        }
+        var devNull = open("/dev/null", 1);
+        if (devNull < 0)
+        {
+            _ = close(saved);
+            return -1;
+        }
+        _ = dup2(devNull, StderrFd);
+        _ = close(devNull);
+        return saved;
+    }
+
+    private static void RestoreStderr(int saved)
+    {
+        if (saved >= 0)
+        {
+            _ = dup2(saved, StderrFd);
+            _ = close(saved);
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int dup(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int dup2(int fd, int target);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi)]
+    private static extern int open(string path, int flags);
 }
