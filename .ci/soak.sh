@@ -9,9 +9,10 @@
 # shop, settings, stages, lost runs, ads) while the random input lands on top; --no-bot leaves the
 # random input alone.
 #
-# Prints "soak t=SECONDS rss_mb=MB" lines (each taken at the window's first size, 540 x 960), then
-# "soak growth_after_first_minute_mb=MB": the median of the last three samples less the median of
-# the three from 60 s on (single samples swing by some MB as the collector runs).
+# Prints "soak t=SECONDS rss_mb=MB scene_loads=N" lines (each taken at the window's first size,
+# 540 x 960, 3 s after going back to it), then "soak growth_after_first_minute_mb=MB": the median of
+# the last three samples less the median of the three from 60 s on (single samples swing by some MB
+# as the collector runs).
 # Needs xvfb, xdotool and a Release build (it builds one if missing; SPINWOOD_DLL names another build).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -35,9 +36,11 @@ dll=${SPINWOOD_DLL:-src/App/bin/Release/net10.0/spinwood.dll}
 [ -f "$dll" ] || dotnet build -c Release src/App >/dev/null
 
 work=$(mktemp -d)
-display=":$(( 90 + RANDOM % 400 ))"
-Xvfb "$display" -screen 0 1600x1600x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
+# Xvfb picks a free display itself and writes its number to fd 3.
+Xvfb -displayfd 3 -screen 0 1600x1600x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
 xvfb=$!
+for _ in $(seq 100); do [ -s "$work/display" ] && break; sleep 0.1; done
+display=":$(head -1 "$work/display")"
 game=""
 cleanup() {
   [ -n "$game" ] && kill "$game" 2>/dev/null || true
@@ -104,8 +107,9 @@ while [ "$(date +%s)" -lt "$end" ]; do
   fi
   now=$(date +%s)
   if [ "$now" -ge "$next" ]; then
-    # Every sample is taken at the first size: the window's buffers alone are tens of MB at 1500 x 1500.
-    [ "$resize" = 1 ] && xdotool windowsize "$window" 540 960 && sleep 1
+    # Every sample is taken at the first size, 3 s after going back to it (the window host trims the C
+    # heap 30 and 120 frames after a resize): the window's buffers alone are tens of MB at 1500 x 1500.
+    [ "$resize" = 1 ] && xdotool windowsize "$window" 540 960 && sleep 3
     last=$(rss_mb)
     echo "soak t=$(( now - start )) rss_mb=$last scene_loads=$(grep -c "Scene '.*' loaded" "$work/soak.log" || true)"
     samples+=("$last")
