@@ -14,15 +14,16 @@ public sealed class RaylibHost
     public const string NoAudioMessage = "no audio device: sound is off";
 
     /// <summary>
-    /// Frames after a window resize at which the heap is trimmed, if the size has held: a drag resizes
-    /// on every frame, and the driver lets go of the old buffers a few frames after the change.
+    /// Seconds after a window resize at which the heap is trimmed, if the size has held: a drag resizes
+    /// on every frame, and the driver lets go of the old buffers some frames after the change.
     /// </summary>
-    private const int SettleFrames = 30, LateTrimFrames = 120;
+    private const double SettleSeconds = 0.5, LateTrimSeconds = 2.0;
 
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private (int Width, int Height) _windowSize;
-    private int _framesAtSize;
+    private double _sizeSince;
+    private int _trimsAtSize;
 
     /// <summary>Scripted presses merged over the devices (for a bot in the window).</summary>
     public ScriptedInput? ExtraInput { get; set; }
@@ -112,9 +113,11 @@ public sealed class RaylibHost
             if (loaded)
             {
                 // A scene load leaves the last scene's objects behind as garbage: collected while the
-                // curtain hides the hitch, they never pile up in the resident memory.
+                // curtain hides the hitch (and the C heap's free pages handed back with them), they
+                // never pile up in the resident memory.
                 loaded = false;
                 GC.Collect();
+                NativeHeapTrim.Run();
             }
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
@@ -171,14 +174,18 @@ public sealed class RaylibHost
     private void TrimAfterResize()
     {
         var size = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        var now = Raylib_cs.Raylib.GetTime();
         if (size != _windowSize)
         {
             _windowSize = size;
-            _framesAtSize = 0;
+            _sizeSince = now;
+            _trimsAtSize = 0;
             return;
         }
-        if (_framesAtSize <= LateTrimFrames && (++_framesAtSize == SettleFrames || _framesAtSize == LateTrimFrames))
+        var held = now - _sizeSince;
+        if ((_trimsAtSize == 0 && held >= SettleSeconds) || (_trimsAtSize == 1 && held >= LateTrimSeconds))
         {
+            _trimsAtSize++;
             NativeHeapTrim.Run();
         }
     }
