@@ -9,7 +9,7 @@
 # shop, settings, stages, lost runs, ads) while the random input lands on top; --no-bot leaves the
 # random input alone.
 #
-# Prints "soak t=SECONDS rss_mb=MB scene_loads=N" lines (each taken at the window's first size,
+# Prints "soak t=SECONDS rss_mb=MB anon_mb=MB scene_loads=N" lines (each taken at the window's first size,
 # 540 x 960, 3 s after going back to it), then "soak growth_after_first_minute_mb=MB": the median of
 # the last three samples less the median of the three from 60 s on (single samples swing by some MB
 # as the collector runs).
@@ -63,6 +63,8 @@ done
 [ -n "$window" ] || { echo "soak: the window did not open" >&2; cat "$work/out.log" >&2; exit 1; }
 
 rss_mb() { awk '/^VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$game/status"; }
+# The process's own memory, without the shared pages (the X server's image buffers) that VmRSS counts too.
+anon_mb() { awk '/^RssAnon/ { printf "%.1f", $2 / 1024 }' "/proc/$game/status"; }
 
 # Presses are held for a moment: the game reads the devices once a frame, and a click or key tap
 # that starts and ends between two frames is never seen.
@@ -111,7 +113,7 @@ while [ "$(date +%s)" -lt "$end" ]; do
     # heap 30 and 120 frames after a resize): the window's buffers alone are tens of MB at 1500 x 1500.
     [ "$resize" = 1 ] && xdotool windowsize "$window" 540 960 && sleep 3
     last=$(rss_mb)
-    echo "soak t=$(( now - start )) rss_mb=$last scene_loads=$(grep -c "Scene '.*' loaded" "$work/soak.log" || true)"
+    echo "soak t=$(( now - start )) rss_mb=$last anon_mb=$(anon_mb) scene_loads=$(grep -c "Scene '.*' loaded" "$work/soak.log" || true)"
     samples+=("$last")
     next=$(( next + 10 ))
   fi
