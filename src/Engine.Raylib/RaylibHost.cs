@@ -195,7 +195,7 @@ public sealed class RaylibHost
         }
     }
 
-    /// <summary>Once a new window size has held a moment, the buffers of the old sizes go back to the system.</summary>
+    /// <summary>Once a new window size has held a moment, the buffers of the old sizes and the garbage of the new layout go back to the system.</summary>
     private void TrimAfterResize()
     {
         var size = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
@@ -210,6 +210,11 @@ public sealed class RaylibHost
         var held = now - _sizeSince;
         if ((_trimsAtSize == 0 && held >= SettleSeconds) || (_trimsAtSize == 1 && held >= LateTrimSeconds))
         {
+            if (_trimsAtSize == 0)
+            {
+                // Every text and image was laid out again for the new size: that garbage goes too.
+                GC.Collect();
+            }
             _trimsAtSize++;
             NativeHeapTrim.Run();
         }
