@@ -54,7 +54,7 @@ public sealed class PoseBot : BotBase
     private int _step;
     private double _since = -1;
 
-    protected override void Update()
+    protected override void Act()
     {
         if (Engine.Current.Device.QuitRequested)
         {
@@ -69,7 +69,7 @@ public sealed class PoseBot : BotBase
         var done = Pose switch
         {
             Home => Hold(0, 1.5),
-            HomeGift => _step == 0 ? Next(Press(MainView.intance!.giftButton.GameObject)) : Hold(1, 0.7),
+            HomeGift => _step == 0 ? Next(MainView.intance!.giftBlackScreen.ActiveSelf || Press(MainView.intance.giftButton.GameObject)) : Hold(1, 0.7),
             Shop => ShopSteps(),
             ShopUnlock => ShopUnlockSteps(),
             Settings => SettingsSteps(),
@@ -79,7 +79,7 @@ public sealed class PoseBot : BotBase
             GameOver => GameOverSteps(),
             Interstitial => AdSteps(),
             Video => AdSteps(),
-            MiniGame => _step == 0 ? Next(PressHome("MiniGame")) : Hold(1, 1.2),
+            MiniGame => _step == 0 ? Next(Shown(MiniGameMgr.instance?.miniGameUIParent) || PressHome("MiniGame")) : Hold(1, 1.2),
             _ => true,
         };
         if (done)
@@ -92,15 +92,15 @@ public sealed class PoseBot : BotBase
     /// <summary>The shop with a locked knife picked for a look.</summary>
     private bool ShopSteps() => _step switch
     {
-        0 => Next(PressHome("Shop")),
-        1 => Next(Press(KnifeShop.intance!.shopItems[7].GameObject)),
+        0 => Next(Shown(KnifeShop.intance!.shopUIParent) || PressHome("Shop")),
+        1 => Next(KnifeShop.intance!.shopItems[7].selected || Press(KnifeShop.intance.shopItems[7].GameObject)),
         _ => Hold(2, 0.8),
     };
 
     private bool ShopUnlockSteps() => _step switch
     {
-        0 => Next(PressHome("Shop")),
-        1 => Next(Press(KnifeShop.intance!.unlockRandomBtn.GameObject)),
+        0 => Next(Shown(KnifeShop.intance!.shopUIParent) || PressHome("Shop")),
+        1 => Next(KnifeShop.intance!.unlockingRandom || Press(KnifeShop.intance.unlockRandomBtn.GameObject)),
         2 => Next(KnifeShop.intance!.unlockingRandom),
         3 => Next(!KnifeShop.intance!.unlockingRandom),
         _ => Hold(4, 0.3),
@@ -108,8 +108,8 @@ public sealed class PoseBot : BotBase
 
     private bool SettingsSteps() => _step switch
     {
-        0 => Next(PressHome("Settings")),
-        1 => Next(Press(SettingUI.intance!.soundToggle.GameObject)),
+        0 => Next(Shown(SettingUI.intance!.UIParent) || PressHome("Settings")),
+        1 => Next(!SettingUI.intance!.soundToggle.IsOn || Press(SettingUI.intance.soundToggle.GameObject)),
         _ => Hold(2, 0.6),
     };
 
@@ -118,7 +118,7 @@ public sealed class PoseBot : BotBase
     {
         if (_step == 0)
         {
-            return Next(PressHome("Play")) && false;
+            return Next(FallingCurtain() != null || PressHome("Play")) && false;
         }
         var curtain = FallingCurtain();
         return curtain != null && curtain.Transform.Position.Y <= 6f;
@@ -140,8 +140,9 @@ public sealed class PoseBot : BotBase
         var screen = ((SimulatedAdNetwork)Engine.Current.Ads).Screen;
         return _step switch
         {
-            0 => Next(MainView.intance.IsLive() && screen.Banner.GameObject.ActiveSelf && PressHome(Pose == Video ? "Shop" : "Settings")),
-            1 => Next(Pose != Video || Press(KnifeShop.intance!.shopUIParent.Transform.Find("Video/Watch")!.GameObject)),
+            0 => Next(MainView.intance.IsLive() && screen.Banner.GameObject.ActiveSelf
+                && (Shown(Pose == Video ? KnifeShop.intance!.shopUIParent : SettingUI.intance!.UIParent) || PressHome(Pose == Video ? "Shop" : "Settings"))),
+            1 => Next(Pose != Video || screen.VideoShowing || Press(KnifeShop.intance!.shopUIParent.Transform.Find("Video/Watch")!.GameObject)),
             _ => (screen.InterstitialShowing || screen.VideoShowing) && Hold(2, 1.2),
         };
     }
@@ -172,7 +173,8 @@ public sealed class PoseBot : BotBase
 
     private bool GameOverSteps() => _step switch
     {
-        0 => Next(ThrowUntilLost() && Press(GamePlayMgr.instance!.adsShowView.Transform.Find("Decline")!.GameObject)),
+        0 => Next(GamePlayMgr.instance.IsLive() && (GamePlayMgr.instance!.gameOverView.ActiveSelf
+            || (ThrowUntilLost() && Press(GamePlayMgr.instance.adsShowView.Transform.Find("Decline")!.GameObject)))),
         _ => Hold(1, 1.2),
     };
 
@@ -198,6 +200,12 @@ public sealed class PoseBot : BotBase
     }
 
     private bool PressHome(string button) => MainView.intance.IsLive() && Press(MainView.intance!.Transform.Find(button)!.GameObject);
+
+    /// <summary>
+    /// Each step moves on by what is on screen as well as by its press, since a press confirmed on a
+    /// frame the bot spent answering an ad would otherwise be lost.
+    /// </summary>
+    private static bool Shown(GameObject? view) => view != null && view.ActiveInHierarchy;
 
     private bool Next(bool done)
     {
