@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Spinwood.Engine.Drawing;
 
 /// <summary>A region of a texture with a pixel density and a pivot (0..1 from the bottom left).</summary>
+[SharedAsset]
 public sealed class Sprite(Texture texture, float pixelsPerUnit = 100f, Vector2? pivot = null, string? name = null)
 {
     public Texture Texture { get; } = texture;

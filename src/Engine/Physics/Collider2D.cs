@@ -12,8 +12,11 @@ public abstract class Collider2D : Behaviour
 {
     private bool _isTrigger;
 
+    [NotCloned]
     internal AetherFixture? Fixture;
+    [NotCloned]
     internal Rigidbody2D? AttachedBody;
+    [NotCloned]
     internal nkast.Aether.Physics2D.Dynamics.Body? OwnBody;
     internal Vector3 BuiltScale;
     internal bool NeedsRebuild = true;
@@ -37,13 +40,7 @@ public abstract class Collider2D : Behaviour
 
     internal abstract Shape CreateShape(Vector3 scale, Vector2 offset);
 
-    protected internal override void OnCloned()
-    {
-        Fixture = null;
-        AttachedBody = null;
-        OwnBody = null;
-        NeedsRebuild = true;
-    }
+    protected internal override void OnCloned() => NeedsRebuild = true;
 
     protected internal override void OnEnable()
     {

@@ -5,8 +5,6 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
 {
     public UIEvent OnClick { get; private set; } = new();
 
-    protected internal override void OnCloned() => OnClick = new UIEvent();
-
     public void OnPointerDown(PointerEventData data) => IsPressed = IsInteractable();
 
     public void OnPointerUp(PointerEventData data) => IsPressed = false;

@@ -9,8 +9,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public UIEvent<bool> OnValueChanged { get; private set; } = new();
 
-    protected internal override void OnCloned() => OnValueChanged = new UIEvent<bool>();
-
     public bool IsOn
     {
         get => _isOn;

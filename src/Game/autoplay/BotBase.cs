@@ -13,6 +13,7 @@ public abstract class BotBase : Behaviour
     /// <summary>How long a screen is looked at before its button is pressed.</summary>
     protected const float ReadSeconds = 0.8f;
 
+    [SharedAsset]
     public ScriptedInput Input = null!;
 
     private GameObject? _looking;

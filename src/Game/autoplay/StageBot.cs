@@ -36,6 +36,7 @@ public sealed class StageBot : BotBase
     public float Skill = 1f;
 
     private readonly List<(float Angle, float Outer)> _stuck = new();
+    [NotCloned]
     private Rng _random = null!;
     private int _offerAnswered = -1;
     private Knifes? _decidedFor;
