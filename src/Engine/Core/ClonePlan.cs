@@ -71,7 +71,7 @@ internal sealed class ClonePlan
         {
             var field = _fields[i];
             var rule = _rules[i];
-            if (rule.Kind == CloneKind.Reset)
+            if (rule.Kind == CloneKind.Reset && field.FieldType.IsValueType)
             {
                 field.SetValue(copy, null);
                 continue;
@@ -83,6 +83,9 @@ internal sealed class ClonePlan
             }
             switch (rule.Kind)
             {
+                case CloneKind.Reset:
+                    field.SetValue(copy, null);
+                    break;
                 case CloneKind.Remap:
                     if (map.TryGetCopy(value, out var mapped))
                     {

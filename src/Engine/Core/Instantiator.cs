@@ -112,7 +112,6 @@ internal sealed class Instantiator(Engine engine)
             go.AddClonedRaw(copy);
             _map[comps[i]] = copy;
             _cloned.Add(copy);
-            _plans.Add(ClonePlan.For(copy.GetType()));
         }
         foreach (var child in source.Transform.Children)
         {
@@ -122,16 +121,21 @@ internal sealed class Instantiator(Engine engine)
         return go;
     }
 
-    /// <summary>Refuses a hierarchy holding a component that cannot be cloned, before any copy is made.</summary>
-    private static void Check(GameObject template, GameObject source)
+    /// <summary>
+    /// Finds the plan of every component in the order <see cref="CloneTree"/> copies them, and
+    /// refuses a hierarchy holding one that cannot be cloned before any copy is made.
+    /// </summary>
+    private void Check(GameObject template, GameObject source)
     {
         var comps = source.Components;
         for (var i = 1; i < comps.Count; i++)
         {
-            if (ClonePlan.For(comps[i].GetType()).Refusal is { } refusal)
+            var plan = ClonePlan.For(comps[i].GetType());
+            if (plan.Refusal != null)
             {
-                throw new InvalidOperationException($"Cannot clone \"{template.Name}\": {refusal}.");
+                throw new InvalidOperationException($"Cannot clone \"{template.Name}\": {plan.Refusal}.");
             }
+            _plans.Add(plan);
         }
         var children = source.Transform.Children;
         for (var i = 0; i < children.Count; i++)
