@@ -38,6 +38,7 @@ public class CloneTests
         public PriorityQueue<int, int> PriorityQueue = new([(1, 1)]);
         public Settings Settings = new();
         public Action? Changed;
+        public UI.UIEvent Clicked { get; } = new();
         public Part? Partner;
         public List<Part> Parts = new();
         public Dictionary<string, Part> PartsByName = new();
@@ -66,6 +67,7 @@ public class CloneTests
         ["PriorityQueue"] = (h => h.PriorityQueue.Enqueue(2, 2), h => h.PriorityQueue.Count),
         ["copy hook"] = (h => h.Settings.Value = 2, h => h.Settings.Value),
         ["event"] = (h => h.Changed!(), h => h.Partner!.Hits),
+        ["UI event behind a read-only property"] = (h => h.Clicked.AddListener(static () => { }), h => h.Clicked.Count),
     };
 
     public static TheoryData<string> KindNames => [.. Kinds.Keys];

@@ -7,7 +7,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public Graphic? Checkmark;
 
-    public UIEvent<bool> OnValueChanged { get; private set; } = new();
+    public UIEvent<bool> OnValueChanged { get; } = new();
 
     public bool IsOn
     {
