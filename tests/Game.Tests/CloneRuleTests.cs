@@ -17,6 +17,6 @@ public class CloneRuleTests
             .Select(t => Templates.CloneRefusal(t))
             .Where(r => r != null)
             .ToList();
-        Assert.Empty(refused);
+        Assert.True(refused.Count == 0, string.Join(Environment.NewLine, refused));
     }
 }
