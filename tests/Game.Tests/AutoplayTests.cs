@@ -11,7 +11,7 @@ public class AutoplayTests
     {
         using var game = new StageHost(StageContent.Embedded, autoplay: 1f, seed: 1);
         game.Host.RunUntil(() => game.In(() => GameMgr.Stage > 11 || GameMgr.isGameOver), 20_000 / 60.0);
-        Assert.False(GameMgr.isGameOver, $"lost on stage {GameMgr.Stage}");
+        Assert.False(GameMgr.isGameOver);
         Assert.True(GameMgr.Stage > 11, $"reached stage {GameMgr.Stage}");
         Assert.DoesNotContain(game.Host.Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }
