@@ -124,10 +124,14 @@ internal sealed class ClonePlan
     private static Delegate? RebindOne(Delegate value, CloneMap map)
     {
         var target = value.Target;
-        if (target == null || CloneRule.IsStateless(target))
+        if (target == null)
         {
             return value;
         }
-        return map.TryGetCopy(target, out var copy) ? Delegate.CreateDelegate(value.GetType(), copy, value.Method) : null;
+        if (map.TryGetCopy(target, out var copy))
+        {
+            return Delegate.CreateDelegate(value.GetType(), copy, value.Method);
+        }
+        return CloneRule.IsStateless(target.GetType()) ? value : null;
     }
 }

@@ -9,6 +9,8 @@ internal sealed class CloneRule
 {
     private static readonly ConcurrentDictionary<Type, CloneRule> Rules = new();
 
+    private static readonly ConcurrentDictionary<Type, bool> StatelessTargets = new();
+
     [ThreadStatic]
     private static HashSet<Type>? _deciding;
 
@@ -150,10 +152,10 @@ internal sealed class CloneRule
 
     private static CloneRule Refused(string why) => new(CloneKind.Refused, null, why);
 
-    /// <summary>Whether a delegate's target is a compiler-made holder that captured nothing (a lambda that uses no state).</summary>
-    public static bool IsStateless(object target) =>
-        target.GetType().IsDefined(typeof(CompilerGeneratedAttribute), false) &&
-        target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Length == 0;
+    /// <summary>Whether a delegate target of this type is a compiler-made holder that captured nothing (a lambda that uses no state).</summary>
+    public static bool IsStateless(Type targetType) => StatelessTargets.GetOrAdd(targetType, static t =>
+        t.IsDefined(typeof(CompilerGeneratedAttribute), false) &&
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Length == 0);
 
     public static string FieldName(FieldInfo field)
     {
