@@ -9,9 +9,9 @@ public class CloneRuleTests
     /// a template carrying it is first cloned; this names it as soon as it is written.
     /// </summary>
     [Fact]
-    public void Every_component_of_the_engine_and_the_game_can_be_cloned()
+    public void Every_component_of_the_engine_the_kits_and_the_game_can_be_cloned()
     {
-        var refused = new[] { typeof(Component).Assembly, typeof(Circles).Assembly }
+        var refused = new[] { typeof(Component).Assembly, typeof(Tarn.AnimationBase).Assembly, typeof(Circles).Assembly }
             .SelectMany(a => a.GetTypes())
             .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && t != typeof(Transform) && !typeof(Transform).IsAssignableFrom(t))
             .Select(t => Templates.CloneRefusal(t))
