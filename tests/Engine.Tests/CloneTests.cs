@@ -39,6 +39,7 @@ public class CloneTests
         public Settings Settings = new();
         public Action? Changed;
         public UI.UIEvent Clicked { get; } = new();
+        public System.Text.StringBuilder Text = new("a");
         public Part? Partner;
         public List<Part> Parts = new();
         public Dictionary<string, Part> PartsByName = new();
@@ -67,6 +68,7 @@ public class CloneTests
         ["PriorityQueue"] = (h => h.PriorityQueue.Enqueue(2, 2), h => h.PriorityQueue.Count),
         ["copy hook"] = (h => h.Settings.Value = 2, h => h.Settings.Value),
         ["event"] = (h => h.Changed!(), h => h.Partner!.Hits),
+        ["StringBuilder"] = (h => h.Text.Append('b'), h => h.Text.Length),
         ["UI event behind a read-only property"] = (h => h.Clicked.AddListener(static () => { }), h => h.Clicked.Count),
     };
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text;
 
 namespace Spinwood.Engine;
 
@@ -92,6 +93,10 @@ internal sealed class CloneRule
         if (CollectionCopies.For(type) is { } copy)
         {
             return new CloneRule(CloneKind.Copy, copy, null);
+        }
+        if (type == typeof(StringBuilder))
+        {
+            return new CloneRule(CloneKind.Copy, static (text, _) => new StringBuilder(text.ToString()), null);
         }
         if (ImmutableClass(type))
         {

@@ -17,7 +17,7 @@ namespace Spinwood.Engine;
 /// <item>Arrays and the standard collections (List, Dictionary, HashSet, Queue, Stack, LinkedList,
 /// SortedSet, SortedDictionary, SortedList, PriorityQueue) are copied into new ones with the same
 /// comparer and order; their engine objects follow the rule above, every other element is the same
-/// value or reference (a list of lists shares the inner lists).</item>
+/// value or reference (a list of lists shares the inner lists). A StringBuilder is copied with its text.</item>
 /// <item>Delegates and events: a call into the cloned hierarchy is bound to the clone's counterpart,
 /// a static method or a lambda that captures nothing stays, and any other subscriber is dropped,
 /// since it subscribed to the original and not to the copy.</item>
