@@ -4,12 +4,13 @@ using Spinwood.Engine.Audio;
 using Spinwood.Engine.Drawing;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
+using Spinwood.Game.Stage;
 
 namespace Spinwood.Game.Content;
 
 /// <summary>
 /// The game scene: camera, the wheel and knife spawn points, the stage controller with every
-/// template of the stage content, the HUD, the sound services and, with autoplay, the bot.
+/// template of the stage content, the HUD with its pause, the sound services and, with autoplay, the bot.
 /// </summary>
 public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content) : ISceneBuilder
 {
@@ -59,6 +60,7 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
         controller.bossFightStartSounds = StageSounds.BossStart;
         controller.bossFightEndSounds = StageSounds.BossEnd;
         LostRunViews.Build(controller);
+        PauseView.Build(hud.Canvas);
         if (launch.StartStage is { } start)
         {
             controller.isDebug = true;

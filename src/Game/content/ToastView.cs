@@ -6,7 +6,7 @@ using Spinwood.Game.Content.Art;
 
 namespace Spinwood.Game.Content;
 
-/// <summary>The toast: a plate and a line of text, with the animator behind its "show" switch.</summary>
+/// <summary>The toast: a plate and a line of text, with the animator behind its "show" switch; it never catches the pointer.</summary>
 public static class ToastView
 {
     /// <summary>The toast plate near the bottom: it fades and scales in while "show" is set, and out in under a second.</summary>
@@ -30,7 +30,8 @@ public static class ToastView
             .AddState("Shown", shown)
             .AddTransition(new AnimatorTransition(null, "Shown") { BoolName = "show", BoolValue = true })
             .AddTransition(new AnimatorTransition(null, "Hidden") { BoolName = "show", BoolValue = false });
-        toastObject.AddComponent<CanvasGroup>();
+        // The plate only tells: taps go through it to whatever lies below (the shop grid, a button).
+        toastObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         toastObject.AddComponent<Animator>().Controller = controller;
         var toast = toastObject.AddComponent<Toast>();
         toast.backgroundTransform = (RectTransform)plate.Transform;
