@@ -26,7 +26,9 @@ public sealed class SimulatedAdScreen : Behaviour
     private GameObject _interstitial = null!;
     private GameObject _video = null!;
     private Text _countdown = null!;
+    [NotCloned]
     private InterstitialUnit? _showingInterstitial;
+    [NotCloned]
     private RewardedVideoUnit? _showingVideo;
     private double _videoEndsAt;
     private int _shownSeconds = -1;
@@ -36,6 +38,7 @@ public sealed class SimulatedAdScreen : Behaviour
     /// <summary>The banner's height in canvas units (the canvas is 540 x 960 at its reference size).</summary>
     public const float BannerHeight = 84f;
 
+    [field: SharedAsset]
     internal SimulatedAdNetwork? Network { get; set; }
 
     /// <summary>The close button of the interstitial card: bots press it like a player.</summary>
