@@ -10,7 +10,7 @@ using Spinwood.Engine.UI;
 /// </summary>
 public sealed class MainView : Behaviour
 {
-    public static MainView? intance;
+    public static MainView? intance => Service<MainView>.Current;
 
     public Button giftButton = null!;
 
@@ -36,7 +36,7 @@ public sealed class MainView : Behaviour
 
     private Action? _fadeLabelIn;
 
-    protected override void Awake() => intance = this;
+    protected override void Awake() => Service<MainView>.Claim(this, ServiceRule.Newest);
 
     protected override void Start()
     {

@@ -17,7 +17,7 @@ using Spinwood.Engine.UI;
 /// </summary>
 public sealed partial class GamePlayMgr : Behaviour
 {
-    public static GamePlayMgr? instance;
+    public static GamePlayMgr? instance => Service<GamePlayMgr>.Current;
 
     /// <summary>Wheels of the ordinary stages; element s − 1 is the wheel of stage s up to stage 49.</summary>
     public Circles[] circleTemplates = [];
@@ -78,10 +78,7 @@ public sealed partial class GamePlayMgr : Behaviour
         var screen = Engine.Current.Screen;
         screen.TargetFrameRate = 60;
         screen.VSync = false;
-        if (!instance.IsLive())
-        {
-            instance = this;
-        }
+        Service<GamePlayMgr>.Claim(this, ServiceRule.First);
     }
 
     protected override void Start()

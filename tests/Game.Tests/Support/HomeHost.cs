@@ -15,7 +15,6 @@ internal sealed class HomeHost : GameHost
 
     public HomeHost(IAdSdk? ads = null, ulong seed = 1)
     {
-        GameMgr.selectedKnifeTemplate = null;
         Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Ads = ads ?? new ScriptedAdSdk() });
         Host.Engine.Calendar = new VirtualCalendarClock(Host.Engine.Clock, Start);
         SceneCatalog.Register(Host.Engine, new LaunchOptions());
