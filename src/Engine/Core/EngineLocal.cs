@@ -36,7 +36,7 @@ internal sealed class EngineLocalSlots
 {
     private static int _nextSlot = -1;
 
-    private object?[] _cells = new object?[16];
+    private object?[] _cells = new object?[32];
 
     internal sealed class Cell<T>
     {
