@@ -22,9 +22,9 @@ public static class Scenarios
     [
         Scenario.Built("empty", () => new GameObject("Main Camera").AddComponent<Camera>()),
         Scenario.Built("busy", BuildBusy),
-        new("stage45", host => LoadGame(host, GameSceneBuilder.Name, new LaunchOptions { AutoplaySkill = 1f, BotInput = host.Input, StartStage = StartStage })),
-        new("idle", host => LoadGame(host, GameSceneBuilder.Name, new LaunchOptions())),
-        new("home", host => LoadGame(host, HomeSceneBuilder.Name, new LaunchOptions())),
+        new("stage45", host => LoadGame(host, SceneNames.Game, new LaunchOptions { AutoplaySkill = 1f, BotInput = host.Input, StartStage = StartStage })),
+        new("idle", host => LoadGame(host, SceneNames.Game, new LaunchOptions())),
+        new("home", host => LoadGame(host, SceneNames.Home, new LaunchOptions())),
     ];
 
     private static void LoadGame(Spinwood.Engine.Hosting.HeadlessHost host, string scene, LaunchOptions launch)

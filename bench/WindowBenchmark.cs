@@ -52,7 +52,7 @@ public static class WindowBenchmark
             last = now;
             drawnTotal += DrawnCount(engine);
         };
-        host.Run(() => engine.Scenes.LoadNow(GameSceneBuilder.Name));
+        host.Run(() => engine.Scenes.LoadNow(SceneNames.Game));
         engine.Log.Dispose();
         return (times, (int)(drawnTotal / Math.Max(1, frames)));
     }

@@ -131,7 +131,7 @@ public class ShopTests
             Shop.shopItems[7].OnClick();
         });
         var picked = home.In(() => Shop.shopKnifeList[7].GetComponent<SpriteRenderer>()!.Sprite);
-        home.Host.LoadScene(GameSceneBuilder.Name);
+        home.Host.LoadScene(SceneNames.Game);
         home.Host.Step(3);
         home.Do(() =>
         {

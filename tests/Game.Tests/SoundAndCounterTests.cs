@@ -63,7 +63,7 @@ public class SoundAndCounterTests
     {
         using var game = new StageHost();
         var (sounds, util) = game.In(() => (SoundMgr.instance!, GeneralUtil.intance!));
-        game.Host.LoadScene(GameSceneBuilder.Name);
+        game.Host.LoadScene(SceneNames.Game);
         game.Host.Step(2);
         game.Do(() =>
         {

@@ -8,6 +8,9 @@ namespace Spinwood.Engine.Ads;
 /// <summary>The simulated network's cards, on a canvas above the game's, kept across scene loads.</summary>
 public sealed class SimulatedAdScreen : Behaviour
 {
+    /// <summary>The drawing order of its canvas: over a game's panels, under a game's full-screen fade (up to 999).</summary>
+    public const int CanvasOrder = 900;
+
     private static readonly Color Card = Color.FromHex("#1C2330");
     private static readonly Color Accent = Color.FromHex("#4FA3FF");
 
@@ -36,7 +39,7 @@ public sealed class SimulatedAdScreen : Behaviour
     internal static SimulatedAdScreen Create()
     {
         var root = new GameObject("SimulatedAds", ui: true);
-        root.AddComponent<Canvas>().SortingOrder = 900;
+        root.AddComponent<Canvas>().SortingOrder = CanvasOrder;
         DontDestroyOnLoad(root);
         var screen = root.AddComponent<SimulatedAdScreen>();
         screen.Build(root);

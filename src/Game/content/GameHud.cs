@@ -24,7 +24,7 @@ public sealed class GameHud
 
     public static GameHud Build()
     {
-        var canvas = UiBuilder.Canvas("HUD");
+        var canvas = UiBuilder.Canvas("HUD", CanvasOrder.Screen);
         var score = UiBuilder.Label(canvas, "Score", "0", 64, Cream, new Vector2(0, 1), new Vector2(240, 80), new Vector2(34, -30));
         ((RectTransform)score.Transform).Pivot = new Vector2(0, 1);
         score.Alignment = TextAnchor.UpperLeft;

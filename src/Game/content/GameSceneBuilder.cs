@@ -13,8 +13,6 @@ namespace Spinwood.Game.Content;
 /// </summary>
 public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content) : ISceneBuilder
 {
-    public const string Name = "GameScene";
-
     /// <summary>The wheel's centre and the waiting knife's place, in world units of a 10-unit-high view.</summary>
     public static readonly Vector3 WheelPoint = new(0, 0.8f, 0);
     public static readonly Vector3 KnifePoint = new(0, -3.3f, 0);

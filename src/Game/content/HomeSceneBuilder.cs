@@ -14,8 +14,6 @@ namespace Spinwood.Game.Content;
 /// </summary>
 public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
 {
-    public const string Name = "HomeScene";
-
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 SmallSize = new(150, 76);
     private static readonly Color Slate = Color.FromHex("#55607A");
@@ -32,7 +30,7 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         Engine.Engine.Current.Tweens.Rotate(log, -360f, 40f).SetEase(Ease.Linear).SetLoops(-1);
 
         ShellBuilder.Services<HomeScene>();
-        var canvas = UiBuilder.Canvas("Home");
+        var canvas = UiBuilder.Canvas("Home", CanvasOrder.Screen);
         var title = UiBuilder.Label(canvas, "Title", "SPINWOOD", 84, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -150));
         title.Outline = Color.FromHex("#3B2410");
         var knife = UiBuilder.Node(canvas, "SelectedKnife", new Vector2(0.5f, 0.5f), new Vector2(120, 300), new Vector2(0, 110)).AddComponent<Image>();

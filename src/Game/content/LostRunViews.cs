@@ -17,7 +17,7 @@ public static class LostRunViews
 
     public static void Build(GamePlayMgr controller)
     {
-        var canvas = UiBuilder.Canvas("Popups", sortingOrder: 10);
+        var canvas = UiBuilder.Canvas("Popups", CanvasOrder.LostRun);
         BuildOffer(canvas, controller);
         BuildGameOver(canvas, controller);
     }

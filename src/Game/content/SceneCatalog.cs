@@ -3,15 +3,15 @@ namespace Spinwood.Game.Content;
 /// <summary>Every scene of the game by name, in build-index order: the home scene is 0, the game scene 1.</summary>
 public static class SceneCatalog
 {
-    public static string DefaultScene => HomeSceneBuilder.Name;
+    public static string DefaultScene => SceneNames.Home;
 
-    public static IReadOnlyList<string> Names { get; } = [HomeSceneBuilder.Name, GameSceneBuilder.Name];
+    public static IReadOnlyList<string> Names { get; } = [SceneNames.Home, SceneNames.Game];
 
     /// <summary>Registers the scenes; reads the stage content first, so unreadable content fails here with its file and field.</summary>
     public static void Register(Engine.Engine engine, LaunchOptions launch)
     {
         var content = StageContent.Embedded;
-        engine.Scenes.Register(HomeSceneBuilder.Name, new HomeSceneBuilder(launch));
-        engine.Scenes.Register(GameSceneBuilder.Name, new GameSceneBuilder(launch, content));
+        engine.Scenes.Register(SceneNames.Home, new HomeSceneBuilder(launch));
+        engine.Scenes.Register(SceneNames.Game, new GameSceneBuilder(launch, content));
     }
 }

@@ -10,7 +10,7 @@ public static class SettingsPanel
 {
     public static void Build()
     {
-        var canvas = UiBuilder.Canvas("Settings", sortingOrder: 15);
+        var canvas = UiBuilder.Canvas("Settings", CanvasOrder.Settings);
         var panel = UiBuilder.Fill(canvas, "SettingsPanel");
         var shade = panel.AddComponent<Image>();
         shade.Sprite = UiArt.Solid;

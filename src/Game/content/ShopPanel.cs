@@ -20,7 +20,7 @@ public static class ShopPanel
 
     public static void Build()
     {
-        var canvas = UiBuilder.Canvas("Shop", sortingOrder: 14);
+        var canvas = UiBuilder.Canvas("Shop", CanvasOrder.Shop);
         var panel = UiBuilder.Fill(canvas, "ShopPanel");
         var shade = panel.AddComponent<Image>();
         shade.Sprite = UiArt.Solid;

@@ -7,10 +7,11 @@ namespace Spinwood.Game.Content;
 /// <summary>Shorthand for building UI trees in scene builders.</summary>
 public static class UiBuilder
 {
-    public static GameObject Canvas(string name, int sortingOrder = 0)
+    /// <summary>A canvas drawn at its place in <see cref="CanvasOrder"/>.</summary>
+    public static GameObject Canvas(string name, CanvasOrder order)
     {
         var go = new GameObject(name, ui: true);
-        go.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        go.AddComponent<Canvas>().SortingOrder = (int)order;
         return go;
     }
 

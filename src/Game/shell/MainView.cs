@@ -48,16 +48,16 @@ public sealed class MainView : Behaviour
     public void OnPlayClick()
     {
         SoundMgr.instance!.PlaybtnSfx();
-        var curtain = Engine.Current.Resources.Load<GameObject>("SceneLoading");
+        var curtain = Engine.Current.Resources.Load<GameObject>(SceneLoading.TemplatePath);
         if (curtain == null)
         {
-            GeneralUtil.intance!.LoadSceneWithLoadingScreen("GameScene");
+            GeneralUtil.intance!.LoadSceneWithLoadingScreen(SceneNames.Game);
             return;
         }
         var instance = Instantiate(curtain);
         instance.Transform.Position = System.Numerics.Vector3.Zero;
         instance.SetActive(true);
-        instance.GetComponent<SceneLoading>()!.LoadStart("GameScene");
+        instance.GetComponent<SceneLoading>()!.LoadStart(SceneNames.Game);
     }
 
     public void OnGiftClick()

@@ -26,12 +26,9 @@ public sealed partial class GamePlayMgr
 
     public GameObject newBestScore = null!;
 
-    private ContinueOfferView? _offer;
-    private GameOverView? _gameOver;
+    private ContinueOfferView Offer => field ??= new ContinueOfferView(adsShowView, adTimerImage, adSocreLbl);
 
-    private ContinueOfferView Offer => _offer ??= new ContinueOfferView(adsShowView, adTimerImage, adSocreLbl);
-
-    private GameOverView GameOverScreen => _gameOver ??= new GameOverView(gameOverView, gameOverSocreLbl, gameOverStageLbl, newBestScore);
+    private GameOverView GameOverScreen => field ??= new GameOverView(gameOverView, gameOverSocreLbl, gameOverStageLbl, newBestScore);
 
     protected override void OnEnable() => RewardedVideoOffer.Subscribe(HandleRewardBasedVideoRewarded);
 
@@ -130,13 +127,13 @@ public sealed partial class GamePlayMgr
     public void RestartGame()
     {
         SoundMgr.instance!.PlaybtnSfx();
-        Engine.Current.Scenes.LoadScene("GameScene");
+        Engine.Current.Scenes.LoadScene(SceneNames.Game);
     }
 
     public void BackToHome()
     {
         SoundMgr.instance!.PlaybtnSfx();
-        Engine.Current.Scenes.LoadScene("HomeScene");
+        Engine.Current.Scenes.LoadScene(SceneNames.Home);
     }
 
     public void OpenShop()

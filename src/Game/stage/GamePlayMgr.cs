@@ -74,9 +74,7 @@ public sealed partial class GamePlayMgr : Behaviour
 
     public Routine? currentShowingAdsPopup;
 
-    private StageLabels? _labels;
-
-    private StageLabels Labels => _labels ??= new StageLabels(lblScore, lblStage, stageIcons, stageIconActiveColor, stageIconNormalColor);
+    private StageLabels Labels => field ??= new StageLabels(lblScore, lblStage, stageIcons, stageIconActiveColor, stageIconNormalColor);
 
     protected override void Awake()
     {

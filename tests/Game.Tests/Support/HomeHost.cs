@@ -18,7 +18,7 @@ internal sealed class HomeHost : GameHost
         Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Ads = ads ?? new ScriptedAdSdk() });
         Host.Engine.Calendar = new VirtualCalendarClock(Host.Engine.Clock, Start);
         SceneCatalog.Register(Host.Engine, new LaunchOptions());
-        Host.LoadScene(HomeSceneBuilder.Name);
+        Host.LoadScene(SceneNames.Home);
         Host.Step(2);
     }
 

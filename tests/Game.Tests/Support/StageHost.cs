@@ -20,8 +20,8 @@ internal sealed class StageHost : GameHost
     {
         Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Calendar = calendar, Ads = ads });
         var launch = new LaunchOptions { StartStage = startStage, AutoplaySkill = autoplay, BotInput = autoplay == null ? null : Host.Input };
-        Host.Engine.Scenes.Register(GameSceneBuilder.Name, new GameSceneBuilder(launch, content ?? Content()));
-        Host.LoadScene(GameSceneBuilder.Name);
+        Host.Engine.Scenes.Register(SceneNames.Game, new GameSceneBuilder(launch, content ?? Content()));
+        Host.LoadScene(SceneNames.Game);
         // The controller builds the first wheel on its first frame, the wheel sets itself up on its own.
         Host.Step(2);
     }

@@ -1,0 +1,32 @@
+using Spinwood.Engine.Ads;
+
+/// <summary>
+/// The drawing order of every canvas of the game, back to front: a canvas with a higher number
+/// draws over one with a lower, and a press goes to the topmost graphic under the pointer.
+/// </summary>
+public enum CanvasOrder
+{
+    /// <summary>A scene's own screen: the home screen, the game's HUD.</summary>
+    Screen = 0,
+
+    /// <summary>The apple counter of the scene utility, over the screen it counts for.</summary>
+    AppleCounter = 1,
+
+    /// <summary>The continue offer and the game-over view, over the HUD and the counter.</summary>
+    LostRun = 10,
+
+    /// <summary>The knife shop, which the game-over view opens over itself.</summary>
+    Shop = 14,
+
+    /// <summary>The settings panel, which the game-over view opens too.</summary>
+    Settings = 15,
+
+    /// <summary>Toasts, over every panel that raises them.</summary>
+    Toast = 20,
+
+    /// <summary>The simulated ad network's cards and banner (the engine's), over the whole game but the fader.</summary>
+    Ads = SimulatedAdScreen.CanvasOrder,
+
+    /// <summary>The master object's full-screen fade, over everything.</summary>
+    Fader = 990,
+}

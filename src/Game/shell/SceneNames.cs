@@ -1,0 +1,7 @@
+/// <summary>The names of the game's scenes, as they are registered and loaded.</summary>
+public static class SceneNames
+{
+    public const string Home = "HomeScene";
+
+    public const string Game = "GameScene";
+}
