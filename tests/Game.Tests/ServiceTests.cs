@@ -136,4 +136,20 @@ public class ServiceTests
         Assert.NotSame(soundsA, soundsB);
         a.Do(() => Assert.Equal((12, 3, true, true), (GameMgr.score, GameMgr.Stage, GameMgr.isGameOver, HomeBot.CameFromHome)));
     }
+
+    /// <summary>Process-wide on purpose: a cache of the shipped stage content, which no engine changes.</summary>
+    private static readonly string[] ProcessWide = ["StageContent._embedded"];
+
+    [Fact]
+    public void No_class_level_field_of_the_game_outlives_its_engine()
+    {
+        var writable = typeof(GameMgr).Assembly.GetTypes()
+            .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsInitOnly && !f.IsLiteral && !f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
+            .Select(f => f.DeclaringType!.Name + "." + f.Name)
+            .Except(ProcessWide)
+            .ToList();
+        Assert.True(writable.Count == 0, "class-level state outside EngineLocal or Service<T>: " + string.Join(", ", writable));
+    }
 }
