@@ -5,8 +5,8 @@ using Spinwood.Engine.Hosting;
 
 namespace Spinwood.Bench;
 
-/// <summary>A scene to measure: a name and how to load it into a fresh host.</summary>
-public sealed record Scenario(string Name, Action<HeadlessHost> Load)
+/// <summary>A scene to measure: a name and how to load it into a fresh host; <paramref name="OnDisk"/> gives it a save file in a temp folder.</summary>
+public sealed record Scenario(string Name, Action<HeadlessHost> Load, bool OnDisk = false)
 {
     /// <summary>A scenario whose scene is built by <paramref name="build"/>.</summary>
     public static Scenario Built(string name, Action build) => new(name, host =>
@@ -34,7 +34,23 @@ public static class FrameBenchmark
 {
     public static BenchResult Run(Scenario scenario, int warmup, int frames)
     {
-        using var host = new HeadlessHost(new EngineOptions { Seed = 7 });
+        var folder = scenario.OnDisk ? Directory.CreateTempSubdirectory("spinwood-bench-").FullName : null;
+        try
+        {
+            return Measure(scenario, warmup, frames, folder == null ? null : Path.Combine(folder, "prefs.json"));
+        }
+        finally
+        {
+            if (folder != null)
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static BenchResult Measure(Scenario scenario, int warmup, int frames, string? prefsPath)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Seed = 7, PrefsPath = prefsPath });
         scenario.Load(host);
         host.Step(warmup);
 

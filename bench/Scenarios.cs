@@ -12,7 +12,8 @@ namespace Spinwood.Bench;
 /// <summary>
 /// The scenarios: nothing at all; a busy scene of sprites, bodies, tweens and routines; the game
 /// scene played by the bot from stage 45, which takes the continue offers and restarts after a game
-/// over; and the game and home scenes left alone (what a waiting screen costs).
+/// over; the game and home scenes left alone (what a waiting screen costs); and one profile change a
+/// frame into a save on disk.
 /// </summary>
 public static class Scenarios
 {
@@ -25,6 +26,7 @@ public static class Scenarios
         new("stage45", host => LoadGame(host, SceneNames.Game, new LaunchOptions { AutoplaySkill = 1f, BotInput = host.Input, StartStage = StartStage })),
         new("idle", host => LoadGame(host, SceneNames.Game, new LaunchOptions())),
         new("home", host => LoadGame(host, SceneNames.Home, new LaunchOptions())),
+        new("save", host => Scenario.Built("save", BuildSaver).Load(host), OnDisk: true),
     ];
 
     private static void LoadGame(Spinwood.Engine.Hosting.HeadlessHost host, string scene, LaunchOptions launch)
@@ -76,6 +78,14 @@ public static class Scenarios
         {
             ticker.StartCoroutine(ticker.Tick(0.1f + i * 0.05f));
         }
+    }
+
+    /// <summary>One apple a frame into a save on disk: what a frame that changes the profile costs.</summary>
+    private static void BuildSaver() => new GameObject("saver").AddComponent<Saver>();
+
+    private sealed class Saver : Behaviour
+    {
+        protected override void Update() => Prefs.SetInt("Player's Apple", Prefs.GetInt("Player's Apple") + 1);
     }
 
     private sealed class Ticker : Behaviour

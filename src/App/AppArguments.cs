@@ -12,13 +12,19 @@ public sealed record AppArguments
           --headless            no window: fixed 1/60 s frames on the virtual clock, as fast as possible
           --frames N            stop after N frames (default: until the window closes or the game quits)
           --seed N              seed of the random source, so a run can be replayed (default 1)
-          --prefs PATH          preference file (default $XDG_DATA_HOME/spinwood/prefs.json)
+          --prefs PATH          the save (default $XDG_DATA_HOME/spinwood/prefs.json, else
+                                ~/.local/share/spinwood/prefs.json; with --headless, a throwaway
+                                save removed at exit); one running game per save
           --log PATH            write the engine log, with frame numbers, to PATH
           --screenshot PATH     in a window, save the last frame as PNG before exiting
           --autoplay [SKILL]    a bot plays; SKILL from 0 to 1 (default 1)
           --ads fill=F,delay=S  the simulated ad network: fill rate 0..1 and load delay in seconds; or --ads off
           --size WxH            window (or headless screen) size in pixels (default 540x960)
           --help                show this text
+
+        exit codes: 0 normal end, 1 unexpected error, 2 bad arguments (or a log that cannot be
+        written), 3 unreadable stage content, 4 the save is in use by another running game,
+        6 the save is not a regular file, 7 the run ended with progress that could not be saved
         """;
 
     public string Scene { get; init; } = "";
@@ -66,9 +72,9 @@ public sealed record AppArguments
                 "--scene" => result with { Scene = KnownScene(Value(), scenes) },
                 "--frames" => result with { Frames = Positive(arg, Value()) },
                 "--seed" => result with { Seed = ParseSeed(Value()) },
-                "--prefs" => result with { PrefsPath = Value() },
-                "--log" => result with { LogPath = Value() },
-                "--screenshot" => result with { ScreenshotPath = Value() },
+                "--prefs" => result with { PrefsPath = NonEmptyPath(arg, Value()) },
+                "--log" => result with { LogPath = NonEmptyPath(arg, Value()) },
+                "--screenshot" => result with { ScreenshotPath = NonEmptyPath(arg, Value()) },
                 "--autoplay" => result with { AutoplaySkill = OptionalSkill(args, ref i) },
                 "--ads" => result with { Ads = CheckAds(Value()) },
                 "--size" => ParseSize(result, Value()),
@@ -84,6 +90,9 @@ public sealed record AppArguments
 
     private static string KnownScene(string name, IReadOnlyList<string> scenes) =>
         scenes.Contains(name) ? name : throw new ArgumentException($"unknown scene '{name}' (one of: {string.Join(", ", scenes)})");
+
+    private static string NonEmptyPath(string option, string text) =>
+        text.Length > 0 ? text : throw new ArgumentException($"{option} needs a path, not an empty text");
 
     private static int Positive(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

@@ -2,6 +2,7 @@ using Spinwood.App;
 using Spinwood.Engine;
 using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Inputs;
+using Spinwood.Engine.Platform;
 using Spinwood.Engine.Raylib;
 using Spinwood.Engine.Storage;
 using Spinwood.Game;
@@ -15,7 +16,7 @@ try
 catch (ArgumentException e)
 {
     Console.Error.WriteLine($"spinwood: {e.Message}");
-    return 2;
+    return ExitCodes.BadArguments;
 }
 if (options.Help)
 {
@@ -23,20 +24,51 @@ if (options.Help)
     return 0;
 }
 
+TextWriter? logFile = null;
+if (options.LogPath != null)
+{
+    try
+    {
+        logFile = EngineLog.OpenFile(options.LogPath);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        Console.Error.WriteLine($"spinwood: the log '{options.LogPath}' cannot be written: {e.Message}");
+        return ExitCodes.BadArguments;
+    }
+}
+
+// A headless run without --prefs is a test or a bot, not the player: it must not touch the player's save.
+using var throwaway = options.Headless && options.PrefsPath == null ? new ThrowawaySave() : null;
 var engineOptions = new EngineOptions
 {
     Seed = options.Seed,
-    PrefsPath = options.PrefsPath ?? PrefsStore.DefaultPath(),
+    PrefsPath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath(),
+    LogFile = logFile,
+    SaveNoticeEcho = Console.Error,
     AdNetwork = options.Ads,
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 };
-var engine = new Engine(engineOptions);
-if (options.LogPath != null)
+Engine engine;
+try
 {
-    engine.Log.AttachFile(options.LogPath);
+    engine = new Engine(engineOptions);
+}
+catch (SaveRefusedException e)
+{
+    logFile?.Dispose();
+    Console.Error.WriteLine($"spinwood: {e.Message}");
+    return e.Reason == SaveRefusal.InUse ? ExitCodes.SaveInUse : ExitCodes.SaveNotAFile;
 }
 using var log = engine.Log;
+using var prefs = engine.Prefs;
+// A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
+AppDomain.CurrentDomain.ProcessExit += (_, _) => prefs.WaitForWrites();
+if (throwaway != null)
+{
+    engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
+}
 
 try
 {
@@ -76,14 +108,17 @@ try
 }
 catch (ContentException e)
 {
+    prefs.DiscardUnfinishedFrame();
     engine.Log.Error(e.Message);
     Console.Error.WriteLine($"spinwood: {e.Message}");
-    return 3;
+    return ExitCodes.BadContent;
 }
 catch (Exception e)
 {
+    prefs.DiscardUnfinishedFrame();
     engine.Log.Error($"Unhandled exception: {e}");
     Console.Error.WriteLine($"spinwood: {e.Message}");
-    return 1;
+    return ExitCodes.Crash;
 }
-return 0;
+prefs.Flush();
+return prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text.Json;
 using Spinwood.Engine.Platform;
 using Spinwood.Engine.Storage;
 using Spinwood.Engine.Timing;
@@ -14,19 +16,36 @@ public sealed class PrefsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    private static void MakeFifo(string path) => Process.Start("mkfifo", path)!.WaitForExit();
+
+    private static List<string> Toasts(PrefsStore store)
+    {
+        var toasts = new List<string>();
+        while (store.TryTakeToast(out var toast))
+        {
+            toasts.Add(toast);
+        }
+        return toasts;
+    }
+
+    private static Dictionary<string, JsonElement> OnDisk(string path) =>
+        JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path))!;
+
     [Fact]
     public void Values_written_by_one_store_are_read_by_the_next()
     {
-        var first = new PrefsStore(PrefsPath, NewLog());
-        first.SetInt("Player's Apple", 250);
-        first.SetString("LastBonusTime", "125911584000000000");
-        first.SetFloat("volume", 0.25f);
-        first.SetInt("gone", 1);
-        first.DeleteKey("gone");
-        Assert.Equal(250, first.GetInt("Player's Apple")); // the writer reads its own values typed, too
-        Assert.Equal(0.25f, first.GetFloat("volume"));
+        using (var first = new PrefsStore(PrefsPath, NewLog()))
+        {
+            first.SetInt("Player's Apple", 250);
+            first.SetString("LastBonusTime", "125911584000000000");
+            first.SetFloat("volume", 0.25f);
+            first.SetInt("gone", 1);
+            first.DeleteKey("gone");
+            Assert.Equal(250, first.GetInt("Player's Apple")); // the writer reads its own values typed, too
+            Assert.Equal(0.25f, first.GetFloat("volume"));
+        }
 
-        var second = new PrefsStore(PrefsPath, NewLog());
+        using var second = new PrefsStore(PrefsPath, NewLog());
         Assert.Equal(250, second.GetInt("Player's Apple"));
         Assert.Equal("125911584000000000", second.GetString("LastBonusTime"));
         Assert.Equal(0.25f, second.GetFloat("volume"));
@@ -35,25 +54,33 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_cannot_complete_leaves_the_previous_file_whole()
+    public void A_write_that_cannot_complete_leaves_the_previous_file_whole_and_is_told_once()
     {
         var log = NewLog();
-        var store = new PrefsStore(PrefsPath, log);
+        using var store = new PrefsStore(PrefsPath, log);
         store.SetInt("a", 1);
+        store.Flush();
         var before = File.ReadAllText(PrefsPath);
-        // Block the temporary file's name so the next write fails before the rename.
+        // Block the temporary file's name so the next writes fail before the rename.
         var blocker = Path.Combine(_dir, $".prefs.json.{Environment.ProcessId}.tmp");
         Directory.CreateDirectory(blocker);
 
-        store.SetInt("a", 2);
+        for (var i = 2; i < 6; i++)
+        {
+            store.SetInt("a", i);
+            store.Flush();
+        }
 
         Assert.Equal(before, File.ReadAllText(PrefsPath));
-        Assert.Equal(2, store.GetInt("a"));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be saved"));
+        Assert.Equal(5, store.GetInt("a"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Progress can't be saved", StringComparison.Ordinal));
+        Assert.True(store.TryTakeToast(out var toast));
+        Assert.StartsWith("Progress can't be saved: ", toast);
         Directory.Delete(blocker);
-        store.SetInt("a", 3);
-        Assert.Equal(3, new PrefsStore(PrefsPath, NewLog()).GetInt("a"));
-        Assert.Single(Directory.GetFiles(_dir));
+        store.SetInt("a", 6);
+        store.Flush();
+        Assert.Equal(6, OnDisk(PrefsPath)["a"].GetInt32());
+        Assert.Equal(["prefs.json", "prefs.json.lock"], Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
     }
 
     [Theory]
@@ -61,28 +88,285 @@ public sealed class PrefsTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"a\": { \"nested\": true } }")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{ \"a\": 1 } { \"b\": 2 }")]
     public void A_file_that_cannot_be_read_is_kept_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(PrefsPath, content);
         var log = NewLog();
-        var store = new PrefsStore(PrefsPath, log);
+        using (var store = new PrefsStore(PrefsPath, log))
+        {
+            Assert.Empty(store.Keys);
+            Assert.False(File.Exists(PrefsPath));
+            var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+            Assert.Equal(content, File.ReadAllText(aside));
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
+            // A file whose only key is bad is repaired to nothing; the others cannot be read at all.
+            Assert.Equal($"Copy: {Path.GetFileName(aside)}", Assert.Single(Toasts(store), t => t.StartsWith("Copy: ", StringComparison.Ordinal)));
 
+            store.SetInt("fresh", 1);
+        }
+        using var next = new PrefsStore(PrefsPath, NewLog());
+        Assert.Equal(1, next.GetInt("fresh"));
+    }
+
+    [Theory]
+    [InlineData("{}", "an object")]
+    [InlineData("true", "a boolean")]
+    [InlineData("false", "a boolean")]
+    [InlineData("null", "null")]
+    [InlineData("[1]", "a list")]
+    [InlineData("{ \"deep\": [1, {}] }", "an object")]
+    [InlineData("1e999", "a number too large to hold")]
+    public void A_value_that_is_not_a_number_or_a_string_costs_only_its_own_key(string bad, string kind)
+    {
+        var content = $"{{ \"Player's Apple\": 2549, \"KnifeUnlock_3\": 1, \"bad\": {bad}, \"LastBonusTime\": \"125911584000000000\", \"volume\": 0.5 }}";
+        File.WriteAllText(PrefsPath, content);
+        var log = NewLog();
+        using (var store = new PrefsStore(PrefsPath, log))
+        {
+            Assert.Equal(["KnifeUnlock_3", "LastBonusTime", "Player's Apple", "volume"], store.Keys.Order(StringComparer.Ordinal));
+            Assert.Equal((2549, 1, "125911584000000000", 0.5f), (store.GetInt("Player's Apple"), store.GetInt("KnifeUnlock_3"), store.GetString("LastBonusTime"), store.GetFloat("volume")));
+            var dropped = Assert.Single(log.Entries, e => e.Message.Contains("\"bad\"", StringComparison.Ordinal));
+            Assert.Equal(LogLevel.Warning, dropped.Level);
+            Assert.Contains(kind, dropped.Message);
+            var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+            Assert.Equal(content, File.ReadAllText(aside));
+            Assert.Equal(["Save repaired: 1 bad entry dropped", $"Copy: {Path.GetFileName(aside)}"], Toasts(store));
+        }
+        // The kept keys are back under the save's own name before the game has run a frame.
+        Assert.Equal(2549, OnDisk(PrefsPath)["Player's Apple"].GetInt32());
+        Assert.False(OnDisk(PrefsPath).ContainsKey("bad"));
+    }
+
+    [Theory]
+    [InlineData("{ \"a\": 1, }")]
+    [InlineData("{ \"a\": 1 /* edited by hand */ }")]
+    [InlineData("\n  { \"a\": 1 }\n\n")]
+    public void A_hand_edited_save_with_a_trailing_comma_or_a_comment_is_read_whole(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Empty(log.Entries);
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+    }
+
+    [Fact]
+    public void A_key_given_twice_keeps_its_last_value_with_a_warning_and_a_copy_aside()
+    {
+        File.WriteAllText(PrefsPath, "{ \"Player's Apple\": 10, \"a\": 1, \"Player's Apple\": 20 }");
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        Assert.Equal((20, 1), (store.GetInt("Player's Apple"), store.GetInt("a")));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Player's Apple\" is given twice", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+    }
+
+    [Fact]
+    public void Two_bad_saves_within_one_second_keep_two_copies()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            File.WriteAllText(PrefsPath, $"{{ \"n\": {i}, \"bad\": null }}");
+            new PrefsStore(PrefsPath, NewLog()).Dispose();
+        }
+        Assert.Equal(2, Directory.GetFiles(_dir, "prefs.json.bad-*").Length);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    [InlineData("link to a fifo")]
+    public void A_save_that_is_not_a_regular_file_is_refused_without_being_opened(string kind)
+    {
+        var path = PrefsPath;
+        switch (kind)
+        {
+            case "fifo":
+                MakeFifo(path);
+                break;
+            case "device":
+                path = "/dev/null";
+                break;
+            default:
+                MakeFifo(Path.Combine(_dir, "pipe"));
+                File.CreateSymbolicLink(path, Path.Combine(_dir, "pipe"));
+                break;
+        }
+        // Opening a FIFO for reading would block this test until a writer came.
+        var e = Assert.Throws<SaveRefusedException>(() => new PrefsStore(path, NewLog()));
+        Assert.Equal(SaveRefusal.NotAFile, e.Reason);
+        Assert.Contains(path, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void A_corrupt_save_in_a_folder_that_cannot_be_written_starts_fresh_and_says_both()
+    {
+        // /proc refuses renames and new files even to root, as a read-only folder does to a player.
+        var log = NewLog();
+        using var store = new PrefsStore("/proc/version", log);
         Assert.Empty(store.Keys);
-        Assert.False(File.Exists(PrefsPath));
-        var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("nor kept aside", StringComparison.Ordinal));
+        store.SetInt("Player's Apple", 3);
+        store.Flush();
+        store.SetInt("Player's Apple", 4);
+        store.Flush();
+        Assert.Equal(4, store.GetInt("Player's Apple"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+    }
 
-        store.SetInt("fresh", 1);
-        Assert.Equal(1, new PrefsStore(PrefsPath, NewLog()).GetInt("fresh"));
+    [Fact]
+    public void A_folder_at_the_save_path_is_told_once_and_play_goes_on_in_memory()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        for (var i = 0; i < 10; i++)
+        {
+            store.SetInt("Player's Apple", i);
+            store.EndFrame();
+        }
+        store.Flush();
+        Assert.Equal(9, store.GetInt("Player's Apple"));
+        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith("Progress can't be saved: folder in the way", error.Message);
+        Assert.Equal(["Progress can't be saved: folder in the way"], Toasts(store));
+    }
+
+    [Fact]
+    public void A_second_store_on_the_same_save_is_refused_until_the_first_lets_go()
+    {
+        var first = new PrefsStore(PrefsPath, NewLog());
+        var link = Path.Combine(_dir, "another-name.json");
+        File.CreateSymbolicLink(link, PrefsPath);
+        foreach (var path in new[] { PrefsPath, link })
+        {
+            var e = Assert.Throws<SaveRefusedException>(() => new PrefsStore(path, NewLog()));
+            Assert.Equal(SaveRefusal.InUse, e.Reason);
+            Assert.Contains(path, e.Message);
+        }
+        first.Dispose();
+        using var second = new PrefsStore(PrefsPath, NewLog());
+    }
+
+    [Fact]
+    public void Changes_reach_the_disk_only_at_the_end_of_the_frame_as_one_replace()
+    {
+        using var store = new PrefsStore(PrefsPath, NewLog());
+        store.SetInt("Player's Apple", 250);
+        store.Flush();
+        var replaces = store.FileReplaces;
+
+        store.SetInt("Player's Apple", 0);
+        store.SetInt("KnifeUnlock_3", 1);
+        store.SetInt("SelectedKnifeIndex", 3);
+        Assert.Equal(0, store.GetInt("Player's Apple")); // reads see the write at once
+        Assert.Equal(250, OnDisk(PrefsPath)["Player's Apple"].GetInt32()); // the disk sees the frame's end
+        store.EndFrame();
+        store.Flush();
+
+        Assert.Equal(replaces + 1, store.FileReplaces);
+        var disk = OnDisk(PrefsPath);
+        Assert.Equal((0, 1, 3), (disk["Player's Apple"].GetInt32(), disk["KnifeUnlock_3"].GetInt32(), disk["SelectedKnifeIndex"].GetInt32()));
+        store.SetInt("SelectedKnifeIndex", 3);
+        store.Flush();
+        Assert.Equal(replaces + 1, store.FileReplaces); // an unchanged value writes nothing
+    }
+
+    [Fact]
+    public void The_changes_of_a_frame_that_crashed_never_reach_the_disk()
+    {
+        using (var store = new PrefsStore(PrefsPath, NewLog()))
+        {
+            store.SetInt("Player's Apple", 250);
+            store.EndFrame();
+            store.SetInt("Player's Apple", 0); // paid, and then the frame threw before the knife was unlocked
+            store.DiscardUnfinishedFrame();
+        }
+        Assert.Equal(250, OnDisk(PrefsPath)["Player's Apple"].GetInt32());
+    }
+
+    [Fact]
+    public void Every_frame_of_a_harness_ends_with_its_changes_on_the_way_to_disk()
+    {
+        using (var harness = new Support.Harness(prefsPath: PrefsPath))
+        {
+            using (harness.Enter())
+            {
+                Prefs.SetInt("a", 1);
+                Prefs.SetInt("b", 2);
+            }
+            harness.Step();
+            harness.Engine.Prefs.Flush();
+            Assert.Equal((1, 2), (OnDisk(PrefsPath)["a"].GetInt32(), OnDisk(PrefsPath)["b"].GetInt32()));
+            using (harness.Enter())
+            {
+                Prefs.SetInt("a", 3);
+            }
+            harness.Engine.SetApplicationPaused(true); // a pause flushes and waits
+            Assert.Equal(3, OnDisk(PrefsPath)["a"].GetInt32());
+            using (harness.Enter())
+            {
+                Prefs.SetInt("a", 4);
+            }
+            harness.Engine.NotifyQuit(); // and so does quitting
+            Assert.Equal(4, OnDisk(PrefsPath)["a"].GetInt32());
+        }
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_linked_save_is_written_through_to_its_target_and_keeps_its_mode()
+    {
+        var target = Path.Combine(_dir, "real.json");
+        File.WriteAllText(target, "{ \"a\": 1 }");
+        File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.CreateSymbolicLink(PrefsPath, target);
+        using (var store = new PrefsStore(PrefsPath, NewLog()))
+        {
+            store.SetInt("a", 2);
+        }
+        Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(2, OnDisk(target)["a"].GetInt32());
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(target));
+    }
+
+    [Fact]
+    public void Temp_files_left_by_a_killed_run_are_removed_at_the_next_start()
+    {
+        File.WriteAllText(Path.Combine(_dir, ".prefs.json.4242.tmp"), "{ \"half");
+        File.WriteAllText(Path.Combine(_dir, ".other.json.4242.tmp"), "not ours");
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        Assert.Equal([".other.json.4242.tmp", "prefs.json.lock"], Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Contains(log.Entries, e => e.Message.Contains("removed 1 temp file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_store_warnings_reach_a_log_file_given_at_start()
+    {
+        File.WriteAllText(PrefsPath, "{ \"bad\": true }");
+        var file = new StringWriter();
+        var echo = new StringWriter();
+        using (var host = new Hosting.HeadlessHost(new EngineOptions { PrefsPath = PrefsPath, LogFile = file, SaveNoticeEcho = echo }))
+        {
+            Assert.Contains("dropped \"bad\"", file.ToString());
+            Assert.Contains("dropped \"bad\"", echo.ToString());
+        }
     }
 
     [Fact]
     public void Delete_all_empties_the_file()
     {
-        var store = new PrefsStore(PrefsPath, NewLog());
-        store.SetInt("a", 1);
-        store.DeleteAll();
-        Assert.Empty(new PrefsStore(PrefsPath, NewLog()).Keys);
+        using (var store = new PrefsStore(PrefsPath, NewLog()))
+        {
+            store.SetInt("a", 1);
+            store.Flush();
+            store.DeleteAll();
+        }
+        using var next = new PrefsStore(PrefsPath, NewLog());
+        Assert.Empty(next.Keys);
     }
 }

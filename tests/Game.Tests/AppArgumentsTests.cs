@@ -48,6 +48,9 @@ public class AppArgumentsTests
     [InlineData("--size", "10x10")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--what")]
+    [InlineData("--prefs", "")]
+    [InlineData("--log", "")]
+    [InlineData("--screenshot", "")]
     public void Bad_arguments_give_one_clear_line(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => Parse(args));

@@ -22,7 +22,7 @@ namespace Spinwood.Engine;
 /// <item>Every-frame steps (Update).</item>
 /// <item>Routines, delayed calls, tweens, animation and particles.</item>
 /// <item>Late steps (LateUpdate), then UI layout and immediate-mode GUI.</item>
-/// <item>Destroys, then a pending scene load, take effect.</item>
+/// <item>Destroys, then a pending scene load, take effect; the frame's preference changes go to the save writer.</item>
 /// <item>Draw: done by the window backend after this method returns; headless hosts skip it.</item>
 /// </list>
 /// Anything started during a frame (a routine, a delayed call, a tween, a new object's first frame)
@@ -80,9 +80,13 @@ public sealed class Engine
         try
         {
             Log = new EngineLog(Clock, options.CaptureLog);
+            if (options.LogFile != null)
+            {
+                Log.Attach(options.LogFile);
+            }
             Random = new Rng(options.Seed);
             Calendar = options.Calendar ?? new SystemCalendarClock();
-            Prefs = new PrefsStore(options.PrefsPath, Log);
+            Prefs = new PrefsStore(options.PrefsPath, Log, options.SaveNoticeEcho);
             Device = new Device(Log);
             Audio = options.Audio ?? new RecordingAudio(Clock);
             Ads = options.Ads ?? new Ads.SimulatedAdNetwork(options.AdNetwork, options.Seed);
@@ -148,6 +152,7 @@ public sealed class Engine
         _destroyQueue.Flush();
         Scenes.ApplyPendingLoad();
         Lifecycle.Compact();
+        Prefs.EndFrame();
     }
 
     /// <summary>Calls the pause (or resume) step on every live behaviour, as a window losing focus does.</summary>
@@ -155,12 +160,18 @@ public sealed class Engine
     {
         using var scope = Enter();
         Lifecycle.Broadcast(b => b.OnApplicationPause(paused));
+        if (paused)
+        {
+            // The system may stop a paused game without another word: its progress must be on the disk first.
+            Prefs.Flush();
+        }
     }
 
     public void NotifyQuit()
     {
         using var scope = Enter();
         Lifecycle.Broadcast(b => b.OnApplicationQuit());
+        Prefs.Flush();
     }
 
     internal void DestroyLater(EngineObject? target, float delaySeconds) => _destroyQueue.Add(target, delaySeconds);

@@ -11,6 +11,12 @@ public sealed class EngineOptions
     /// <summary>The preference file; null keeps preferences in memory only.</summary>
     public string? PrefsPath { get; init; }
 
+    /// <summary>The log file (--log), attached before anything else starts so that no line misses it; the log owns it.</summary>
+    public TextWriter? LogFile { get; init; }
+
+    /// <summary>Where the save's warnings go besides the log (the game passes stderr); null: the log only.</summary>
+    public TextWriter? SaveNoticeEcho { get; init; }
+
     /// <summary>Keep log entries in memory so tests can read them.</summary>
     public bool CaptureLog { get; init; }
 

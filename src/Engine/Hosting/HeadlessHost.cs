@@ -87,5 +87,9 @@ public sealed class HeadlessHost : IDisposable
 
     public bool LogContains(string fragment) => Engine.Log.Contains(fragment);
 
-    public void Dispose() => Engine.Log.Dispose();
+    public void Dispose()
+    {
+        Engine.Prefs.Dispose();
+        Engine.Log.Dispose();
+    }
 }

@@ -25,14 +25,18 @@ public sealed class EngineLog(Clock clock, bool capture) : IDisposable
     /// <summary>Raised for every line; the console and debug views listen here.</summary>
     public event Action<LogEntry>? Written;
 
-    public void AttachFile(string path)
+    /// <summary>Writes every later line to <paramref name="file"/>, which the log then owns.</summary>
+    public void Attach(TextWriter file) => _file = file;
+
+    /// <summary>Opens (creates or empties) a log file; throws the usual IO exceptions when it cannot be.</summary>
+    public static TextWriter OpenFile(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
         {
             Directory.CreateDirectory(dir);
         }
-        _file = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
+        return new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);

@@ -1,33 +1,85 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
+using System.Collections.Concurrent;
 using Spinwood.Engine.Platform;
 
 namespace Spinwood.Engine.Storage;
 
 /// <summary>
-/// The persistent key-value store: typed integers, floats and strings by key. Every write reaches
-/// the file at once by atomic replace (temp file, flush, rename), so a crash never leaves half a
-/// save. A file that cannot be read is kept aside as "prefs.json.bad-&lt;time&gt;" and the store starts
-/// empty, with a warning in the log. With no path the store lives in memory only.
+/// The persistent key-value store: typed integers, floats and strings by key. Reads see every write
+/// at once (in memory); the changes of one frame reach the disk together at the end of that frame as
+/// one atomic replace, written by <see cref="SaveWriter"/> off the game thread, so a purchase that
+/// pays and unlocks in one frame is all or nothing. <see cref="Flush"/> (quit, pause) waits for it.
+/// <para>Loading is tolerant (<see cref="PrefsFileReader"/>): a bad value costs only its key; the
+/// original of a file that lost anything is kept aside as "NAME.bad-&lt;time&gt;". What went wrong
+/// is told once: in the log, on <c>echo</c> (stderr for the game) and as a toast the home screen
+/// takes with <see cref="TryTakeToast"/>. With no path the store lives in memory only.</para>
+/// <para>The save is held by one store at a time (<see cref="SaveLock"/>); a FIFO or a device at
+/// the path is refused without being opened.</para>
 /// </summary>
-public sealed class PrefsStore
+public sealed class PrefsStore : IDisposable
 {
-    private readonly Dictionary<string, JsonValue> _values = new(StringComparer.Ordinal);
-    private readonly string? _path;
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
+    private readonly TextWriter? _echo;
+    private readonly SaveFile? _file;
+    private readonly SaveLock? _lock;
+    private readonly SaveWriter? _writer;
+    private readonly Queue<string> _toasts = new();
+    private readonly ConcurrentQueue<Exception> _writeFailures = new();
+    private bool _dirty;
+    private bool _failureReported;
+    private volatile bool _lastWriteFailed;
+    private int _replaces;
 
-    public PrefsStore(string? path, EngineLog log)
+    public PrefsStore(string? path, EngineLog log, TextWriter? echo = null)
     {
-        _path = path;
         _log = log;
-        if (path != null)
+        _echo = echo;
+        if (path == null)
         {
-            Load(path);
+            return;
         }
+        if (path.Length == 0)
+        {
+            throw new ArgumentException("the save path is empty", nameof(path));
+        }
+        _file = new SaveFile(path);
+        if (_file.Kind == FileKind.Special)
+        {
+            throw new SaveRefusedException(SaveRefusal.NotAFile, $"the save '{path}' is not a regular file (a FIFO, a device or a socket); give --prefs a file");
+        }
+        _lock = SaveLock.Take(_file, out var noLock);
+        if (noLock != null)
+        {
+            _log.Info($"Save '{path}': no lock file beside it ({noLock})");
+        }
+        var stale = _file.RemoveStaleTemps();
+        if (stale > 0)
+        {
+            _log.Info($"Save '{path}': removed {stale} temp file(s) left by an earlier run that was stopped mid-write");
+        }
+        _writer = new SaveWriter(_file, OnWriteFailed, OnWriteDone);
+        Load();
     }
 
-    public string? FilePath => _path;
+    public string? FilePath => _file?.Path;
+
+    /// <summary>The last write did not reach the disk: what the game holds now is not saved.</summary>
+    public bool Unsaved => _lastWriteFailed;
+
+    private void OnWriteFailed(Exception e)
+    {
+        _lastWriteFailed = true;
+        _writeFailures.Enqueue(e);
+    }
+
+    private void OnWriteDone()
+    {
+        _lastWriteFailed = false;
+        Interlocked.Increment(ref _replaces);
+    }
+
+    /// <summary>How many times the file has been replaced since the store opened.</summary>
+    public int FileReplaces => Volatile.Read(ref _replaces);
 
     /// <summary>The default file: $XDG_DATA_HOME/spinwood/prefs.json, else ~/.local/share/spinwood/prefs.json.</summary>
     public static string DefaultPath()
@@ -40,136 +92,175 @@ public sealed class PrefsStore
         return Path.Combine(data, "spinwood", "prefs.json");
     }
 
-    private void Load(string path)
+    private void Load()
     {
-        if (!File.Exists(path))
+        var file = _file!;
+        if (file.Kind is not (FileKind.Regular or FileKind.Unknown))
         {
             return;
         }
+        PrefsFileContent content;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonValue v || !(v.TryGetValue<long>(out _) || v.TryGetValue<double>(out _) || v.TryGetValue<string>(out _)))
-                {
-                    throw new JsonException($"key '{key}' holds neither a number nor a string");
-                }
-                _values[key] = (JsonValue)v.DeepClone();
-            }
+            content = PrefsFileReader.Read(file.ReadAll());
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _values.Clear();
-            var aside = $"{path}.bad-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture)}";
-            try
+            if (file.Kind == FileKind.Unknown)
             {
-                File.Move(path, aside);
+                return;
             }
-            catch (IOException)
-            {
-                aside = "(could not be moved)";
-            }
-            _log.Warning($"Preferences file '{path}' could not be read ({e.Message}); kept aside as '{aside}', starting from defaults");
+            content = new PrefsFileContent { Unreadable = e.Message };
+        }
+        foreach (var (key, value) in content.Values)
+        {
+            _values[key] = value;
+        }
+        if (!content.NeedsKeepingAside)
+        {
+            return;
+        }
+        foreach (var problem in content.Problems)
+        {
+            Tell(LogLevel.Warning, $"Save '{file.Path}': {problem}");
+        }
+        string where;
+        try
+        {
+            var aside = file.KeepAside();
+            where = $"the original is kept as '{aside}'";
+            Tell(LogLevel.Warning, content.Unreadable != null
+                ? $"Save '{file.Path}' could not be read ({content.Unreadable}); kept aside as '{aside}', starting from a fresh profile"
+                : $"Save '{file.Path}': {where}");
+            where = $"Copy: {Path.GetFileName(aside)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            where = "No copy could be kept";
+            Tell(LogLevel.Warning, content.Unreadable != null
+                ? $"Save '{file.Path}' could not be read ({content.Unreadable}) nor kept aside ({e.Message}); starting from a fresh profile and leaving the file as it is"
+                : $"Save '{file.Path}': the original could not be kept aside ({e.Message})");
+        }
+        // Toasts are one line on a phone-wide screen: what happened, then where the copy is.
+        _toasts.Enqueue(content.Unreadable != null
+            ? "Save unreadable: starting afresh"
+            : $"Save repaired: {content.Problems.Count} bad entr{(content.Problems.Count == 1 ? "y" : "ies")} dropped");
+        _toasts.Enqueue(where);
+        if (_values.Count > 0)
+        {
+            // Put the kept keys back under the save's own name at once, in case this run ends before its first frame.
+            _dirty = true;
+            Flush();
         }
     }
+
+    private void Tell(LogLevel level, string message)
+    {
+        _log.Write(level, message);
+        _echo?.WriteLine($"spinwood: {message}");
+    }
+
+    /// <summary>The next message for the player (what went wrong with the save, and where its copy is); false when there is none.</summary>
+    public bool TryTakeToast(out string message) => _toasts.TryDequeue(out message!);
+
+    public bool HasToast => _toasts.Count > 0;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        if (_values.TryGetValue(key, out var v))
-        {
-            if (v.TryGetValue<long>(out var l) && l >= int.MinValue && l <= int.MaxValue)
-            {
-                return (int)l;
-            }
-            if (v.TryGetValue<double>(out var d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue)
-            {
-                return (int)d;
-            }
-        }
-        return defaultValue;
-    }
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.TryGetInt(out var i) ? i : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.TryGetValue<double>(out var d) ? (float)d : defaultValue;
+        _values.TryGetValue(key, out var v) && v.IsNumber ? (float)v.Number : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.TryGetValue<string>(out var s) ? s : defaultValue;
+        _values.TryGetValue(key, out var v) && v.Text != null ? v.Text : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of((long)value));
 
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create((double)value));
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of((double)value));
 
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+    public void SetString(string key, string value) => Set(key, PrefValue.Of(value));
 
-    public void DeleteKey(string key)
-    {
-        if (_values.Remove(key))
-        {
-            Save();
-        }
-    }
+    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
 
     public void DeleteAll()
     {
         _values.Clear();
-        Save();
+        _dirty = true;
     }
 
     public IEnumerable<string> Keys => _values.Keys;
 
-    private void Set(string key, JsonValue value)
+    private void Set(string key, PrefValue value)
     {
-        // Kept in the same parsed form as values read from the file, so the typed getters behave alike before and after a reload.
-        _values[key] = (JsonValue)JsonNode.Parse(value.ToJsonString())!;
-        Save();
-    }
-
-    private void Save()
-    {
-        if (_path == null)
+        if (_values.TryGetValue(key, out var old) && old == value)
         {
             return;
         }
-        var root = new JsonObject();
-        foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// End of a frame: hands this frame's changes, if any, to the writer as one snapshot, and tells
+    /// the first failed write since the last good one. The engine calls it after every frame.
+    /// </summary>
+    public void EndFrame()
+    {
+        if (_dirty && _writer != null)
         {
-            root[k] = v.DeepClone();
+            _writer.Submit([.. _values]);
         }
-        var text = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-        var dir = Path.GetDirectoryName(Path.GetFullPath(_path))!;
-        var temp = Path.Combine(dir, $".{Path.GetFileName(_path)}.{Environment.ProcessId}.tmp");
-        try
+        _dirty = false;
+        ReportFailures();
+    }
+
+    /// <summary>
+    /// Forgets the changes of the frame in progress, so they never reach the disk: after a crash in
+    /// the middle of a frame, half a purchase must not be saved. Earlier frames are kept.
+    /// </summary>
+    public void DiscardUnfinishedFrame() => _dirty = false;
+
+    /// <summary>Waits for the snapshots already handed to the writer; safe from any thread (a process-exit handler).</summary>
+    public void WaitForWrites() => _writer?.Flush();
+
+    /// <summary>Writes what has changed and waits until it is on the disk (or failed).</summary>
+    public void Flush()
+    {
+        EndFrame();
+        _writer?.Flush();
+        ReportFailures();
+    }
+
+    private void ReportFailures()
+    {
+        Exception? last = null;
+        while (_writeFailures.TryDequeue(out var e))
         {
-            Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(new System.Text.UTF8Encoding(false).GetBytes(text));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _path, overwrite: true);
+            last = e;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (last == null)
         {
-            // The previous file stays whole; the value lives on in memory and the next write tries again.
-            _log.Error($"Preferences could not be saved to '{_path}': {e.Message}");
-            TryDelete(temp);
+            return;
+        }
+        if (!_failureReported)
+        {
+            _failureReported = true;
+            var reason = SaveProblem.Describe(last, _file!);
+            Tell(LogLevel.Error, $"Progress can't be saved: {reason} (save '{_file!.Path}': {last.Message}); the game goes on without saving");
+            _toasts.Enqueue($"Progress can't be saved: {reason}");
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>Flushes, stops the writer and lets go of the save.</summary>
+    public void Dispose()
     {
-        try
+        if (_writer != null)
         {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
+            Flush();
+            _writer.Dispose();
         }
-        catch (IOException)
-        {
-        }
+        _lock?.Dispose();
     }
 }

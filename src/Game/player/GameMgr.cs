@@ -48,6 +48,9 @@ public static class GameMgr
         }
     }
 
+    /// <summary>Adds apples (or takes them, for a negative amount); the sum stops at the largest integer instead of wrapping.</summary>
+    public static void AddApple(int amount) => Apple = (int)Math.Clamp((long)Apple + amount, int.MinValue, int.MaxValue);
+
     public static int HighScore
     {
         get => Prefs.GetInt(HighScoreKey, 0);

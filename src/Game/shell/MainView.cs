@@ -43,6 +43,23 @@ public sealed class MainView : Behaviour
         CUtils.ShowInterstitialAd();
         InvokeRepeating(nameof(updateGiftStatus), 0f, 1f);
         KnifeShop.intance!.UpdateUI();
+        ShowSaveNotices();
+    }
+
+    protected override void Update() => ShowSaveNotices();
+
+    /// <summary>What the save had to say (a repaired or unreadable save, progress that cannot be saved) goes to the player as toasts.</summary>
+    private static void ShowSaveNotices()
+    {
+        var prefs = Engine.Current.Prefs;
+        if (!prefs.HasToast || Toast.instance is not { } toast)
+        {
+            return;
+        }
+        while (prefs.TryTakeToast(out var message))
+        {
+            toast.ShowMessage(message, 3f);
+        }
     }
 
     public void OnPlayClick()
@@ -65,7 +82,7 @@ public sealed class MainView : Behaviour
         SoundMgr.instance!.PlaybtnSfx();
         var apples = Rand.Range(minGiftApple, maxGiftApple);
         Toast.instance!.ShowMessage("You got " + apples.ToString(CultureInfo.InvariantCulture) + " Apples", 1.5f);
-        GameMgr.Apple += apples;
+        GameMgr.AddApple(apples);
         GameMgr.NextGiftTime = Engine.Current.Calendar.Now.AddMinutes(timeForNextGift);
         updateGiftStatus();
         Celebrate();
@@ -76,7 +93,7 @@ public sealed class MainView : Behaviour
     {
         SoundMgr.instance!.PlaybtnSfx();
         Toast.instance!.ShowMessage("You got " + count.ToString(CultureInfo.InvariantCulture) + " Apples", 1.5f);
-        GameMgr.Apple += count;
+        GameMgr.AddApple(count);
         Celebrate();
     }
 

@@ -76,7 +76,7 @@ public sealed class KnifeShop : Behaviour
             cell.Name = i.ToString(CultureInfo.InvariantCulture);
             shopItems.Add(item);
         }
-        shopItems[GameMgr.SelectedKnifeIndex].OnClick();
+        shopItems[SelectedIndex].OnClick();
     }
 
     protected override void OnEnable() => RewardedVideoOffer.Subscribe(HandleRewardBasedVideoRewarded);
@@ -99,10 +99,26 @@ public sealed class KnifeShop : Behaviour
         }
     }
 
+    /// <summary>The stored pick, or 0 (with a warning, stored back) when a save holds an index outside the catalogue.</summary>
+    private int SelectedIndex
+    {
+        get
+        {
+            var index = GameMgr.SelectedKnifeIndex;
+            if (index >= 0 && index < shopKnifeList.Count)
+            {
+                return index;
+            }
+            Log.Warning($"\"SelectedKnifeIndex\" holds {index}, outside the {shopKnifeList.Count} knives of the shop; it reads as 0");
+            GameMgr.SelectedKnifeIndex = 0;
+            return 0;
+        }
+    }
+
     public void showShop()
     {
         shopUIParent.SetActive(true);
-        var picked = shopItems[GameMgr.SelectedKnifeIndex];
+        var picked = shopItems[SelectedIndex];
         if (!picked.selected)
         {
             picked.selected = true;
@@ -140,7 +156,7 @@ public sealed class KnifeShop : Behaviour
             unlockNowBtn.Interactable = false;
             unlockRandomBtn.Interactable = false;
         }
-        GameMgr.selectedKnifeTemplate = shopKnifeList[GameMgr.SelectedKnifeIndex];
+        GameMgr.selectedKnifeTemplate = shopKnifeList[SelectedIndex];
         if (MainView.intance.IsLive())
         {
             MainView.intance!.selectedKnifeImage.Sprite = GameMgr.selectedKnifeTemplate.GetComponent<Spinwood.Engine.Drawing.SpriteRenderer>()!.Sprite;
@@ -245,7 +261,7 @@ public sealed class KnifeShop : Behaviour
             return;
         }
         var amount = GameConfig.instance!.rewardedVideoAmount;
-        GameMgr.Apple += amount;
+        GameMgr.AddApple(amount);
         Toast.instance!.ShowMessage("You've received " + amount.ToString(CultureInfo.InvariantCulture) + " apples", 2f);
         CUtils.SetActionTime("rewarded_video");
     }

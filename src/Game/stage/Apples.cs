@@ -27,7 +27,7 @@ public sealed class Apples : Behaviour
             return;
         }
         SoundMgr.instance!.PlaySingle(appleHitSfx, 1f);
-        GameMgr.Apple += 1;
+        GameMgr.AddApple(1);
         Transform.SetParent(null);
         GetComponent<CircleCollider2D>()!.Enabled = false;
         Sprite.Enabled = false;

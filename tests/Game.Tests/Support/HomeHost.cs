@@ -13,9 +13,9 @@ internal sealed class HomeHost : GameHost
 
     public override HeadlessHost Host { get; }
 
-    public HomeHost(IAdSdk? ads = null, ulong seed = 1)
+    public HomeHost(IAdSdk? ads = null, ulong seed = 1, string? prefsPath = null)
     {
-        Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Ads = ads ?? new ScriptedAdSdk() });
+        Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Ads = ads ?? new ScriptedAdSdk(), PrefsPath = prefsPath });
         Host.Engine.Calendar = new VirtualCalendarClock(Host.Engine.Clock, Start);
         SceneCatalog.Register(Host.Engine, new LaunchOptions());
         Host.LoadScene(SceneNames.Home);

@@ -1,0 +1,13 @@
+namespace Spinwood.App;
+
+/// <summary>The process exit codes, as --help and the README list them.</summary>
+public static class ExitCodes
+{
+    public const int Crash = 1;
+    public const int BadArguments = 2;
+    public const int BadContent = 3;
+    public const int SaveInUse = 4;
+    // 5 is the window's "no display".
+    public const int SaveNotAFile = 6;
+    public const int ProgressNotSaved = 7;
+}

@@ -1,0 +1,102 @@
+namespace Spinwood.Engine.Storage;
+
+/// <summary>
+/// The one thread that writes a save. The game hands it a snapshot at the end of a frame that
+/// changed something and goes on at once; the thread always writes the latest snapshot (older ones
+/// that it had no time for are skipped), so two writes never race and a frame never waits on the
+/// disk. <see cref="Flush"/> waits until every snapshot handed over so far is on the disk (or failed).
+/// </summary>
+public sealed class SaveWriter : IDisposable
+{
+    private readonly SaveFile _file;
+    private readonly Action<Exception> _failed;
+    private readonly Action _succeeded;
+    private readonly object _gate = new();
+    private readonly Thread _thread;
+    private KeyValuePair<string, PrefValue>[]? _pending;
+    private long _handedOver;
+    private long _done;
+    private bool _stopping;
+
+    /// <param name="failed">Called on the writer thread with the error of a write that did not reach the disk.</param>
+    /// <param name="succeeded">Called on the writer thread after each replace.</param>
+    public SaveWriter(SaveFile file, Action<Exception> failed, Action succeeded)
+    {
+        _file = file;
+        _failed = failed;
+        _succeeded = succeeded;
+        _thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
+        _thread.Start();
+    }
+
+    public void Submit(KeyValuePair<string, PrefValue>[] snapshot)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_stopping, this);
+            _pending = snapshot;
+            _handedOver++;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            var target = _handedOver;
+            while (_done < target)
+            {
+                Monitor.Wait(_gate);
+            }
+        }
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            KeyValuePair<string, PrefValue>[] snapshot;
+            long generation;
+            lock (_gate)
+            {
+                while (_pending == null && !_stopping)
+                {
+                    Monitor.Wait(_gate);
+                }
+                if (_pending == null)
+                {
+                    return;
+                }
+                snapshot = _pending;
+                generation = _handedOver;
+                _pending = null;
+            }
+            try
+            {
+                _file.Replace(snapshot);
+                _succeeded();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                _failed(e);
+            }
+            lock (_gate)
+            {
+                _done = generation;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        lock (_gate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+        _thread.Join();
+    }
+}
