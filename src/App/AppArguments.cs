@@ -20,6 +20,7 @@ public sealed record AppArguments
           --autoplay [SKILL]    a bot plays; SKILL from 0 to 1 (default 1)
           --ads fill=F,delay=S  the simulated ad network: fill rate 0..1 and load delay in seconds; or --ads off
           --size WxH            window (or headless screen) size in pixels (default 540x960)
+          --page N              the page the kit gallery opens on, from 1 (with --scene KitGallery)
           --help                show this text
 
         exit codes: 0 normal end, 1 unexpected error, 2 bad arguments (or a log that cannot be
@@ -48,6 +49,8 @@ public sealed record AppArguments
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    public int? GalleryPage { get; init; }
 
     public bool Help { get; init; }
 
@@ -78,6 +81,7 @@ public sealed record AppArguments
                 "--autoplay" => result with { AutoplaySkill = OptionalSkill(args, ref i) },
                 "--ads" => result with { Ads = CheckAds(Value()) },
                 "--size" => ParseSize(result, Value()),
+                "--page" => result with { GalleryPage = Positive(arg, Value()) },
                 _ => throw new ArgumentException($"unknown option '{arg}' (see --help)"),
             };
         }

@@ -12,6 +12,10 @@ AppArguments options;
 try
 {
     options = AppArguments.Parse(args, SceneCatalog.Names, SceneCatalog.DefaultScene);
+    if (options.GalleryPage > Spinwood.Game.Gallery.KitGallerySceneBuilder.Pages.Count)
+    {
+        throw new ArgumentException($"--page wants a page from 1 to {Spinwood.Game.Gallery.KitGallerySceneBuilder.Pages.Count}, not {options.GalleryPage}");
+    }
 }
 catch (ArgumentException e)
 {
@@ -80,7 +84,7 @@ try
         engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
     }
     var botInput = options.AutoplaySkill == null ? null : headless?.Input ?? new ScriptedInput();
-    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = options.AutoplaySkill, BotInput = botInput });
+    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = options.AutoplaySkill, BotInput = botInput, GalleryPage = options.GalleryPage });
     if (headless is { } host)
     {
         host.LoadScene(options.Scene);

@@ -63,6 +63,7 @@ public sealed class RaylibHost
         var input = new RaylibInput { Extra = ExtraInput };
         _engine.InputSource = input;
         var world = new WorldRenderer(textures);
+        var overlays = new ScreenOverlayRenderer(textures);
         var ui = new UIRenderer(textures, fonts);
         var offsetX = FitField();
 
@@ -100,6 +101,7 @@ public sealed class RaylibHost
             using (_engine.Enter())
             {
                 world.Draw(_engine);
+                overlays.Draw(_engine);
                 ui.Draw(_engine);
                 world.DrawOverlay(_engine);
             }

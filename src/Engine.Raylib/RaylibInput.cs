@@ -22,6 +22,16 @@ internal sealed class RaylibInput : IInputSource
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Grave, Key.Backquote),
         (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.One, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Five, Key.Digit5),
+        (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8),
+        (KeyboardKey.Nine, Key.Digit9),
     ];
 
     /// <summary>Scripted input merged over the devices (autoplay in a window).</summary>

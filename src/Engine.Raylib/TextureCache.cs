@@ -37,6 +37,10 @@ internal sealed class TextureCache : IDisposable
             gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
         Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        if (texture.Wrap == Spinwood.Engine.Drawing.TextureWrap.Repeat)
+        {
+            Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+        }
         _uploaded[texture.Id] = (gpu, texture.Version);
         return gpu.Id;
     }

@@ -244,7 +244,8 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
                 case ImmediateGui.Kind.Button:
                     Raylib_cs.Raylib.DrawRectangle((int)c.X, (int)c.Y, (int)c.W, (int)c.H, new Raylib_cs.Color(60, 60, 70, 220));
                     Raylib_cs.Raylib.DrawRectangleLines((int)c.X, (int)c.Y, (int)c.W, (int)c.H, Raylib_cs.Color.RayWhite);
-                    Raylib_cs.Raylib.DrawTextEx(fonts.Font, c.Text, new Vector2(c.X + 6, c.Y + (c.H - c.FontSize) / 2), c.FontSize, RaylibFonts.Spacing(c.FontSize), Raylib_cs.Color.RayWhite);
+                    var textHeight = fonts.LineHeight(c.FontSize) * (c.Text.AsSpan().Count('\n') + 1);
+                    Raylib_cs.Raylib.DrawTextEx(fonts.Font, c.Text, new Vector2(c.X + 6, c.Y + (c.H - textHeight) / 2), c.FontSize, RaylibFonts.Spacing(c.FontSize), Raylib_cs.Color.RayWhite);
                     break;
             }
         }

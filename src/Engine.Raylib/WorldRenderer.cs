@@ -88,7 +88,15 @@ internal sealed class WorldRenderer(TextureCache textures)
         {
             (ua, ub, uc, ud) = (ud, uc, ub, ua);
         }
-        Quads.Quad(textures.Get(sprite.Texture), a, b, c, d, ua, ub, uc, ud, Quads.ToRaylib(r.Color));
+        var tint = r.Color;
+        if (r.MaterialIfAny is { } material)
+        {
+            tint *= material.Color;
+            // Texture rows run from the top, so a positive vertical offset moves v down.
+            var shift = new Vector2(material.MainTextureOffset.X, -material.MainTextureOffset.Y);
+            (ua, ub, uc, ud) = (ua + shift, ub + shift, uc + shift, ud + shift);
+        }
+        Quads.Quad(textures.Get(sprite.Texture), a, b, c, d, ua, ub, uc, ud, Quads.ToRaylib(tint));
     }
 
     private void DrawBurst(ParticleBurst burst, Camera camera, int height)

@@ -13,4 +13,7 @@ public sealed record LaunchOptions
 
     /// <summary>A run's first stage when not 1 (the stage controller's debug start).</summary>
     public int? StartStage { get; init; }
+
+    /// <summary>The kit gallery's first page, counted from 1 (null: the first).</summary>
+    public int? GalleryPage { get; init; }
 }

@@ -12,7 +12,7 @@ public class AppArgumentsTests
     public void A_full_command_line_is_read()
     {
         var a = Parse("--scene", "GameScene", "--headless", "--frames", "20000", "--seed", "3", "--prefs", "p.json",
-            "--log", "run.log", "--autoplay", "0.6", "--ads", "fill=0.5,delay=2", "--size", "720x1280");
+            "--log", "run.log", "--autoplay", "0.6", "--ads", "fill=0.5,delay=2", "--size", "720x1280", "--page", "2");
         Assert.Equal("GameScene", a.Scene);
         Assert.True(a.Headless);
         Assert.Equal(20000, a.Frames);
@@ -22,6 +22,7 @@ public class AppArgumentsTests
         Assert.Equal(0.6f, a.AutoplaySkill);
         Assert.Equal("fill=0.5,delay=2", a.Ads);
         Assert.Equal((720, 1280), (a.Width, a.Height));
+        Assert.Equal(2, a.GalleryPage);
     }
 
     [Fact]
@@ -47,6 +48,8 @@ public class AppArgumentsTests
     [InlineData("--size", "540")]
     [InlineData("--size", "10x10")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--page", "0")]
+    [InlineData("--page", "two")]
     [InlineData("--what")]
     [InlineData("--prefs", "")]
     [InlineData("--log", "")]

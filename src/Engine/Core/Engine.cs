@@ -127,6 +127,7 @@ public sealed class Engine
     {
         using var scope = Enter();
         Clock.BeginFrame(deltaSeconds);
+        Drawing.Lines.BeginFrame();
 
         InputSource.Poll(Input, Screen);
         UI.ProcessPointer();

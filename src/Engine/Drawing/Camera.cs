@@ -2,11 +2,19 @@ using System.Numerics;
 
 namespace Spinwood.Engine.Drawing;
 
-/// <summary>An orthographic camera: half the view height in world units, centred on its object.</summary>
+/// <summary>
+/// A camera centred on its object, looking at the flat world. Orthographic, it shows twice
+/// <see cref="OrthographicSize"/> in height; perspective, it stands <see cref="Distance"/> in front
+/// of the world and its vertical <see cref="FieldOfView"/> (degrees) decides the view height.
+/// </summary>
 public sealed class Camera : Behaviour
 {
+    public bool Orthographic = true;
     public float OrthographicSize = 5f;
     public float FieldOfView = 60f;
+
+    /// <summary>How far a perspective camera stands from the world plane, in world units.</summary>
+    public float Distance = 10f;
     public Color BackgroundColor = new(0.1f, 0.1f, 0.12f);
 
     /// <summary>Offset added by effects such as the vibration shake; not part of the transform.</summary>
@@ -20,7 +28,7 @@ public sealed class Camera : Behaviour
 
     public float Aspect => Engine.Current.Screen.Width / (float)Engine.Current.Screen.Height;
 
-    public float ViewHeight => OrthographicSize * 2;
+    public float ViewHeight => Orthographic ? OrthographicSize * 2 : 2 * Distance * MathF.Tan(FieldOfView * Mathf.Deg2Rad / 2);
 
     public float ViewWidth => ViewHeight * Aspect;
 

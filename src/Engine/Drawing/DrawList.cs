@@ -12,6 +12,10 @@ public sealed class DrawList
     private readonly List<ParticleBurst> _bursts = new();
     private readonly List<ParticleBurst> _sortedBursts = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<ScreenOverlay> _overlays = new();
+    private readonly List<ScreenOverlay> _sortedOverlays = new();
+    private readonly Comparison<ScreenOverlay> _overlaysByDepth = (a, b) =>
+        a.Transform.Position.Z != b.Transform.Position.Z ? a.Transform.Position.Z.CompareTo(b.Transform.Position.Z) : a.Serial.CompareTo(b.Serial);
     private readonly Comparison<ParticleBurst> _burstsByOrder = (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Serial.CompareTo(b.Serial);
     private readonly Comparison<SpriteRenderer> _byOrder = (a, b) =>
@@ -32,6 +36,22 @@ public sealed class DrawList
     internal void Remove(ParticleBurst p) => _bursts.Remove(p);
 
     internal void Add(Camera c) => _cameras.Add(c);
+
+    internal void Add(ScreenOverlay o) => _overlays.Add(o);
+
+    internal void Remove(ScreenOverlay o) => _overlays.Remove(o);
+
+    /// <summary>Debug lines of the current frame (shown only while debug drawing is on).</summary>
+    public DebugLines Lines { get; } = new();
+
+    /// <summary>The enabled screen overlays, back to front.</summary>
+    public IReadOnlyList<ScreenOverlay> SortedOverlays()
+    {
+        _sortedOverlays.Clear();
+        _sortedOverlays.AddRange(_overlays);
+        _sortedOverlays.Sort(_overlaysByDepth);
+        return _sortedOverlays;
+    }
 
     internal void Remove(Camera c) => _cameras.Remove(c);
 

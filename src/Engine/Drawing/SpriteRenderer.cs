@@ -14,6 +14,14 @@ public sealed class SpriteRenderer : Behaviour
     public bool FlipX;
     public bool FlipY;
 
+    private Material? _material;
+
+    /// <summary>This renderer's own material, made on first access; a clone gets a copy of its own.</summary>
+    public Material Material => _material ??= new Material();
+
+    /// <summary>The material if one was made; the backend draws without one otherwise.</summary>
+    public Material? MaterialIfAny => _material;
+
     /// <summary>The world-space box around the drawn sprite, rotation included.</summary>
     public Bounds Bounds
     {
@@ -35,6 +43,8 @@ public sealed class SpriteRenderer : Behaviour
             return new Bounds(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
         }
     }
+
+    protected internal override void OnCloned() => _material = _material?.Clone();
 
     protected internal override void OnEnable() => Engine.Current.Drawing.Add(this);
 

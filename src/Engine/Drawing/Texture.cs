@@ -20,6 +20,9 @@ public sealed class Texture(string name, int width, int height, byte[] rgba)
 
     public int Version { get; private set; }
 
+    /// <summary>Read by the backend when it uploads the texture; set it before the first draw.</summary>
+    public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
+
     /// <summary>Call after changing <see cref="Pixels"/>.</summary>
     public void MarkChanged() => Version++;
 

@@ -9,7 +9,7 @@ namespace Spinwood.Engine.Inputs;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.F1 + 1;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];

@@ -12,6 +12,16 @@ public enum Key
     Down,
     Backquote,
     F1,
+    F3,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
 }
 
 public enum TouchPhase

@@ -39,6 +39,9 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _world.BodyList.Count;
 
+    /// <summary>The enabled shapes, for development views.</summary>
+    public IReadOnlyList<Collider2D> Colliders => _colliders;
+
     internal void Add(Rigidbody2D rb)
     {
         if (!_bodies.Contains(rb))

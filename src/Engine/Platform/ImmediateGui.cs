@@ -6,7 +6,9 @@ namespace Spinwood.Engine.Platform;
 /// <summary>
 /// Immediate-mode GUI for tools such as the debug console: behaviours call it from their GUI step;
 /// it records boxes, labels and buttons for the backend to draw and answers button clicks from the
-/// frame's pointer input. Rectangles are in screen pixels with the origin at the top left.
+/// frame's pointer input. Rectangles are in screen pixels with the origin at the top left. Without
+/// a rectangle, labels and buttons are laid out one under another from the top left, sized to
+/// their text; the layout starts again at the top every frame.
 /// </summary>
 public sealed class ImmediateGui(InputState input)
 {
@@ -23,7 +25,51 @@ public sealed class ImmediateGui(InputState input)
 
     public IReadOnlyList<Command> Commands => _commands;
 
-    internal void BeginFrame() => _commands.Clear();
+    /// <summary>Space around laid-out items and between a button's edge and its text.</summary>
+    public const float Padding = 4f;
+
+    private static readonly GuiStyle DefaultStyle = new();
+
+    private float _layoutBottom;
+
+    internal void BeginFrame()
+    {
+        _commands.Clear();
+        _layoutBottom = 0;
+    }
+
+    /// <summary>A label under the previous laid-out item.</summary>
+    public void Label(string text, GuiStyle? style = null)
+    {
+        style ??= DefaultStyle;
+        var (w, h) = Measure(text, style.FontSize);
+        Label(Padding, _layoutBottom, w, h, text, style.FontSize, style.TextColor);
+        _layoutBottom += h;
+    }
+
+    /// <summary>A button under the previous laid-out item; true on the frame it is clicked.</summary>
+    public bool Button(string text, GuiStyle? style = null)
+    {
+        style ??= DefaultStyle;
+        var (w, h) = Measure(text, style.FontSize);
+        var y = _layoutBottom + Padding;
+        _layoutBottom = y + h + 2 * Padding;
+        return Button(Padding, y, w + 4 * Padding, h + 2 * Padding, text, style.FontSize);
+    }
+
+    private static (float Width, float Height) Measure(string text, int fontSize)
+    {
+        var fonts = Engine.Current.Fonts;
+        var lines = 1;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+            }
+        }
+        return (fonts.MeasureWidth(text, fontSize), fonts.LineHeight(fontSize) * lines);
+    }
 
     public void Box(float x, float y, float w, float h, Color color) => _commands.Add(new Command(Kind.Box, x, y, w, h, "", color, 0));
 

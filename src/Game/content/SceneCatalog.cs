@@ -5,7 +5,8 @@ public static class SceneCatalog
 {
     public static string DefaultScene => SceneNames.Home;
 
-    public static IReadOnlyList<string> Names { get; } = [SceneNames.Home, SceneNames.Game];
+    /// <summary>The player's scenes, then the kit gallery (reached only from the command line).</summary>
+    public static IReadOnlyList<string> Names { get; } = [SceneNames.Home, SceneNames.Game, SceneNames.KitGallery];
 
     /// <summary>Registers the scenes; reads the stage content first, so unreadable content fails here with its file and field.</summary>
     public static void Register(Engine.Engine engine, LaunchOptions launch)
@@ -13,5 +14,6 @@ public static class SceneCatalog
         var content = StageContent.Embedded;
         engine.Scenes.Register(SceneNames.Home, new HomeSceneBuilder(launch));
         engine.Scenes.Register(SceneNames.Game, new GameSceneBuilder(launch, content));
+        engine.Scenes.Register(SceneNames.KitGallery, new Gallery.KitGallerySceneBuilder(launch));
     }
 }

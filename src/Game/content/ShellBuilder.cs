@@ -37,6 +37,7 @@ public static class ShellBuilder
         ToastView.Build();
         SettingsPanel.Build();
         ShopPanel.Build();
+        new GameObject("DebugOverlay").AddComponent<DebugOverlay>();
         var resources = Engine.Engine.Current.Resources;
         if (!resources.Contains(SceneLoading.TemplatePath))
         {

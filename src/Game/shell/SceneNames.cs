@@ -4,4 +4,7 @@ public static class SceneNames
     public const string Home = "HomeScene";
 
     public const string Game = "GameScene";
+
+    /// <summary>The kit gallery, reached only from the command line.</summary>
+    public const string KitGallery = "KitGallery";
 }

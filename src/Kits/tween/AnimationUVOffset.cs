@@ -1,0 +1,35 @@
+using System.Numerics;
+using Spinwood.Engine;
+using Spinwood.Engine.Drawing;
+
+namespace Tarn;
+
+/// <summary>
+/// Scrolls the main texture of its object's renderer. Looping, it scrolls on at the speeds (texture
+/// widths per second of game time) whatever the factor; otherwise it moves the offset from (0, 0)
+/// to (<see cref="horizontalSpeed"/>, <see cref="verticalSpeed"/>).
+/// </summary>
+public class AnimationUVOffset : AnimationTweener
+{
+    public float horizontalSpeed = 0.5f;
+    public float verticalSpeed;
+
+    public override void StartState() => Offset(Vector2.Zero);
+
+    public override void EndedState() => Offset(new Vector2(horizontalSpeed, verticalSpeed));
+
+    protected override void OnUpdate(float factor, bool isFinished)
+    {
+        if (style == Style.Loop)
+        {
+            var t = Time.Seconds;
+            Offset(new Vector2(t * horizontalSpeed, t * verticalSpeed));
+        }
+        else
+        {
+            Offset(new Vector2(horizontalSpeed * factor, verticalSpeed * factor));
+        }
+    }
+
+    private void Offset(Vector2 offset) => GetComponent<SpriteRenderer>()!.Material.MainTextureOffset = offset;
+}

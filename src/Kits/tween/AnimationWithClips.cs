@@ -1,0 +1,95 @@
+using Spinwood.Engine;
+using Spinwood.Engine.Animation;
+
+namespace Tarn;
+
+/// <summary>
+/// Plays the named clips of a clip player through the animation callbacks: the first clip forward,
+/// the second as its reverse. It finishes, and switches itself off, when the player stops playing.
+/// </summary>
+public class AnimationWithClips : AnimationBase
+{
+    public ClipPlayer? animationTarget;
+    public bool needPlay;
+    public List<string> clips = new();
+
+    protected override void Awake()
+    {
+        if (animationTarget == null)
+        {
+            animationTarget = GetComponent<ClipPlayer>();
+        }
+    }
+
+    protected override void Start()
+    {
+        if (animationTarget == null)
+        {
+            Spinwood.Engine.Engine.Current.Log.Error("Can not find the animation component.");
+            return;
+        }
+        foreach (var clip in animationTarget.Clips)
+        {
+            if (clip != null)
+            {
+                clips.Add(clip.Name);
+            }
+        }
+        if (playAutomatically)
+        {
+            Play();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!needPlay)
+        {
+            return;
+        }
+        if (animationTarget!.IsPlaying)
+        {
+            DoPlaying();
+        }
+        else
+        {
+            DoFinish();
+            needPlay = false;
+            Enabled = false;
+        }
+    }
+
+    public override void Play()
+    {
+        if (clips.Count > 0)
+        {
+            Play(clips[0]);
+        }
+    }
+
+    public void Play(string name)
+    {
+        animationTarget!.Play(name);
+        needPlay = true;
+        Enabled = true;
+        DoStart();
+    }
+
+    public override void PlayReverse()
+    {
+        if (clips.Count >= 2)
+        {
+            Play(clips[1]);
+        }
+    }
+
+    public override void StartState()
+    {
+    }
+
+    public override void EndedState()
+    {
+    }
+
+    public override void ResetToBegin() => throw new NotImplementedException();
+}

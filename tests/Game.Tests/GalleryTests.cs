@@ -1,0 +1,170 @@
+using System.Numerics;
+using Spinwood.Engine;
+using Spinwood.Engine.Hosting;
+using Spinwood.Engine.Inputs;
+using Spinwood.Engine.Platform;
+using Spinwood.Game.Content;
+using Spinwood.Game.Gallery;
+using Spinwood.Game.Tests.Support;
+using Tarn;
+
+namespace Spinwood.Game.Tests;
+
+public sealed class GalleryTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+
+    public GalleryTests()
+    {
+        DD.ClearScreen();
+        _host = new HeadlessHost();
+    }
+
+    public void Dispose()
+    {
+        DD.ClearScreen();
+        _host.Dispose();
+    }
+
+    private void Open(int? page)
+    {
+        _host.Engine.Scenes.Register(SceneNames.KitGallery, new KitGallerySceneBuilder(new LaunchOptions { GalleryPage = page }));
+        _host.LoadScene(SceneNames.KitGallery);
+        _host.Step(2);
+    }
+
+    private T In<T>(Func<T> read)
+    {
+        using (_host.Enter())
+        {
+            return read();
+        }
+    }
+
+    /// <summary>Clicks the immediate-mode button with that caption as drawn on the last frame.</summary>
+    private void Press(string caption)
+    {
+        var button = Assert.Single(_host.Engine.Gui.Commands, c => c.Kind == ImmediateGui.Kind.Button && c.Text == caption);
+        _host.Tap(new Vector2(button.X + button.W / 2, _host.Engine.Screen.Height - (button.Y + button.H / 2)));
+        // Pressed, released (the click), and one more frame for what the click made to start.
+        _host.Step(3);
+    }
+
+    private KitGallery Gallery => In(() => GameObject.Find("KitGallery")!.GetComponent<KitGallery>()!);
+
+    [Fact]
+    public void Pages_switch_by_their_tabs_and_number_keys_and_the_command_line_picks_the_first()
+    {
+        Open(2);
+        Assert.Equal(1, Gallery.Current);
+        Assert.Contains(_host.Engine.Gui.Commands, c => c.Text == "> Debug");
+
+        _host.Key(Key.Digit1);
+        _host.Step(2);
+        Assert.Equal(0, Gallery.Current);
+        Assert.True(In(() => GameObject.Find("TweensPage")?.GetComponent<TweenPageControls>() != null));
+
+        Press("Debug");
+        Assert.Equal(1, Gallery.Current);
+        Assert.Null(In(() => GameObject.Find("TweensPage")?.GetComponent<TweenPageControls>()));
+    }
+
+    [Fact]
+    public void Every_tween_runs_labelled_with_its_class_and_the_buttons_act_on_the_selected_one()
+    {
+        Open(null);
+        var controls = In(() => GameObject.Find("TweensPage")?.GetComponent<TweenPageControls>()!);
+        var names = controls.Entries.Select(e => e.Label.Content).ToList();
+        Assert.Equal(controls.Entries.Select(e => e.Tween.GetType().Name), names);
+        Assert.Equal(12, names.Count);
+        _host.Step(30);
+        Assert.All(controls.Entries.Where(e => e.Tween is not TweenCameraOrthoSize and not TweenCameraFOV), e => Assert.False(e.Tween.isDone));
+
+        var scale = controls.Entries.First(e => e.Tween is TweenScale);
+        _host.Click(scale.Label.GameObject);
+        _host.Step(2);
+        Assert.Same(scale.Tween, controls.Selection);
+        Press("Stop");
+        Assert.False(scale.Tween.Enabled);
+        Assert.Equal(((TweenScale)scale.Tween).to, scale.Tween.Transform.LocalScale);
+        Press("Play");
+        Assert.True(scale.Tween.Enabled);
+
+        var camera = In(() => Engine.Drawing.Camera.Main!);
+        var fov = controls.Entries.First(e => e.Tween is TweenCameraFOV);
+        _host.Click(fov.Label.GameObject);
+        _host.Step(20);
+        Assert.False(camera.Orthographic);
+        Assert.True(camera.FieldOfView < ((TweenCameraFOV)fov.Tween).from);
+
+        var clips = controls.Entries.First(e => e.Tween is AnimationWithClips);
+        _host.Click(clips.Label.GameObject);
+        _host.Step(2);
+        Assert.True(camera.Orthographic);
+        Press("ResetToBegin");
+        Assert.Contains(_host.Engine.Gui.Commands, c => c.Text == "AnimationWithClips can not ResetToBegin");
+    }
+
+    [Fact]
+    public void The_fade_button_fades_the_screen_out_and_back_in()
+    {
+        Open(1);
+        var overlay = In(() => _host.Engine.Drawing.SortedOverlays().Single());
+        var duration = In(() => GameObject.Find("Fade")!.GetComponent<TweenCameraFade>()!.duration);
+        Assert.Equal(0f, overlay.Color.A);
+        Press("Camera fade");
+        Assert.InRange(overlay.Color.A, 0.01f, 0.2f);
+        // At the end of the fade-out the fade-back starts in the same step, so a frame shows just under 1.
+        Assert.True(_host.RunUntil(() => overlay.Color.A > 0.95f, duration));
+        Assert.True(_host.RunUntil(() => overlay.Color.A == 0f, duration + 0.1));
+        _host.Step(30);
+        Assert.Equal(0f, overlay.Color.A);
+    }
+
+    [Fact]
+    public void The_debug_page_adds_screen_lines_clears_them_and_places_the_readout()
+    {
+        Open(2);
+        Assert.Equal(2, DD.Lines.Count);
+        Press("LogScreen x5");
+        Assert.Equal(7, DD.Lines.Count);
+        Assert.Equal("line\t\t5\t\t", DD.Lines[^1]);
+        Press("ClearScreen");
+        Assert.Empty(DD.Lines);
+
+        Press("Left Up");
+        var fps = In(() => GameObject.Find("FPS")?.GetComponent<FPS>()!);
+        Assert.Equal((0, 0), (fps.x, fps.y));
+        Press("Center");
+        fps = In(() => GameObject.Find("FPS")?.GetComponent<FPS>()!);
+        Assert.Equal(((540 - fps.w) / 2, (960 - 20) / 2), (fps.x, fps.y));
+    }
+}
+
+public class DebugOverlayTests
+{
+    [Fact]
+    public void F3_shows_the_readout_at_the_top_right_and_the_shape_bounds_then_hides_them()
+    {
+        using var stage = new StageHost();
+        Assert.Empty(stage.Host.Engine.Drawing.Lines.Lines);
+
+        stage.Host.Key(Key.F3);
+        stage.Host.Step(3);
+        var fps = stage.In(() => GameObject.Find("FPS")?.GetComponent<FPS>()!);
+        Assert.Equal((540 - fps.w, 0), (fps.x, fps.y));
+        var shapes = stage.Host.Engine.Physics.Colliders.Count;
+        Assert.True(shapes > 0);
+        Assert.Equal(4 * shapes, stage.Host.Engine.Drawing.Lines.Lines.Count);
+
+        // The switch holds for the run: a new scene shows the readout again.
+        stage.Host.LoadScene(SceneNames.Game);
+        stage.Host.Step(3);
+        Assert.NotNull(stage.In(() => GameObject.Find("FPS")?.GetComponent<FPS>()));
+
+        stage.Host.Key(Key.F3);
+        stage.Host.Step(3);
+        Assert.Null(stage.In(() => GameObject.Find("FPS")?.GetComponent<FPS>()));
+        Assert.Empty(stage.Host.Engine.Drawing.Lines.Lines);
+    }
+}
