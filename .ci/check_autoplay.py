@@ -3,22 +3,58 @@
 
 stages LOG N   : at least N stages cleared, no exception.
 home LOG PREFS : the save of a run from the home screen: the next gift in the future, apples and a
-                 best score stored, a knife unlocked, an owned knife selected; no exception.
+                 best score stored, a knife unlocked, an owned knife selected; a mini-game played to
+                 its result and quit from the result view with its award (the last total it logged)
+                 paid into the profile; no exception.
 lost-run LOG   : a loss, the continue path (button line, then the reward), a run that goes on after
                  the reward, a fourth loss of one run that goes straight to the game-over view (no
                  offer before the next load of the game scene), a restart, and no exception.
 """
+import re
 import sys
 
 BUTTON = "点击游戏复活按钮……"
 REWARD = "HandleRewardBasedVideoRewarded event received for "
 LOSS = "Game  Over from Knife"
 LOADED = "Scene 'GameScene' loaded"
+AWARD_TOTAL = "共获得奖励： "
+MINI_RESULT = "MiniGameBot: result after "
+MINI_QUIT = re.compile(r"MiniGameBot: quit from the result view, award (\d+) paid, apples (\d+) -> (\d+)")
 
 
 def fail(why):
     print(f"check_autoplay: {why}", file=sys.stderr)
     sys.exit(1)
+
+
+def check_mini_games(lines):
+    """Every quit of the mini-game bot follows a result and pays the last award total logged before it."""
+    if any("MiniGameBot" in l and "WARN" in l for l in lines):
+        fail("a press or swipe of the mini-game bot did not land")
+    if any("MiniGameBot" in l and "NOT paid" in l for l in lines):
+        fail("a mini-game's award did not reach the profile")
+    games = 0
+    total = None
+    result = False
+    for line in lines:
+        if AWARD_TOTAL in line:
+            total = int(line.split(AWARD_TOTAL)[1])
+        elif MINI_RESULT in line:
+            result = True
+        quit_line = MINI_QUIT.search(line)
+        if quit_line:
+            award, before, after = (int(g) for g in quit_line.groups())
+            if not result:
+                fail("the mini-game was quit without a result")
+            if award != total or award <= 0:
+                fail(f"the mini-game paid {award}, its last total was {total}")
+            if after != before + award:
+                fail(f"the profile went from {before} to {after}, not up by {award}")
+            games += 1
+            result = False
+    if games == 0:
+        fail("no mini-game was played to its result and paid")
+    return games
 
 
 def main():
@@ -42,7 +78,8 @@ def main():
         selected = prefs.get("SelectedKnifeIndex", 0)
         if selected != 0 and f"KnifeUnlock_{selected}" not in owned:
             fail(f"the selected knife {selected} is not owned")
-        print(f"check_autoplay: home run ok, unlocked {owned}, knife {selected} selected")
+        games = check_mini_games(lines)
+        print(f"check_autoplay: home run ok, unlocked {owned}, knife {selected} selected, {games} mini-games paid")
         return
     if mode == "stages":
         stages = sum("Next Level" in l for l in lines)

@@ -12,8 +12,8 @@ namespace Spinwood.Bench;
 /// <summary>
 /// The scenarios: nothing at all; a busy scene of sprites, bodies, tweens and routines; the game
 /// scene played by the bot from stage 45, which takes the continue offers and restarts after a game
-/// over; the game and home scenes left alone (what a waiting screen costs); and one profile change a
-/// frame into a save on disk.
+/// over; the game and home scenes left alone (what a waiting screen costs); one profile change a
+/// frame into a save on disk; and the mini-game played by its bot, game after game.
 /// </summary>
 public static class Scenarios
 {
@@ -27,7 +27,20 @@ public static class Scenarios
         new("idle", host => LoadGame(host, SceneNames.Game, new LaunchOptions())),
         new("home", host => LoadGame(host, SceneNames.Home, new LaunchOptions())),
         new("save", host => Scenario.Built("save", BuildSaver).Load(host), OnDisk: true),
+        new("minigame", LoadMiniGame),
     ];
+
+    /// <summary>The home scene with the mini-game bot alone: it opens the mini-game, swipes to the result, continues once, quits and opens it again.</summary>
+    private static void LoadMiniGame(Spinwood.Engine.Hosting.HeadlessHost host)
+    {
+        LoadGame(host, HomeSceneBuilder.Name, new LaunchOptions());
+        // The headless recorder keeps a list of the sounds played; kept short, its growth is not counted as the game's.
+        host.Audio!.Capacity = 256;
+        using var scope = host.Enter();
+        var bot = new GameObject("MiniGameAutoplay").AddComponent<MiniGameBot>();
+        bot.Input = host.Input;
+        bot.Endless = true;
+    }
 
     private static void LoadGame(Spinwood.Engine.Hosting.HeadlessHost host, string scene, LaunchOptions launch)
     {

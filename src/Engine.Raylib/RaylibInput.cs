@@ -32,6 +32,10 @@ internal sealed class RaylibInput : IInputSource
         (KeyboardKey.Seven, Key.Digit7),
         (KeyboardKey.Eight, Key.Digit8),
         (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.D, Key.D),
     ];
 
     /// <summary>Scripted input merged over the devices (autoplay in a window).</summary>

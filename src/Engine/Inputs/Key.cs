@@ -1,6 +1,6 @@
 namespace Spinwood.Engine.Inputs;
 
-/// <summary>The keys the game reads. Escape is the back key.</summary>
+/// <summary>The keys the game reads. Escape is the back key; W, A, S and D steer like the arrows.</summary>
 public enum Key
 {
     Space,
@@ -22,6 +22,10 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+    W,
+    A,
+    S,
+    D,
 }
 
 public enum TouchPhase

@@ -5,30 +5,39 @@ namespace Spinwood.Engine.Inputs;
 /// <summary>
 /// Input from a script: actions queued for the next frames. A press takes effect on the next frame
 /// polled, a tap presses on one frame and releases on the following one. Positions are screen
-/// pixels, origin bottom left. Also serves bots, which press through the same path as a player.
+/// pixels, origin bottom left. Also serves bots, which press through the same path as a player;
+/// the queued steps are plain values, so a bot's presses and drags allocate nothing.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private readonly Queue<Action<InputState>> _next = new();
+    private enum StepKind
+    {
+        Custom,
+        Press,
+        Release,
+        MoveTo,
+        KeyDown,
+        KeyUp,
+    }
+
+    private readonly record struct Step(StepKind Kind, Vector2 Position, Key Key, Action<InputState>? Custom);
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private readonly Queue<Step> _next = new();
+    private readonly bool[] _keys = new bool[AllKeys.Length];
     private bool _held;
     private Vector2 _position;
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    private readonly HashSet<Key> _keys = new();
 
     public Vector2 Position => _position;
 
     /// <summary>Queues a frame step; several calls queue several frames.</summary>
-    public void Enqueue(Action<InputState> frame) => _next.Enqueue(frame);
+    public void Enqueue(Action<InputState> frame) => _next.Enqueue(new Step(StepKind.Custom, default, default, frame));
 
-    public void Press(Vector2 position) => Enqueue(_ =>
-    {
-        _position = position;
-        _held = true;
-    });
+    public void Press(Vector2 position) => _next.Enqueue(new Step(StepKind.Press, position, default, null));
 
-    public void Release() => Enqueue(_ => _held = false);
+    public void Release() => _next.Enqueue(new Step(StepKind.Release, default, default, null));
 
-    public void MoveTo(Vector2 position) => Enqueue(_ => _position = position);
+    public void MoveTo(Vector2 position) => _next.Enqueue(new Step(StepKind.MoveTo, position, default, null));
 
     public void Tap(Vector2 position)
     {
@@ -38,8 +47,8 @@ public sealed class ScriptedInput : IInputSource
 
     public void KeyPress(Key key)
     {
-        Enqueue(_ => _keys.Add(key));
-        Enqueue(_ => _keys.Remove(key));
+        _next.Enqueue(new Step(StepKind.KeyDown, default, key, null));
+        _next.Enqueue(new Step(StepKind.KeyUp, default, key, null));
     }
 
     /// <summary>Drags from one point to another over <paramref name="frames"/> frames, then releases.</summary>
@@ -48,8 +57,7 @@ public sealed class ScriptedInput : IInputSource
         Press(from);
         for (var i = 1; i <= frames; i++)
         {
-            var p = Vector2.Lerp(from, to, i / (float)frames);
-            MoveTo(p);
+            MoveTo(Vector2.Lerp(from, to, i / (float)frames));
         }
         Release();
     }
@@ -61,13 +69,37 @@ public sealed class ScriptedInput : IInputSource
         state.BeginSnapshot(screen.Height);
         if (_next.Count > 0)
         {
-            _next.Dequeue()(state);
+            Apply(_next.Dequeue(), state);
         }
         state.SetPointer(_held, _position);
         state.SetMouseButton(0, _held);
-        foreach (var k in AllKeys)
+        for (var i = 0; i < AllKeys.Length; i++)
         {
-            state.SetKey(k, _keys.Contains(k));
+            state.SetKey(AllKeys[i], _keys[(int)AllKeys[i]]);
+        }
+    }
+
+    private void Apply(Step step, InputState state)
+    {
+        switch (step.Kind)
+        {
+            case StepKind.Press:
+                _position = step.Position;
+                _held = true;
+                break;
+            case StepKind.Release:
+                _held = false;
+                break;
+            case StepKind.MoveTo:
+                _position = step.Position;
+                break;
+            case StepKind.KeyDown:
+            case StepKind.KeyUp:
+                _keys[(int)step.Key] = step.Kind == StepKind.KeyDown;
+                break;
+            default:
+                step.Custom!(state);
+                break;
         }
     }
 }

@@ -4,7 +4,8 @@ namespace Spinwood.Engine.Tweening;
 
 /// <summary>
 /// Handle of a running tween, for chaining options right after it is made and for killing it later.
-/// It carries the generation of its slot, so a stale handle never touches a newer tween.
+/// It carries the generation of its slot, so a stale handle never touches a newer tween. Setting
+/// an option writes the running entry directly, so chaining allocates nothing.
 /// </summary>
 public readonly record struct Tween(TweenManager? Manager, int Slot, int Generation)
 {
@@ -12,55 +13,70 @@ public readonly record struct Tween(TweenManager? Manager, int Slot, int Generat
 
     public Tween SetEase(Ease ease)
     {
-        Manager?.Configure(this, e => e.Ease = ease);
+        if (Manager?.Running(this) is { } e)
+        {
+            e.Ease = ease;
+        }
         return this;
     }
 
     /// <summary>Eases by a keyframed curve of the progress (0..1 in, value out; may overshoot).</summary>
     public Tween SetEase(AnimationCurve curve)
     {
-        Manager?.Configure(this, e =>
+        if (Manager?.Running(this) is { } e)
         {
             e.Ease = Ease.Curve;
             e.Curve = curve;
-        });
+        }
         return this;
     }
 
     /// <summary>Plays <paramref name="loops"/> legs in all (-1 forever); a yoyo of 2 goes there and back.</summary>
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
     {
-        Manager?.Configure(this, e =>
+        if (Manager?.Running(this) is { } e)
         {
             e.Loops = loops;
             e.LoopType = type;
-        });
+        }
         return this;
     }
 
     public Tween SetDelay(float seconds)
     {
-        Manager?.Configure(this, e => e.Delay = seconds);
+        if (Manager?.Running(this) is { } e)
+        {
+            e.Delay = seconds;
+        }
         return this;
     }
 
     /// <summary>Runs on unscaled (real) time, so it goes on while the game is paused by time scale.</summary>
     public Tween SetUpdate(bool unscaled)
     {
-        Manager?.Configure(this, e => e.Unscaled = unscaled);
+        if (Manager?.Running(this) is { } e)
+        {
+            e.Unscaled = unscaled;
+        }
         return this;
     }
 
     public Tween OnComplete(Action callback)
     {
-        Manager?.Configure(this, e => e.OnComplete = callback);
+        if (Manager?.Running(this) is { } e)
+        {
+            e.OnComplete = callback;
+        }
         return this;
     }
 
     /// <summary>On completion, calls the parameterless method of that name on the target's behaviours.</summary>
     public Tween OnCompleteMessage(string methodName)
     {
-        Manager?.Configure(this, e => e.CompleteMessage = methodName);
+        if (Manager?.Running(this) is { } e)
+        {
+            e.CompleteMessage = methodName;
+        }
         return this;
     }
 

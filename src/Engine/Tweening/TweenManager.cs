@@ -122,13 +122,8 @@ public sealed class TweenManager(Clock clock)
 
     private bool Valid(Tween t) => t.Slot >= 0 && t.Slot < _slots.Count && _slots[t.Slot].Generation == t.Generation;
 
-    internal void Configure(Tween t, Action<Entry> change)
-    {
-        if (Valid(t) && _slots[t.Slot].Active)
-        {
-            change(_slots[t.Slot]);
-        }
-    }
+    /// <summary>The running entry behind a handle, or null when the handle is stale or the tween has ended.</summary>
+    internal Entry? Running(Tween t) => Valid(t) && _slots[t.Slot].Active ? _slots[t.Slot] : null;
 
     internal void Kill(Tween t, bool complete)
     {

@@ -2,10 +2,11 @@ using Spinwood.Engine;
 using Spinwood.Engine.Timing;
 
 /// <summary>
-/// The autoplay bot of the home scene, a curious player: it takes the gift when it is ready, opens
-/// the shop, watches the apples video when one is offered, unlocks at random when it can afford
-/// it, picks an owned knife and confirms it, flips both settings switches and back, and presses
-/// Play. Every press goes through the input snapshot, after a look at the screen.
+/// The autoplay bot of the home scene, a curious player: it has one mini-game played first (so a
+/// short run reaches the board), takes the gift when it is ready, opens the shop, watches the
+/// apples video when one is offered, unlocks at random when it can afford it, picks an owned knife
+/// and confirms it, flips both settings switches and back, and presses Play. Every press goes
+/// through the input snapshot, after a look at the screen.
 /// </summary>
 public sealed class HomeBot : BotBase
 {
@@ -20,6 +21,7 @@ public sealed class HomeBot : BotBase
 
     private enum Step
     {
+        MiniGame,
         Gift,
         OpenShop,
         Video,
@@ -115,10 +117,25 @@ public sealed class HomeBot : BotBase
             case Step.CloseSettings:
                 Advance(Press(settings.UIParent.Transform.Find("Plate/Close")!.GameObject));
                 break;
+            case Step.MiniGame:
+                PlayMiniGame();
+                break;
             case Step.Play:
                 Advance(Press(home.Transform.Find("Play")!.GameObject));
                 break;
         }
+    }
+
+    /// <summary>One mini-game per visit, played by the mini-game bot beside this one (when there is one).</summary>
+    private void PlayMiniGame()
+    {
+        if (GetComponent<MiniGameBot>() is not { } bot)
+        {
+            _step++;
+            return;
+        }
+        bot.Visit();
+        Advance(bot.Done);
     }
 
     private void Advance(bool done)

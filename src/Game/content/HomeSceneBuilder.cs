@@ -5,12 +5,14 @@ using Spinwood.Engine.Tweening;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
+using Spinwood.Game.MiniGame;
 
 namespace Spinwood.Game.Content;
 
 /// <summary>
 /// The home scene: title, the selected knife large, Play, the gift button with its countdown,
-/// shop, settings and rate buttons, over a slowly turning log; the shared shell around it.
+/// shop, settings and rate buttons, the mini-game button in the top-left corner and the mini-game
+/// itself, over a slowly turning log; the shared shell around it.
 /// </summary>
 public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
 {
@@ -55,6 +57,9 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         UiBuilder.TextButton(canvas, "Shop", "SHOP", 26, Slate, Center, SmallSize, new Vector2(-165, -350), view.OpenShopUI);
         UiBuilder.TextButton(canvas, "Settings", "SETTINGS", 26, Slate, Center, SmallSize, new Vector2(0, -350), view.OpenSettingUI);
         UiBuilder.TextButton(canvas, "Rate", "RATE", 26, Slate, Center, SmallSize, new Vector2(165, -350), view.RateGame);
+        // The corner opposite the apple counter, above the title: clear of every other control at any window size.
+        UiBuilder.TextButton(canvas, "MiniGame", "MINI-GAME", 24, Color.FromHex("#C47E3E"), new Vector2(0f, 1f), new Vector2(170, 64), new Vector2(20, -26), view.OpenMiniGameUI);
+        MiniGamePanel.Build();
 
         var shade = UiBuilder.Fill(canvas, "GiftShade");
         var shadeImage = shade.AddComponent<Image>();
@@ -65,7 +70,9 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         view.giftParticle = GiftBurst();
         if (launch.AutoplaySkill != null && launch.BotInput != null)
         {
-            new GameObject("Autoplay").AddComponent<HomeBot>().Input = launch.BotInput;
+            var bots = new GameObject("Autoplay");
+            bots.AddComponent<HomeBot>().Input = launch.BotInput;
+            bots.AddComponent<MiniGameBot>().Input = launch.BotInput;
         }
     }
 

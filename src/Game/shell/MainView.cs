@@ -5,7 +5,7 @@ using Spinwood.Engine.Tweening;
 using Spinwood.Engine.UI;
 
 /// <summary>
-/// The home screen: Play, the shop, the settings, the selected knife, and the timed gift, a random
+/// The home screen: Play, the shop, the settings, the mini-game, the selected knife, and the timed gift, a random
 /// handful of apples every 8 hours from a button whose label counts down to the next one.
 /// </summary>
 public sealed class MainView : Behaviour
@@ -122,6 +122,12 @@ public sealed class MainView : Behaviour
     {
         SoundMgr.instance!.PlaybtnSfx();
         SettingUI.intance!.showUI();
+    }
+
+    public void OpenMiniGameUI()
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        MiniGameMgr.instance!.OnOpenMiniGameClick();
     }
 
     public void RateGame() => SoundMgr.instance!.PlaybtnSfx();
