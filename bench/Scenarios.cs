@@ -33,7 +33,7 @@ public static class Scenarios
     /// <summary>The home scene with the mini-game bot alone: it opens the mini-game, swipes to the result, continues once, quits and opens it again.</summary>
     private static void LoadMiniGame(Spinwood.Engine.Hosting.HeadlessHost host)
     {
-        LoadGame(host, HomeSceneBuilder.Name, new LaunchOptions());
+        LoadGame(host, SceneNames.Home, new LaunchOptions());
         // The headless recorder keeps a list of the sounds played; kept short, its growth is not counted as the game's.
         host.Audio!.Capacity = 256;
         using var scope = host.Enter();

@@ -11,7 +11,7 @@ using Spinwood.Engine.Audio;
 /// </summary>
 public sealed partial class MiniGameMgr : Behaviour
 {
-    public static MiniGameMgr? instance;
+    public static MiniGameMgr? instance => Service<MiniGameMgr>.Current;
 
     public static MiniGameMgr? Instance => instance;
 
@@ -77,7 +77,7 @@ public sealed partial class MiniGameMgr : Behaviour
 
     private static readonly Dictionary<int, string> AwardLines = new();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Service<MiniGameMgr>.Claim(this, ServiceRule.Newest);
 
     public void InitSpriteData()
     {

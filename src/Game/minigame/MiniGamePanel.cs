@@ -35,7 +35,7 @@ public static class MiniGamePanel
     public static MiniGameMgr Build()
     {
         RegisterTiles();
-        var canvas = UiBuilder.Canvas("MiniGame", sortingOrder: 12);
+        var canvas = UiBuilder.Canvas("MiniGame", CanvasOrder.MiniGame);
         var panel = UiBuilder.Fill(canvas, "MiniGamePanel");
         var shade = panel.AddComponent<Image>();
         shade.Sprite = UiArt.Solid;

@@ -15,6 +15,9 @@ public enum CanvasOrder
     /// <summary>The continue offer and the game-over view, over the HUD and the counter.</summary>
     LostRun = 10,
 
+    /// <summary>The number-merge mini-game, over the home screen that opens it.</summary>
+    MiniGame = 12,
+
     /// <summary>The knife shop, which the game-over view opens over itself.</summary>
     Shop = 14,
 
