@@ -5,9 +5,20 @@ using Spinwood.Engine.Hosting;
 
 namespace Spinwood.Bench;
 
-/// <summary>A scene to measure: a name and how to load it into a fresh host; <paramref name="OnDisk"/> gives it a save file in a temp folder.</summary>
+/// <summary>
+/// A scene to measure: a name, how to load it into a fresh host, its frame counts and what it
+/// reports of the game's outcome; <paramref name="OnDisk"/> gives it a save file in a temp folder.
+/// </summary>
 public sealed record Scenario(string Name, Action<HeadlessHost> Load, bool OnDisk = false)
 {
+    /// <summary>Frames the measured host runs before measuring.</summary>
+    public int Warmup { get; init; } = 600;
+
+    public int Frames { get; init; } = 10_000;
+
+    /// <summary>Figures of the game's state after the run (score, stage, ...), printed after the timing.</summary>
+    public Func<HeadlessHost, string>? Outcome { get; init; }
+
     /// <summary>A scenario whose scene is built by <paramref name="build"/>.</summary>
     public static Scenario Built(string name, Action build) => new(name, host =>
     {
@@ -21,23 +32,45 @@ public sealed record Scenario(string Name, Action<HeadlessHost> Load, bool OnDis
     }
 }
 
-public sealed record BenchResult(string Name, double MeanMs, double P99Ms, double AllocBytesPerFrame, int Gen0)
+public sealed record BenchResult(string Name, FrameFigures All, FrameFigures? Steady, double SceneLoadP99Ms, string Outcome)
 {
     private const double BudgetMs = 1000.0 / 60.0;
 
-    public string Format() => string.Create(CultureInfo.InvariantCulture,
-        $"bench {Name} mean_ms={MeanMs:0.000} p99_ms={P99Ms:0.000} mean_budget_pct={MeanMs / BudgetMs * 100:0.00} p99_budget_pct={P99Ms / BudgetMs * 100:0.00} alloc_bytes_per_frame={AllocBytesPerFrame:0} gen0={Gen0}");
+    public string Format()
+    {
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"bench {Name} mean_ms={All.MeanMs:0.000} p99_ms={All.P99Ms:0.000} mean_budget_pct={All.MeanMs / BudgetMs * 100:0.00} p99_budget_pct={All.P99Ms / BudgetMs * 100:0.00} alloc_bytes_per_frame={All.AllocBytesPerFrame:0} gen0={All.Gen0}");
+        if (Steady is { } steady)
+        {
+            line += string.Create(CultureInfo.InvariantCulture,
+                $" max_ms={All.MaxMs:0.000} scene_loads={All.Frames - steady.Frames} scene_load_p99_ms={SceneLoadP99Ms:0.000} steady_alloc_bytes_per_frame={steady.AllocBytesPerFrame:0.0}");
+        }
+        return Outcome.Length == 0 ? line : line + " " + Outcome;
+    }
 }
 
-/// <summary>Runs a scenario headless: warm-up frames first, then measured frames with their time, allocation and collections.</summary>
+/// <summary>Time, allocation and collections of a set of frames.</summary>
+public sealed record FrameFigures(int Frames, double MeanMs, double P99Ms, double MaxMs, double AllocBytesPerFrame, int Gen0);
+
+/// <summary>
+/// Runs a scenario headless: first in a scratch host for a few seconds, so that the code it runs has
+/// reached its steady tier (the runtime recompiles hot methods only after a quiet spell of about
+/// 0.1 s, which a light scene's thousand frames never give), then in a fresh host: warm-up frames,
+/// then measured frames with their time, allocation and collections. Frames in which a scene was
+/// loaded, and the first frame of the new scene, are also reported apart, since building a scene
+/// allocates by nature.
+/// </summary>
 public static class FrameBenchmark
 {
-    public static BenchResult Run(Scenario scenario, int warmup, int frames)
+    private const double WarmSeconds = 3;
+
+    public static BenchResult Run(Scenario scenario)
     {
         var folder = scenario.OnDisk ? Directory.CreateTempSubdirectory("spinwood-bench-").FullName : null;
         try
         {
-            return Measure(scenario, warmup, frames, folder == null ? null : Path.Combine(folder, "prefs.json"));
+            WarmCode(scenario, folder == null ? null : Path.Combine(folder, "warm-prefs.json"));
+            return Measure(scenario, folder == null ? null : Path.Combine(folder, "prefs.json"));
         }
         finally
         {
@@ -48,30 +81,87 @@ public static class FrameBenchmark
         }
     }
 
-    private static BenchResult Measure(Scenario scenario, int warmup, int frames, string? prefsPath)
+    private static BenchResult Measure(Scenario scenario, string? prefsPath)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 7, PrefsPath = prefsPath });
         scenario.Load(host);
-        host.Step(warmup);
+        host.Step(scenario.Warmup);
 
+        var frames = scenario.Frames;
         var ticks = new long[frames];
+        var bytes = new long[frames];
+        var loadFrame = new bool[frames];
+        var loaded = false;
+        Action<Scene> onLoaded = _ => loaded = true;
+        host.Engine.Scenes.SceneLoaded += onLoaded;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var gen0 = GC.CollectionCount(0);
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var steadyGen0 = 0;
+        var afterLoad = false;
         for (var i = 0; i < frames; i++)
         {
+            var before = GC.CollectionCount(0);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Engine.RunFrame(HeadlessHost.FrameSeconds);
             ticks[i] = Stopwatch.GetTimestamp() - start;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            loadFrame[i] = loaded || afterLoad;
+            afterLoad = loaded;
+            loaded = false;
+            if (!loadFrame[i])
+            {
+                steadyGen0 += GC.CollectionCount(0) - before;
+            }
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var collections = GC.CollectionCount(0) - gen0;
+        host.Engine.Scenes.SceneLoaded -= onLoaded;
 
-        Array.Sort(ticks);
+        var all = Figures(ticks, bytes, collections, _ => true);
+        FrameFigures? steady = null;
+        var sceneLoadP99 = 0.0;
+        if (Array.IndexOf(loadFrame, true) >= 0)
+        {
+            steady = Figures(ticks, bytes, steadyGen0, i => !loadFrame[i]);
+            sceneLoadP99 = Figures(ticks, bytes, 0, i => loadFrame[i]).P99Ms;
+        }
+        string outcome;
+        using (host.Enter())
+        {
+            outcome = scenario.Outcome?.Invoke(host) ?? "";
+        }
+        return new BenchResult(scenario.Name, all, steady, sceneLoadP99, outcome);
+    }
+
+    private static void WarmCode(Scenario scenario, string? prefsPath)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Seed = 7, PrefsPath = prefsPath });
+        scenario.Load(host);
+        var started = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(started).TotalSeconds < WarmSeconds)
+        {
+            host.Step(100);
+        }
+    }
+
+    private static FrameFigures Figures(long[] ticks, long[] bytes, int gen0, Func<int, bool> include)
+    {
+        var chosen = new List<long>();
+        long allocated = 0;
+        for (var i = 0; i < ticks.Length; i++)
+        {
+            if (include(i))
+            {
+                chosen.Add(ticks[i]);
+                allocated += bytes[i];
+            }
+        }
+        chosen.Sort();
         var toMs = 1000.0 / Stopwatch.Frequency;
-        var mean = ticks.Average() * toMs;
-        var p99 = ticks[(int)Math.Ceiling(frames * 0.99) - 1] * toMs;
-        return new BenchResult(scenario.Name, mean, p99, bytes / (double)frames, collections);
+        var n = Math.Max(1, chosen.Count);
+        var p99 = chosen.Count == 0 ? 0 : chosen[(int)Math.Ceiling(chosen.Count * 0.99) - 1] * toMs;
+        var max = chosen.Count == 0 ? 0 : chosen[^1] * toMs;
+        return new FrameFigures(chosen.Count, chosen.Sum() / (double)n * toMs, p99, max, allocated / (double)n, gen0);
     }
 }

@@ -1,20 +1,47 @@
 using Spinwood.Bench;
 
 // Prints one machine-readable line per scenario; figures only, nothing asserted.
-// No argument: the headless scenarios. "window": the game in a real window against a bare loop (needs a display).
-const int Warmup = 600;
-if (args.Contains("window"))
+// No argument: every scenario, each in a process of its own so that none runs on code another one warmed.
+// Names: just those scenarios, in this process when it is one. "window" and "startup" need a display.
+var windowed = new[] { "window", "startup" };
+var names = Scenarios.All.Select(s => s.Name).Concat(windowed).ToArray();
+if (args.Contains("--help") || args.Any(a => !names.Contains(a) && a != StartupBenchmark.BareWindowChild))
 {
-    Console.WriteLine(WindowBenchmark.Run(frames: 1800));
-    return;
-}
-foreach (var scenario in Scenarios.All)
-{
-    if (args.Length > 0 && !args.Contains(scenario.Name))
+    var unknown = args.Where(a => a != "--help" && !names.Contains(a)).ToArray();
+    if (unknown.Length > 0)
     {
-        continue;
+        Console.Error.WriteLine($"spinwood-bench: unknown scenario {string.Join(", ", unknown)}");
     }
-    // The stage scenario plays ten minutes; the engine scenarios take 10,000 frames.
-    var frames = scenario.Name == "stage45" ? 36_000 : 10_000;
-    Console.WriteLine(FrameBenchmark.Run(scenario, Warmup, frames).Format());
+    Console.Error.WriteLine($"usage: spinwood-bench [{string.Join("|", names)}]...");
+    return 2;
 }
+if (args is [StartupBenchmark.BareWindowChild])
+{
+    StartupBenchmark.BareWindow();
+    return 0;
+}
+var chosen = args.Length == 0 ? names : names.Where(args.Contains).ToArray();
+if (chosen.Length > 1)
+{
+    foreach (var name in chosen)
+    {
+        if (windowed.Contains(name) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine($"bench {name} skipped=no-display");
+            continue;
+        }
+        foreach (var line in ChildProcess.Lines(ChildProcess.Self(name)))
+        {
+            Console.WriteLine(line);
+        }
+    }
+    return 0;
+}
+var only = chosen[0];
+Console.WriteLine(only switch
+{
+    "window" => WindowBenchmark.Run(),
+    "startup" => StartupBenchmark.Run(),
+    _ => FrameBenchmark.Run(Scenarios.All.First(s => s.Name == only)).Format(),
+});
+return 0;

@@ -12,8 +12,9 @@ namespace Spinwood.Bench;
 /// <summary>
 /// The scenarios: nothing at all; a busy scene of sprites, bodies, tweens and routines; the game
 /// scene played by the bot from stage 45, which takes the continue offers and restarts after a game
-/// over; the game and home scenes left alone (what a waiting screen costs); one profile change a
-/// frame into a save on disk; and the mini-game played by its bot, game after game.
+/// over; a careless bot from stage 1 that loses often; the game and home scenes left alone (what a
+/// waiting screen costs); one profile change a frame into a save on disk; and the mini-game played
+/// by its bot, game after game.
 /// </summary>
 public static class Scenarios
 {
@@ -23,7 +24,20 @@ public static class Scenarios
     [
         Scenario.Built("empty", () => new GameObject("Main Camera").AddComponent<Camera>()),
         Scenario.Built("busy", BuildBusy),
-        new("stage45", host => LoadGame(host, SceneNames.Game, new LaunchOptions { AutoplaySkill = 1f, BotInput = host.Input, StartStage = StartStage })),
+        // Ten minutes of play; the warm-up is the one the figures before it were taken with.
+        new("stage45", host => LoadGame(host, SceneNames.Game, new LaunchOptions { AutoplaySkill = 1f, BotInput = host.Input, StartStage = StartStage }))
+        {
+            Warmup = 600,
+            Frames = 36_000,
+            Outcome = Outcome,
+        },
+        // A careless player from stage 1: losses, continue offers, videos, game-over views and scene reloads.
+        new("lostrun", host => LoadGame(host, SceneNames.Game, new LaunchOptions { AutoplaySkill = 0.6f, BotInput = host.Input }))
+        {
+            Warmup = 600,
+            Frames = 36_000,
+            Outcome = Outcome,
+        },
         new("idle", host => LoadGame(host, SceneNames.Game, new LaunchOptions())),
         new("home", host => LoadGame(host, SceneNames.Home, new LaunchOptions())),
         new("save", host => Scenario.Built("save", BuildSaver).Load(host), OnDisk: true),
@@ -48,6 +62,10 @@ public static class Scenarios
         host.LoadScene(scene);
     }
 
+
+    /// <summary>Where the game stands: its score, stage and the apples in the save.</summary>
+    private static string Outcome(Spinwood.Engine.Hosting.HeadlessHost host) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"score={GameMgr.score} stage={GameMgr.Stage} apples={GameMgr.Apple}");
 
     private static void BuildBusy()
     {

@@ -28,6 +28,16 @@ if (options.Help)
     return 0;
 }
 
+// Art and sound are drawn on worker threads while the engine starts and the window opens.
+ContentWarmup.Start();
+// The game's code is compiled on workers too. A headless run has only the engine's start to overlap
+// it with; a window run starts it once the engine stands, beside the window's opening (beside the
+// engine's start it would slow the engine: they share the JIT's locks).
+if (options.Headless)
+{
+    StartCodeWarmup();
+}
+
 TextWriter? logFile = null;
 if (options.LogPath != null)
 {
@@ -54,6 +64,8 @@ var engineOptions = new EngineOptions
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 };
+// The start-up benchmark times a run up to this line on standard output.
+var reportFirstFrame = Environment.GetEnvironmentVariable("SPINWOOD_REPORT_FIRST_FRAME") == "1";
 Engine engine;
 try
 {
@@ -67,6 +79,10 @@ catch (SaveRefusedException e)
 }
 using var log = engine.Log;
 using var prefs = engine.Prefs;
+if (!options.Headless)
+{
+    StartCodeWarmup();
+}
 // A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
 AppDomain.CurrentDomain.ProcessExit += (_, _) => prefs.WaitForWrites();
 if (throwaway != null)
@@ -92,6 +108,10 @@ try
         while (host.Frame < limit && !engine.Device.QuitRequested)
         {
             host.Step();
+            if (reportFirstFrame && host.Frame == 1)
+            {
+                Console.WriteLine("first frame");
+            }
         }
         engine.NotifyQuit();
     }
@@ -107,6 +127,18 @@ try
         {
             ExtraInput = botInput,
         };
+        if (reportFirstFrame)
+        {
+            var presented = false;
+            window.AfterFrame = () =>
+            {
+                if (!presented)
+                {
+                    presented = true;
+                    Console.WriteLine("first frame");
+                }
+            };
+        }
         window.Run(() => engine.Scenes.LoadNow(options.Scene));
     }
 }
@@ -126,3 +158,5 @@ catch (Exception e)
 }
 prefs.Flush();
 return prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
+
+static void StartCodeWarmup() => CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);

@@ -11,6 +11,7 @@ internal static class Quads
     /// <summary>Draws a quad a-b-c-d (any winding) with texture coordinates ua..ud.</summary>
     public static void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Raylib_cs.Color tint)
     {
+        RenderStats.Texture(texture);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -27,6 +28,7 @@ internal static class Quads
     {
         // Each triangle goes as a quad with its last corner doubled: starting a batch in another
         // mode than quads resets rlgl's texture to the default white one.
+        RenderStats.Texture(texture);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);

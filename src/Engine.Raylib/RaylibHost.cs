@@ -19,6 +19,9 @@ public sealed class RaylibHost
     /// <summary>Called before each frame runs, on the game thread.</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>Called once each frame has been presented, on the game thread.</summary>
+    public Action? AfterFrame { get; set; }
+
     public RaylibHost(Engine engine, WindowOptions options)
     {
         _engine = engine;
@@ -28,6 +31,7 @@ public sealed class RaylibHost
     /// <summary>Opens the window, calls <paramref name="afterOpen"/> (textures can be uploaded from here on), and runs until done.</summary>
     public void Run(Action afterOpen)
     {
+        FontLocator.Prefetch();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -64,7 +68,7 @@ public sealed class RaylibHost
         _engine.InputSource = input;
         var world = new WorldRenderer(textures);
         var overlays = new ScreenOverlayRenderer(textures);
-        var ui = new UIRenderer(textures, fonts);
+        using var ui = new UIRenderer(textures, fonts);
         var offsetX = FitField();
 
         using (_engine.Enter())
@@ -93,9 +97,12 @@ public sealed class RaylibHost
             var last = _options.Frames is { } limit && frames >= limit;
 
             Raylib_cs.Raylib.BeginDrawing();
-            var background = _engine.Drawing.MainCamera?.BackgroundColor ?? Color.Black;
-            Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background * new Color(0.55f, 0.55f, 0.55f)));
-            Raylib_cs.Raylib.DrawRectangle(offsetX, 0, _engine.Screen.Width, _engine.Screen.Height, Quads.ToRaylib(background));
+            RenderStats.BeginFrame();
+            using (_engine.Enter())
+            {
+                ui.Prepare(_engine);
+            }
+            ClearField(offsetX);
             Rlgl.PushMatrix();
             Rlgl.Translatef(offsetX, 0, 0);
             using (_engine.Enter())
@@ -113,12 +120,30 @@ public sealed class RaylibHost
                 SaveScreenshot();
             }
             Raylib_cs.Raylib.EndDrawing();
+            AfterFrame?.Invoke();
             if (last)
             {
                 break;
             }
         }
         _engine.NotifyQuit();
+    }
+
+    /// <summary>
+    /// Clears to the camera's colour; only when the window is wider than the field are the bars
+    /// beside it cleared darker and the field filled over them, so each pixel is written once.
+    /// </summary>
+    private void ClearField(int offsetX)
+    {
+        var background = _engine.Drawing.MainCamera?.BackgroundColor ?? Color.Black;
+        if (offsetX <= 0)
+        {
+            Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background));
+            return;
+        }
+        Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background * new Color(0.55f, 0.55f, 0.55f)));
+        RenderStats.Texture(Quads.WhiteTexture);
+        Raylib_cs.Raylib.DrawRectangle(offsetX, 0, _engine.Screen.Width, _engine.Screen.Height, Quads.ToRaylib(background));
     }
 
     /// <summary>Sizes the engine's screen to the play field: the whole window, or its centre when the window is wider than the field may be.</summary>

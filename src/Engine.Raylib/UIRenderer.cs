@@ -7,14 +7,33 @@ using Image = Spinwood.Engine.UI.Image;
 namespace Spinwood.Engine.Raylib;
 
 /// <summary>Draws the UI draw list over the world (images, fills, raw images, text, clipping), then the immediate-mode GUI.</summary>
-internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
+internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDisposable
 {
+    private readonly OutlinedTextCache _outlined = new(fonts);
     private readonly Vector2[] _fan = new Vector2[8];
     private readonly Vector2[] _fanUv = new Vector2[8];
     private int _height;
 
     /// <summary>Where the play field starts in the window; clip rectangles are window pixels.</summary>
     public int OffsetX { get; set; }
+
+    /// <summary>Bakes the outlined texts of the frame; call before anything of the frame is drawn.</summary>
+    public void Prepare(Engine engine)
+    {
+        _height = engine.Screen.Height;
+        var items = engine.UI.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Visible && item.Graphic.IsAlive && item.Graphic is Text { Outline.A: > 0, Content.Length: > 0 } text)
+            {
+                var tint = item.Graphic.Color * item.Tint;
+                _outlined.Prepare(text, Layout(text).Size, Quads.ToRaylib(tint), Quads.ToRaylib(text.Outline));
+            }
+        }
+    }
+
+    public void Dispose() => _outlined.Dispose();
 
     public void Draw(Engine engine)
     {
@@ -60,6 +79,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
         {
             Raylib_cs.Raylib.EndScissorMode();
         }
+        _outlined.EndFrame();
         DrawGui(engine.Gui);
     }
 
@@ -206,27 +226,56 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
         {
             return;
         }
+        var (position, size) = Layout(text);
+        var spacing = RaylibFonts.Spacing(size);
+        if (text.Outline.A > 0)
+        {
+            if (_outlined.Draw(text, position, alpha))
+            {
+                return;
+            }
+            var outline = Quads.ToRaylib(text.Outline, alpha);
+            var o = OutlinedTextCache.OutlineWidth(size);
+            foreach (var offset in (ReadOnlySpan<Vector2>)[new(-o, 0), new(o, 0), new(0, -o), new(0, o)])
+            {
+                DrawString(text.Content, position + offset, size, spacing, outline);
+            }
+        }
+        DrawString(text.Content, position, size, spacing, Quads.ToRaylib(tint, alpha));
+    }
+
+    /// <summary>Where a text's first line starts (top left, whole pixels) and its size in window pixels.</summary>
+    private (Vector2 Position, float Size) Layout(Text text)
+    {
         var rt = text.RectTransform;
         var bounds = rt.ScreenBounds();
-        var scale = rt.ScreenBounds().Width / MathF.Max(1e-3f, rt.Rect.Width);
+        var scale = bounds.Width / MathF.Max(1e-3f, rt.Rect.Width);
         var size = text.FontSize * scale;
         var measured = fonts.Measure(text.Content, size);
         var ax = (int)text.Alignment % 3 * 0.5f;
         var ay = (int)text.Alignment / 3 * 0.5f;
         var x = bounds.Min.X + (bounds.Width - measured.X) * ax;
         var yTop = _height - bounds.Max.Y + (bounds.Height - measured.Y) * ay;
-        var position = new Vector2(MathF.Round(x), MathF.Round(yTop));
-        var spacing = RaylibFonts.Spacing(size);
-        if (text.Outline.A > 0)
+        return (new Vector2(MathF.Round(x), MathF.Round(yTop)), size);
+    }
+
+    private void DrawString(string content, Vector2 position, float size, float spacing, Raylib_cs.Color color)
+    {
+        RenderStats.Glyphs(fonts.Font.Texture.Id, VisibleGlyphs(content));
+        Raylib_cs.Raylib.DrawTextEx(fonts.Font, content, position, size, spacing, color);
+    }
+
+    private static int VisibleGlyphs(string content)
+    {
+        var n = 0;
+        foreach (var ch in content)
         {
-            var outline = Quads.ToRaylib(text.Outline, alpha);
-            var o = MathF.Max(1f, size / 16f);
-            foreach (var offset in (ReadOnlySpan<Vector2>)[new(-o, 0), new(o, 0), new(0, -o), new(0, o)])
+            if (!char.IsWhiteSpace(ch))
             {
-                Raylib_cs.Raylib.DrawTextEx(fonts.Font, text.Content, position + offset, size, spacing, outline);
+                n++;
             }
         }
-        Raylib_cs.Raylib.DrawTextEx(fonts.Font, text.Content, position, size, spacing, Quads.ToRaylib(tint, alpha));
+        return n;
     }
 
     private void DrawGui(ImmediateGui gui)
@@ -239,13 +288,13 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts)
                     Raylib_cs.Raylib.DrawRectangle((int)c.X, (int)c.Y, (int)c.W, (int)c.H, Quads.ToRaylib(c.Color));
                     break;
                 case ImmediateGui.Kind.Label:
-                    Raylib_cs.Raylib.DrawTextEx(fonts.Font, c.Text, new Vector2(c.X, c.Y), c.FontSize, RaylibFonts.Spacing(c.FontSize), Quads.ToRaylib(c.Color));
+                    DrawString(c.Text, new Vector2(c.X, c.Y), c.FontSize, RaylibFonts.Spacing(c.FontSize), Quads.ToRaylib(c.Color));
                     break;
                 case ImmediateGui.Kind.Button:
                     Raylib_cs.Raylib.DrawRectangle((int)c.X, (int)c.Y, (int)c.W, (int)c.H, new Raylib_cs.Color(60, 60, 70, 220));
                     Raylib_cs.Raylib.DrawRectangleLines((int)c.X, (int)c.Y, (int)c.W, (int)c.H, Raylib_cs.Color.RayWhite);
                     var textHeight = fonts.LineHeight(c.FontSize) * (c.Text.AsSpan().Count('\n') + 1);
-                    Raylib_cs.Raylib.DrawTextEx(fonts.Font, c.Text, new Vector2(c.X + 6, c.Y + (c.H - textHeight) / 2), c.FontSize, RaylibFonts.Spacing(c.FontSize), Raylib_cs.Color.RayWhite);
+                    DrawString(c.Text, new Vector2(c.X + 6, c.Y + (c.H - textHeight) / 2), c.FontSize, RaylibFonts.Spacing(c.FontSize), Raylib_cs.Color.RayWhite);
                     break;
             }
         }

@@ -14,6 +14,12 @@ internal sealed class WorldRenderer(TextureCache textures)
     private static readonly Vector2 Uv11 = new(1, 0);
     private static readonly Vector2 Uv01 = new(0, 0);
 
+    /// <summary>Sides of the polygon a round sprite is drawn as: a fifth fewer pixels than its square.</summary>
+    private const int RoundSides = 16;
+
+    private readonly Vector2[] _fan = new Vector2[RoundSides + 2];
+    private readonly Vector2[] _fanUv = new Vector2[RoundSides + 2];
+
     public void Draw(Engine engine) => Draw(engine, int.MinValue, SpriteRenderer.OverlayOrder);
 
     /// <summary>The overlay sprites (a curtain over the whole screen), drawn over the UI.</summary>
@@ -79,6 +85,11 @@ internal sealed class WorldRenderer(TextureCache textures)
         var b = ToWindow(camera, Vector2.Transform(new Vector2(max.X, min.Y), m), height);
         var c = ToWindow(camera, Vector2.Transform(max, m), height);
         var d = ToWindow(camera, Vector2.Transform(new Vector2(min.X, max.Y), m), height);
+        if (sprite.Round && !r.FlipX && !r.FlipY)
+        {
+            DrawRound(sprite, m, camera, height, Quads.ToRaylib(r.Color));
+            return;
+        }
         var (ua, ub, uc, ud) = (Uv00, Uv10, Uv11, Uv01);
         if (r.FlipX)
         {
@@ -97,6 +108,27 @@ internal sealed class WorldRenderer(TextureCache textures)
             (ua, ub, uc, ud) = (ua + shift, ub + shift, uc + shift, ud + shift);
         }
         Quads.Quad(textures.Get(sprite.Texture), a, b, c, d, ua, ub, uc, ud, Quads.ToRaylib(tint));
+    }
+
+    /// <summary>
+    /// A polygon around the ellipse inscribed in the sprite's rectangle, its corners kept inside
+    /// the rectangle (the polygon still holds the whole ellipse).
+    /// </summary>
+    private void DrawRound(Sprite sprite, Matrix3x2 m, Camera camera, int height, Raylib_cs.Color tint)
+    {
+        var size = sprite.Size;
+        var centre = (new Vector2(0.5f, 0.5f) - sprite.Pivot) * size;
+        _fan[0] = ToWindow(camera, Vector2.Transform(centre, m), height);
+        _fanUv[0] = new Vector2(0.5f, 0.5f);
+        var reach = 1f / MathF.Cos(MathF.PI / RoundSides);
+        for (var i = 0; i <= RoundSides; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / RoundSides);
+            var q = new Vector2(Math.Clamp(cos * reach, -1f, 1f), Math.Clamp(sin * reach, -1f, 1f));
+            _fan[i + 1] = ToWindow(camera, Vector2.Transform(centre + q * size / 2, m), height);
+            _fanUv[i + 1] = new Vector2(0.5f + q.X / 2, 0.5f - q.Y / 2);
+        }
+        Quads.Fan(textures.Get(sprite.Texture), _fan, _fanUv, tint);
     }
 
     private void DrawBurst(ParticleBurst burst, Camera camera, int height)

@@ -149,4 +149,62 @@ public class PhysicsTests
             Assert.Equal(-2 * 9.81f, rb.Velocity.Y, 0);
         }
     }
+
+    [Theory]
+    [InlineData(false, 1f, 4f, true)] // grown over the lane after its shape was built
+    [InlineData(false, 4f, 1f, false)] // shrunk out of it
+    [InlineData(true, 1f, 4f, true)]
+    [InlineData(true, 4f, 1f, false)]
+    public void A_rescaled_shape_is_resized_in_place_and_collides_at_its_new_size(bool box, float from, float to, bool hit)
+    {
+        using var h = new Harness();
+        Recorder wheel;
+        Collider2D shape;
+        using (h.Enter())
+        {
+            var go = new GameObject("wheel");
+            go.Transform.LocalPosition = new Vector3(0, 3, 0);
+            go.Transform.LocalScale = new Vector3(from, from, 1);
+            go.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
+            shape = box ? go.AddComponent<BoxCollider2D>() : go.AddComponent<CircleCollider2D>();
+            wheel = go.AddComponent<Recorder>();
+        }
+        h.Step(2);
+        var built = shape.Fixture;
+        using (h.Enter())
+        {
+            wheel.Transform.LocalScale = new Vector3(to, to, 1);
+            // A body added elsewhere leaves the wheel's shape alone.
+            ThrownBox(new Vector2(1.5f, 0), new Vector2(0, 15));
+        }
+        h.Step(40);
+        Assert.NotNull(built);
+        Assert.Same(built, shape.Fixture);
+        Assert.Equal(hit, wheel.Contacts.Contains("box"));
+    }
+
+    [Fact]
+    public void Shapes_built_one_after_another_keep_their_own_sizes()
+    {
+        using var h = new Harness();
+        Collider2D small, large;
+        using (h.Enter())
+        {
+            small = Circle("small", new Vector2(-1.5f, 3), 0.2f).GetComponent<CircleCollider2D>()!;
+            var go = new GameObject("large");
+            go.Transform.LocalPosition = new Vector3(1.5f, 3, 0);
+            go.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
+            var box = go.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(1.2f, 0.5f);
+            large = box;
+            var other = new GameObject("other").AddComponent<BoxCollider2D>();
+            other.Size = new Vector2(0.1f, 0.1f);
+        }
+        h.Step();
+        Assert.NotSame(small.Fixture!.Shape, large.Fixture!.Shape);
+        Assert.Equal(0.2f, small.Fixture.Shape.Radius, 4);
+        var corners = ((nkast.Aether.Physics2D.Collision.Shapes.PolygonShape)large.Fixture.Shape).Vertices;
+        Assert.Equal(1.2f, corners.Max(v => v.X) - corners.Min(v => v.X), 4);
+        Assert.Equal(0.5f, corners.Max(v => v.Y) - corners.Min(v => v.Y), 4);
+    }
 }

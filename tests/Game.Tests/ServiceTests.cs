@@ -137,19 +137,22 @@ public class ServiceTests
         a.Do(() => Assert.Equal((12, 3, true, true), (GameMgr.score, GameMgr.Stage, GameMgr.isGameOver, HomeBot.CameFromHome)));
     }
 
-    /// <summary>Process-wide on purpose: a cache of the shipped stage content, which no engine changes.</summary>
-    private static readonly string[] ProcessWide = ["StageContent._embedded"];
+    /// <summary>Process-wide on purpose: a cache of the shipped stage content, which no engine changes, and the drawn-sprite cache, which locks.</summary>
+    private static readonly string[] ProcessWide = ["StageContent._embedded", "SkiaArt.Drawn"];
+
+    private static readonly Type[] Unsynchronised = [typeof(Dictionary<,>), typeof(List<>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(SortedDictionary<,>)];
 
     [Fact]
-    public void No_class_level_field_of_the_game_outlives_its_engine()
+    public void No_class_level_state_of_the_game_outlives_its_engine_or_is_shared_unsynchronised()
     {
-        var writable = typeof(GameMgr).Assembly.GetTypes()
+        var offending = typeof(GameMgr).Assembly.GetTypes()
             .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
             .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsInitOnly && !f.IsLiteral && !f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
+            .Where(f => !f.IsLiteral && !f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
+            .Where(f => !f.IsInitOnly || (f.FieldType.IsGenericType && Unsynchronised.Contains(f.FieldType.GetGenericTypeDefinition())))
             .Select(f => f.DeclaringType!.Name + "." + f.Name)
             .Except(ProcessWide)
             .ToList();
-        Assert.True(writable.Count == 0, "class-level state outside EngineLocal or Service<T>: " + string.Join(", ", writable));
+        Assert.True(offending.Count == 0, "class-level state outside EngineLocal or Service<T>: " + string.Join(", ", offending));
     }
 }

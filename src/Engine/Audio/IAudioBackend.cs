@@ -21,13 +21,17 @@ public readonly record struct PlayedSound(int Frame, string Clip, float Volume, 
 /// <summary>The silent backend: plays nothing and records what was asked, for tests and headless runs.</summary>
 public sealed class RecordingAudio(Clock clock) : IAudioBackend
 {
-    private readonly List<PlayedSound> _played = new();
+    private readonly PlayedSoundLog _played = new(10_000);
     private readonly HashSet<int> _playing = new();
 
     public IReadOnlyList<PlayedSound> Played => _played;
 
     /// <summary>Keep at most this many records so that long headless runs stay small.</summary>
-    public int Capacity { get; set; } = 10_000;
+    public int Capacity
+    {
+        get => _played.Capacity;
+        set => _played.Capacity = value;
+    }
 
     public bool IsPlaying(int voice) => _playing.Contains(voice);
 
@@ -45,12 +49,5 @@ public sealed class RecordingAudio(Clock clock) : IAudioBackend
 
     public void PlayOneShot(AudioClip clip, float volume) => Record(new PlayedSound(clock.FrameCount, clip.Name, volume, false, true));
 
-    private void Record(PlayedSound sound)
-    {
-        if (_played.Count >= Capacity)
-        {
-            _played.RemoveAt(0);
-        }
-        _played.Add(sound);
-    }
+    private void Record(PlayedSound sound) => _played.Add(sound);
 }

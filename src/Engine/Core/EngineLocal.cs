@@ -8,13 +8,21 @@ namespace Spinwood.Engine;
 /// process (tests make many, and may run them side by side on their own threads).
 /// <para>Reading or writing with no engine current throws: such state has no owner then.</para>
 /// </summary>
-public sealed class EngineLocal<T>(T initial)
+public sealed class EngineLocal<T>
 {
     private readonly int _slot = EngineLocalSlots.Next();
+    private readonly Func<T> _initial;
 
-    public EngineLocal()
-        : this(default!)
+    /// <summary>Every engine starts from <paramref name="initial"/> (for a reference, the same object: use the factory for one of its own).</summary>
+    public EngineLocal(T initial = default!)
     {
+        _initial = () => initial;
+    }
+
+    /// <summary>Every engine starts from a value <paramref name="create"/> makes for it on its first use.</summary>
+    public EngineLocal(Func<T> create)
+    {
+        _initial = create;
     }
 
     public T Value
@@ -27,7 +35,7 @@ public sealed class EngineLocal<T>(T initial)
     private EngineLocalSlots.Cell<T> Cell()
     {
         var slots = Engine.Current.Locals;
-        return slots.Get(_slot) as EngineLocalSlots.Cell<T> ?? slots.Set(_slot, new EngineLocalSlots.Cell<T> { Value = initial });
+        return slots.Get(_slot) as EngineLocalSlots.Cell<T> ?? slots.Set(_slot, new EngineLocalSlots.Cell<T> { Value = _initial() });
     }
 }
 

@@ -5,7 +5,7 @@ namespace Spinwood.Engine.Drawing;
 /// <summary>
 /// A small burst particle system: <see cref="Emit"/> throws particles out from the object's
 /// position with random speed, spin and lifetime; they fall, shrink and fade. Pieces live in a
-/// fixed pool, so a burst allocates nothing.
+/// pool that only grows, so a burst allocates nothing once the pool is big enough.
 /// </summary>
 public sealed class ParticleBurst : Behaviour
 {
@@ -75,16 +75,23 @@ public sealed class ParticleBurst : Behaviour
 
     protected internal override void OnDisable() => Engine.Current.Drawing.Remove(this);
 
+    /// <summary>
+    /// Throws out <paramref name="count"/> pieces from where the object is now. Pieces still in
+    /// flight stay; the pool grows when they and the new ones outnumber it, so one emitter can
+    /// serve overlapping bursts and allocates only until it has seen the most at once.
+    /// </summary>
     public void Emit(int count)
     {
-        if (_pool.Length != Capacity)
+        var needed = Math.Max(Capacity, _count + count);
+        if (_pool.Length < needed)
         {
-            _pool = new Particle[Capacity];
-            _count = 0;
+            var larger = new Particle[Math.Max(needed, _pool.Length * 2)];
+            Alive.CopyTo(larger);
+            _pool = larger;
         }
         var rng = Engine.Current.Random;
         var origin = Transform.Position;
-        for (var i = 0; i < count && _count < _pool.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             var angle = rng.Range(0f, MathF.Tau);
             var speed = rng.Range(MinSpeed, MaxSpeed);

@@ -17,6 +17,12 @@ public sealed class Sprite(Texture texture, float pixelsPerUnit = 100f, Vector2?
 
     public int PixelHeight => Texture.Height;
 
+    /// <summary>
+    /// Every visible pixel lies inside the ellipse inscribed in the sprite's rectangle (a disc, a
+    /// glow): the backend may draw a polygon around that ellipse and leave out the empty corners.
+    /// </summary>
+    public bool Round { get; init; }
+
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 Size => new(Texture.Width / PixelsPerUnit, Texture.Height / PixelsPerUnit);
 

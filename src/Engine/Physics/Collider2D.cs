@@ -35,7 +35,14 @@ public abstract class Collider2D : Behaviour
 
     public Rigidbody2D? AttachedRigidbody => AttachedBody;
 
+    /// <summary>
+    /// The shape to build a fixture from. A fixture keeps a copy of it, so each kind of collider
+    /// hands out one scratch shape per thread, resized in place, rather than a new one per fixture.
+    /// </summary>
     internal abstract Shape CreateShape(Vector3 scale, Vector2 offset);
+
+    /// <summary>Gives a shape made by <see cref="CreateShape"/> the size and place it would be made with now, without allocating.</summary>
+    internal abstract void ResizeShape(Shape shape, Vector3 scale, Vector2 offset);
 
     protected internal override void OnCloned()
     {
@@ -58,25 +65,77 @@ public sealed class CircleCollider2D : Collider2D
 {
     public float Radius = 0.5f;
 
+    [ThreadStatic]
+    private static CircleShape? _scratch;
+
     internal override Shape CreateShape(Vector3 scale, Vector2 offset)
     {
-        var r = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        return new CircleShape(MathF.Max(r, 0.001f), 1f)
+        if (_scratch == null)
         {
-            Position = new nkast.Aether.Physics2D.Common.Vector2(offset.X, offset.Y),
-        };
+            _scratch = new CircleShape(ScaledRadius(scale), 1f)
+            {
+                Position = new nkast.Aether.Physics2D.Common.Vector2(offset.X, offset.Y),
+            };
+            return _scratch;
+        }
+        ResizeShape(_scratch, scale, offset);
+        return _scratch;
     }
+
+    internal override void ResizeShape(Shape shape, Vector3 scale, Vector2 offset)
+    {
+        var circle = (CircleShape)shape;
+        circle.Radius = ScaledRadius(scale);
+        circle.Position = new nkast.Aether.Physics2D.Common.Vector2(offset.X, offset.Y);
+    }
+
+    private float ScaledRadius(Vector3 scale) => MathF.Max(Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), 0.001f);
 }
 
 public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 Size = Vector2.One;
 
+    [ThreadStatic]
+    private static PolygonShape? _scratch;
+
     internal override Shape CreateShape(Vector3 scale, Vector2 offset)
     {
-        var w = MathF.Max(MathF.Abs(Size.X * scale.X), 0.001f);
-        var h = MathF.Max(MathF.Abs(Size.Y * scale.Y), 0.001f);
-        var vertices = nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(w / 2, h / 2, new nkast.Aether.Physics2D.Common.Vector2(offset.X, offset.Y), 0f);
-        return new PolygonShape(vertices, 1f);
+        if (_scratch == null)
+        {
+            var half = HalfSize(scale);
+            var vertices = nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(half.X, half.Y, new nkast.Aether.Physics2D.Common.Vector2(offset.X, offset.Y), 0f);
+            _scratch = new PolygonShape(vertices, 1f);
+            return _scratch;
+        }
+        ResizeShape(_scratch, scale, offset);
+        return _scratch;
     }
+
+    /// <summary>
+    /// Moves each corner of the box in place, keeping the order the polygon gave its corners; the
+    /// edge normals of an unrotated box stay as they are. Setting the density again recomputes
+    /// the centroid and mass.
+    /// </summary>
+    internal override void ResizeShape(Shape shape, Vector3 scale, Vector2 offset)
+    {
+        var polygon = (PolygonShape)shape;
+        var vertices = polygon.Vertices;
+        var centre = nkast.Aether.Physics2D.Common.Vector2.Zero;
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            centre += vertices[i];
+        }
+        centre /= vertices.Count;
+        var half = HalfSize(scale);
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var v = vertices[i];
+            vertices[i] = new nkast.Aether.Physics2D.Common.Vector2(offset.X + (v.X < centre.X ? -half.X : half.X), offset.Y + (v.Y < centre.Y ? -half.Y : half.Y));
+        }
+        polygon.Density = polygon.Density;
+    }
+
+    private Vector2 HalfSize(Vector3 scale) =>
+        new(MathF.Max(MathF.Abs(Size.X * scale.X), 0.001f) / 2, MathF.Max(MathF.Abs(Size.Y * scale.Y), 0.001f) / 2);
 }

@@ -49,7 +49,7 @@ public sealed class PhysicsWorld
             _bodies.Add(rb);
         }
         EnsureBody(rb);
-        MarkCollidersDirty();
+        MarkCollidersDirty(rb);
     }
 
     internal void Remove(Rigidbody2D rb)
@@ -70,7 +70,7 @@ public sealed class PhysicsWorld
             _world.Remove(rb.Body);
             rb.Body = null;
         }
-        MarkCollidersDirty();
+        MarkCollidersDirty(rb);
     }
 
     internal void Add(Collider2D c)
@@ -87,12 +87,30 @@ public sealed class PhysicsWorld
         DropFixture(c);
     }
 
-    private void MarkCollidersDirty()
+    /// <summary>A body added or removed changes which body the shapes at or under its object belong to, and no others.</summary>
+    private void MarkCollidersDirty(Rigidbody2D rb)
     {
-        foreach (var c in _colliders)
+        var root = rb.Transform;
+        for (var i = 0; i < _colliders.Count; i++)
         {
-            c.NeedsRebuild = true;
+            var c = _colliders[i];
+            if (IsAtOrUnder(c.Transform, root))
+            {
+                c.NeedsRebuild = true;
+            }
         }
+    }
+
+    private static bool IsAtOrUnder(Transform t, Transform root)
+    {
+        for (var at = t; at != null; at = at.Parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     internal void EnsureBody(Rigidbody2D rb)
@@ -181,8 +199,12 @@ public sealed class PhysicsWorld
                 rb = null;
             }
             var scale = c.Transform.LossyScale;
-            if (!c.NeedsRebuild && rb == c.AttachedBody && scale == c.BuiltScale && c.Fixture != null)
+            if (!c.NeedsRebuild && rb == c.AttachedBody && c.Fixture != null)
             {
+                if (scale != c.BuiltScale)
+                {
+                    Resize(c, rb, scale);
+                }
                 continue;
             }
             DropFixture(c);
@@ -199,14 +221,7 @@ public sealed class PhysicsWorld
                 body.SleepingAllowed = false;
                 c.OwnBody = body;
             }
-            // The shape's place in the body's frame comes from the transforms, never from the body's
-            // pose: a kinematic body trails its transform by a step, and a shape built from that
-            // pose would stay displaced for good.
-            var world = c.Transform.TransformPoint(c.Offset);
-            var frame = rb != null ? rb.Transform : c.Transform;
-            var origin = frame.Position;
-            var rel = Rotate(new Vector2(world.X - origin.X, world.Y - origin.Y), -frame.Rotation * Mathf.Deg2Rad);
-            var fixture = body.CreateFixture(c.CreateShape(scale, rel));
+            var fixture = body.CreateFixture(c.CreateShape(scale, PlaceInBody(c, rb)));
             fixture.IsSensor = c.IsTrigger;
             fixture.Tag = c;
             fixture.OnCollision += _onCollision;
@@ -217,6 +232,31 @@ public sealed class PhysicsWorld
             {
                 ApplyMass(rb);
             }
+        }
+    }
+
+    /// <summary>
+    /// The shape's place in the body's frame comes from the transforms, never from the body's
+    /// pose: a kinematic body trails its transform by a step, and a shape built from that
+    /// pose would stay displaced for good.
+    /// </summary>
+    private static Vector2 PlaceInBody(Collider2D c, Rigidbody2D? rb)
+    {
+        var world = c.Transform.TransformPoint(c.Offset);
+        var frame = rb != null ? rb.Transform : c.Transform;
+        var origin = frame.Position;
+        return Rotate(new Vector2(world.X - origin.X, world.Y - origin.Y), -frame.Rotation * Mathf.Deg2Rad);
+    }
+
+    /// <summary>A scale change resizes the fixture's own shape: its contacts and place in the broad phase stay.</summary>
+    private void Resize(Collider2D c, Rigidbody2D? rb, Vector3 scale)
+    {
+        c.ResizeShape(c.Fixture!.Shape, scale, PlaceInBody(c, rb));
+        c.Fixture.Body.ResetMassData();
+        c.BuiltScale = scale;
+        if (rb != null)
+        {
+            ApplyMass(rb);
         }
     }
 

@@ -23,6 +23,8 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
 
         var glow = new GameObject("Glow");
         glow.Transform.LocalPosition = WheelPoint;
+        // Translucent pixels are what a window frame pays for most: the light is drawn at 60 % of its sprite.
+        glow.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         glow.AddComponent<SpriteRenderer>().Sprite = StageArt.Glow;
 
         var wheelPoint = new GameObject("CircleSpawnPoint");

@@ -17,7 +17,7 @@ public static class GameMgr
     private const string NextGiftKey = "LastBonusTime";
 
     private static readonly EngineLocal<bool> _isGameOver = new(false);
-    private static readonly EngineLocal<Knifes?> _selectedKnifeTemplate = new(null);
+    private static readonly EngineLocal<Knifes?> _selectedKnifeTemplate = new();
     private static readonly EngineLocal<int> _score = new(0);
     private static readonly EngineLocal<int> _stage = new(0);
 

@@ -19,7 +19,7 @@ using Spinwood.Engine;
 /// </summary>
 public static class Service<T> where T : Behaviour
 {
-    private static readonly EngineLocal<T?> Holder = new(null);
+    private static readonly EngineLocal<T?> Holder = new();
 
     /// <summary>The live holder, or null.</summary>
     public static T? Current

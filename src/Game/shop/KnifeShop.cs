@@ -13,7 +13,7 @@ public sealed class KnifeShop : Behaviour
 {
     public static KnifeShop? intance => Service<KnifeShop>.Current;
 
-    private static readonly EngineLocal<ShopItem?> _selectedItem = new(null);
+    private static readonly EngineLocal<ShopItem?> _selectedItem = new();
 
     /// <summary>The cell that carries the pick mark.</summary>
     public static ShopItem? selectedItem

@@ -48,6 +48,9 @@ public sealed class Circles : Behaviour
 
     public int currentLevelndex;
 
+    private static readonly WaitForSeconds BurstPause = new(0.02f);
+    private static readonly WaitForSeconds NextStagePause = new(1.5f);
+
     private float _stepTurn;
     private Action<float>? _setStepProgress;
     private Action? _nextStep;
@@ -140,15 +143,13 @@ public sealed class Circles : Behaviour
         }
     }
 
-    /// <summary>Creates a copy of an effect template at a world position and starts it; the effect ends itself.</summary>
+    /// <summary>Plays an effect template's burst at a world position, through the scene's one emitter of that effect.</summary>
     public void playParticle(Vector3 pos, GameObject? _particle)
     {
-        if (_particle == null)
+        if (_particle != null)
         {
-            return;
+            EffectEmitters.Play(_particle, pos);
         }
-        var effect = Instantiate(_particle, pos, 0f);
-        effect.GetComponent<ParticleBurst>()!.Play();
     }
 
     public void OnKnifeHit(Knifes k)
@@ -181,7 +182,7 @@ public sealed class Circles : Behaviour
         playParticle(Transform.Position, burst);
         var sprite = GetComponent<SpriteRenderer>()!;
         sprite.Enabled = false;
-        yield return new WaitForSeconds(0.02f);
+        yield return BurstPause;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).GameObject;
@@ -202,7 +203,7 @@ public sealed class Circles : Behaviour
             }
         }
         GetComponent<CircleCollider2D>()!.Enabled = false;
-        yield return new WaitForSeconds(1.5f);
+        yield return NextStagePause;
         GamePlayMgr.instance!.NextLevel();
     }
 

@@ -74,6 +74,8 @@ public sealed partial class GamePlayMgr : Behaviour
 
     public Routine? currentShowingAdsPopup;
 
+    private static readonly WaitForSeconds BannerTime = new(2f);
+
     private StageLabels Labels => field ??= new StageLabels(lblScore, lblStage, stageIcons, stageIconActiveColor, stageIconNormalColor);
 
     protected override void Awake()
@@ -211,7 +213,7 @@ public sealed partial class GamePlayMgr : Behaviour
     {
         banner.SetActive(true);
         SoundMgr.instance!.PlaySingle(sounds[Rand.Range(0, sounds.Length)], 1f);
-        yield return new WaitForSeconds(2f);
+        yield return BannerTime;
         banner.SetActive(false);
         setupGame();
     }

@@ -13,7 +13,11 @@ public sealed class KnifesItem : Behaviour
 
     public Color deactiveColor = new(0.2f, 0.2f, 0.2f, 1f);
 
+    /// <summary>The icons of the current stage.</summary>
     public List<GameObject> iconList = new();
+
+    /// <summary>Every icon made so far, in their order in the row; a stage shows the first ones and hides the rest.</summary>
+    private readonly List<GameObject> _made = new();
 
     protected override void Awake()
     {
@@ -26,16 +30,20 @@ public sealed class KnifesItem : Behaviour
 
     public void setUpCounter(int totalKnife)
     {
-        for (var i = 0; i < iconList.Count; i++)
-        {
-            Destroy(iconList[i]);
-        }
         iconList.Clear();
-        for (var i = 0; i < totalKnife; i++)
+        while (_made.Count < totalKnife)
         {
-            var icon = Instantiate(knifeIcon, Transform);
-            icon.GetComponent<Image>()!.Color = activeColor;
-            iconList.Add(icon);
+            _made.Add(Instantiate(knifeIcon, Transform));
+        }
+        for (var i = 0; i < _made.Count; i++)
+        {
+            var icon = _made[i];
+            icon.SetActive(i < totalKnife);
+            if (i < totalKnife)
+            {
+                icon.GetComponent<Image>()!.Color = activeColor;
+                iconList.Add(icon);
+            }
         }
     }
 

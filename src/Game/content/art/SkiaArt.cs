@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 using Spinwood.Engine.Drawing;
 
@@ -34,21 +35,13 @@ public static class SkiaArt
     public static Sprite Sprite(string name, int width, int height, float pixelsPerUnit, Action<SKCanvas> draw, System.Numerics.Vector2? pivot = null) =>
         new(Render(name, width, height, draw), pixelsPerUnit, pivot, name);
 
-    private static readonly Dictionary<string, Sprite> Drawn = new();
+    // One lazy entry a name: different sprites render at once on several threads, each only once.
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Drawn = new();
 
-    /// <summary>The sprite of that name, drawn the first time it is asked for and kept for the process.</summary>
-    public static Sprite Cached(string name, int width, int height, float pixelsPerUnit, Action<SKCanvas> draw)
-    {
-        lock (Drawn)
-        {
-            if (!Drawn.TryGetValue(name, out var sprite))
-            {
-                sprite = Sprite(name, width, height, pixelsPerUnit, draw);
-                Drawn[name] = sprite;
-            }
-            return sprite;
-        }
-    }
+    /// <summary>The sprite of that name, drawn the first time it is asked for (on any thread) and kept for the process.</summary>
+    /// <param name="round">Whether everything drawn lies inside the ellipse inscribed in the rectangle (see <see cref="Sprite.Round"/>).</param>
+    public static Sprite Cached(string name, int width, int height, float pixelsPerUnit, Action<SKCanvas> draw, bool round = false) =>
+        Drawn.GetOrAdd(name, _ => new Lazy<Sprite>(() => new Sprite(Render(name, width, height, draw), pixelsPerUnit, null, name) { Round = round })).Value;
 
     public static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
 

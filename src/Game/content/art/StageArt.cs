@@ -29,7 +29,7 @@ public static class StageArt
     });
 
     private static Sprite Wheel(string name, SKColor light, SKColor mid, SKColor dark, int seed) =>
-        SkiaArt.Cached(name, 512, 512, WheelPixelsPerUnit, c => DrawWood(c, light, mid, dark, seed));
+        SkiaArt.Cached(name, 512, 512, WheelPixelsPerUnit, c => DrawWood(c, light, mid, dark, seed), round: true);
 
     /// <summary>A log end: rim, bark ring, growth rings with a slight wobble, grain streaks and a heart knot.</summary>
     private static void DrawWood(SKCanvas c, SKColor light, SKColor mid, SKColor dark, int seed)
@@ -267,7 +267,7 @@ public static class StageArt
         using var fill = new SKPaint { IsAntialias = true };
         fill.Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 127, [SKColor.Parse("#FFD9A0").WithAlpha(70), SKColor.Parse("#FFD9A0").WithAlpha(0)], SKShaderTileMode.Clamp);
         c.DrawCircle(128, 128, 127, fill);
-    });
+    }, round: true);
 
     internal static SKColor ToSk(Engine.Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
 

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+namespace Spinwood.Bench;
+
+/// <summary>
+/// Time from starting a process to its first presented frame: the game in a window and headless
+/// (the release build of the app, several runs, the first one dropped as cold), and the floor, a
+/// bare Raylib window opened and presented once by a process of this benchmark.
+/// </summary>
+public static class StartupBenchmark
+{
+    public const string BareWindowChild = "--bare-window";
+    private const int Runs = 5;
+    private const string FirstFrame = "first frame";
+
+    public static string Run()
+    {
+        var app = AppPath();
+        var window = Median(() => Time(Game(app, headless: false)));
+        var headless = Median(() => Time(Game(app, headless: true)));
+        var bare = Median(() => Time(ChildProcess.Self(BareWindowChild)));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"bench startup window_first_frame_ms={window:0} headless_first_frame_ms={headless:0} bare_window_ms={bare:0} runs={Runs}");
+    }
+
+    /// <summary>Opens a window, presents one cleared frame and says so.</summary>
+    public static void BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, "floor");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+        Raylib.EndDrawing();
+        Console.WriteLine(FirstFrame);
+        Console.Out.Flush();
+        Raylib.CloseWindow();
+    }
+
+    private static ProcessStartInfo Game(string app, bool headless)
+    {
+        var info = ChildProcess.Start("dotnet");
+        info.ArgumentList.Add(app);
+        if (headless)
+        {
+            info.ArgumentList.Add("--headless");
+        }
+        foreach (var a in new[] { "--scene", "GameScene", "--frames", "1", "--prefs", Path.Combine(Path.GetTempPath(), $"spinwood-startup-{Environment.ProcessId}.json") })
+        {
+            info.ArgumentList.Add(a);
+        }
+        info.Environment["SPINWOOD_REPORT_FIRST_FRAME"] = "1";
+        return info;
+    }
+
+    /// <summary>The app beside this benchmark in the source tree, built the same way; SPINWOOD_BENCH_APP names another build (a published one).</summary>
+    private static string AppPath()
+    {
+        if (Environment.GetEnvironmentVariable("SPINWOOD_BENCH_APP") is { Length: > 0 } chosen)
+        {
+            return chosen;
+        }
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Spinwood.sln")))
+        {
+            dir = dir.Parent;
+        }
+        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Debug" : "Release";
+        var path = dir == null ? "" : Path.Combine(dir.FullName, "src", "App", "bin", configuration, "net10.0", "spinwood.dll");
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"build the app first: dotnet build -c {configuration} src/App", path);
+        }
+        return path;
+    }
+
+    private static double Median(Func<double> run)
+    {
+        var times = new List<double>();
+        for (var i = 0; i <= Runs; i++)
+        {
+            var t = run();
+            if (i > 0)
+            {
+                times.Add(t);
+            }
+        }
+        times.Sort();
+        return times[times.Count / 2];
+    }
+
+    /// <summary>Milliseconds from starting the process to its "first frame" line.</summary>
+    private static double Time(ProcessStartInfo info)
+    {
+        var started = Stopwatch.GetTimestamp();
+        using var process = Process.Start(info)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var at = double.NaN;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (double.IsNaN(at) && line == FirstFrame)
+            {
+                at = (Stopwatch.GetTimestamp() - started) * 1000.0 / Stopwatch.Frequency;
+            }
+        }
+        process.WaitForExit();
+        return at;
+    }
+}
