@@ -45,4 +45,31 @@ public class EngineLocalTests
             Assert.Equal(Enumerable.Range(100, 40), many.Select(l => l.Value));
         }
     }
+
+    [Fact]
+    public void A_factory_gives_each_engine_an_object_of_its_own()
+    {
+        var made = 0;
+        var lists = new EngineLocal<List<int>>(() =>
+        {
+            made++;
+            return [];
+        });
+        using var a = new HeadlessHost();
+        using var b = new HeadlessHost();
+        List<int> ofA, ofB;
+        using (a.Enter())
+        {
+            ofA = lists.Value;
+            ofA.Add(1);
+            Assert.Same(ofA, lists.Value);
+        }
+        using (b.Enter())
+        {
+            ofB = lists.Value;
+        }
+        Assert.NotSame(ofA, ofB);
+        Assert.Empty(ofB);
+        Assert.Equal(2, made);
+    }
 }
