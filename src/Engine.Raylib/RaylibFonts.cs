@@ -9,6 +9,7 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
 {
     private const int LoadSize = 96;
     private readonly bool _owned;
+    private readonly Dictionary<char, Glyph> _glyphs = new();
 
     public Font Font { get; }
 
@@ -41,6 +42,37 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         text.Length == 0 ? Vector2.Zero : Raylib_cs.Raylib.MeasureTextEx(Font, text, fontSize, Spacing(fontSize));
 
     public float LineHeight(float fontSize) => fontSize;
+
+    /// <summary>
+    /// Places a character as raylib's own text drawing does: the glyph's offset and padded atlas
+    /// rectangle scaled from the loaded size, and its advance plus the letter spacing.
+    /// </summary>
+    public Glyph GetGlyph(char c, float fontSize)
+    {
+        var baseGlyph = BaseGlyph(c);
+        var scale = fontSize / Font.BaseSize;
+        var q = baseGlyph.Quad;
+        return new Glyph(baseGlyph.Advance * scale + Spacing(fontSize), new RectF(q.Min * scale, q.Max * scale), baseGlyph.Uv, baseGlyph.Visible);
+    }
+
+    private Glyph BaseGlyph(char c)
+    {
+        if (_glyphs.TryGetValue(c, out var g))
+        {
+            return g;
+        }
+        var info = Raylib_cs.Raylib.GetGlyphInfo(Font, c);
+        var rec = Raylib_cs.Raylib.GetGlyphAtlasRec(Font, c);
+        var pad = Font.GlyphPadding;
+        var quad = RectF.FromSize(info.OffsetX - pad, info.OffsetY - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        float w = Font.Texture.Width;
+        float h = Font.Texture.Height;
+        var uv = new RectF(new Vector2((rec.X - pad) / w, 1 - (rec.Y + rec.Height + pad) / h), new Vector2((rec.X + rec.Width + pad) / w, 1 - (rec.Y - pad) / h));
+        var advance = info.AdvanceX == 0 ? rec.Width : info.AdvanceX;
+        g = new Glyph(advance, quad, uv, c != ' ' && c != '\t');
+        _glyphs[c] = g;
+        return g;
+    }
 
     public void Dispose()
     {

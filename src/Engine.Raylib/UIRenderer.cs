@@ -6,18 +6,26 @@ using Image = Spinwood.Engine.UI.Image;
 
 namespace Spinwood.Engine.Raylib;
 
-/// <summary>Draws the UI draw list over the world (images, fills, raw images, text, clipping), then the immediate-mode GUI.</summary>
+/// <summary>
+/// Draws the UI draw list over the world, then the immediate-mode GUI. Every graphic is drawn from
+/// its cached mesh (built by the engine only when the graphic changed): its vertices go through the
+/// graphic's rectangle-to-screen matrix, their colours are multiplied by the control tint and the
+/// canvas-group alpha, and consecutive graphics with the same texture and clip share one batch.
+/// </summary>
 internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDisposable
 {
     private readonly OutlinedTextCache _outlined = new(fonts);
-    private readonly Vector2[] _fan = new Vector2[8];
-    private readonly Vector2[] _fanUv = new Vector2[8];
     private int _height;
+    private uint _batchTexture;
+    private bool _inBatch;
 
     /// <summary>Where the play field starts in the window; clip rectangles are window pixels.</summary>
     public int OffsetX { get; set; }
 
-    /// <summary>Bakes the outlined texts of the frame; call before anything of the frame is drawn.</summary>
+    /// <summary>
+    /// Bakes the frame's outlined texts that no mesh effect rewrites; call before anything of the
+    /// frame is drawn. A text with a mesh effect draws its outline from its mesh instead.
+    /// </summary>
     public void Prepare(Engine engine)
     {
         _height = engine.Screen.Height;
@@ -25,7 +33,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Visible && item.Graphic.IsAlive && item.Graphic is Text { Outline.A: > 0, Content.Length: > 0 } text)
+            if (item.Visible && item.Graphic.IsAlive && item.Graphic is Text { Outline.A: > 0, Content.Length: > 0, HasMeshModifiers: false } text)
             {
                 var tint = item.Graphic.Color * item.Tint;
                 _outlined.Prepare(text, Layout(text).Size, Quads.ToRaylib(tint), Quads.ToRaylib(text.Outline));
@@ -44,12 +52,14 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (!item.Visible || !item.Graphic.IsAlive)
+            var graphic = item.Graphic;
+            if (!item.Visible || !graphic.IsAlive || graphic.MeshIndices.Count == 0)
             {
                 continue;
             }
             if (item.ClipIndex != activeClip)
             {
+                EndBatch();
                 if (activeClip >= 0)
                 {
                     Raylib_cs.Raylib.EndScissorMode();
@@ -61,20 +71,26 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
                     Raylib_cs.Raylib.BeginScissorMode((int)r.Min.X + OffsetX, (int)(_height - r.Max.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
                 }
             }
-            var tint = item.Graphic.Color * item.Tint;
-            switch (item.Graphic)
+            if (graphic is RawImage { Texture: null })
             {
-                case Image image:
-                    DrawImage(image, tint, item.Alpha);
-                    break;
-                case RawImage raw:
-                    DrawRaw(raw, tint, item.Alpha);
-                    break;
-                case Text text:
-                    DrawText(text, tint, item.Alpha);
-                    break;
+                continue;
+            }
+            var tint = item.Tint.WithAlpha(item.Tint.A * item.Alpha);
+            if (graphic is Text { Outline.A: > 0, HasMeshModifiers: false } baked && DrawBaked(baked, item.Alpha))
+            {
+                continue;
+            }
+            Use(TextureOf(graphic));
+            if (graphic is Text text)
+            {
+                DrawText(text, tint);
+            }
+            else
+            {
+                Emit(graphic, graphic.RectTransform.ToScreen, Vector2.Zero, tint, null);
             }
         }
+        EndBatch();
         if (activeClip >= 0)
         {
             Raylib_cs.Raylib.EndScissorMode();
@@ -83,168 +99,46 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         DrawGui(engine.Gui);
     }
 
-    private Vector2 Window(RectTransform rt, Vector2 local)
+    private uint TextureOf(Graphic graphic) => graphic switch
     {
-        var p = Vector2.Transform(local, rt.ToScreen);
-        return new Vector2(p.X, _height - p.Y);
-    }
+        Text => fonts.Font.Texture.Id,
+        _ when graphic.MainTexture is { } t => textures.Get(t),
+        _ => Quads.WhiteTexture,
+    };
 
-    private void DrawImage(Image image, Color tint, float alpha)
+    private void Use(uint texture)
     {
-        var rt = image.RectTransform;
-        var rect = rt.Rect;
-        var texture = image.Sprite == null ? Quads.WhiteTexture : textures.Get(image.Sprite.Texture);
-        if (image.PreserveAspect && image.Sprite != null)
-        {
-            rect = FitAspect(rect, image.Sprite.PixelWidth / (float)image.Sprite.PixelHeight);
-        }
-        var color = Quads.ToRaylib(tint, alpha);
-        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
-        {
-            DrawRadial(rt, rect, image.FillAmount, texture, color);
-            return;
-        }
-        var u0 = 0f;
-        var u1 = 1f;
-        var v0 = 0f;
-        var v1 = 1f;
-        var min = rect.Min;
-        var max = rect.Max;
-        if (image.Type == ImageType.Filled)
-        {
-            var f = image.FillAmount;
-            if (image.FillMethod == FillMethod.Horizontal)
-            {
-                if (image.FillOrigin == 0)
-                {
-                    max.X = min.X + rect.Width * f;
-                    u1 = f;
-                }
-                else
-                {
-                    min.X = max.X - rect.Width * f;
-                    u0 = 1 - f;
-                }
-            }
-            else if (image.FillOrigin == 0)
-            {
-                max.Y = min.Y + rect.Height * f;
-                v0 = 1 - f;
-            }
-            else
-            {
-                min.Y = max.Y - rect.Height * f;
-                v1 = f;
-            }
-        }
-        Quads.Quad(texture,
-            Window(rt, min), Window(rt, new Vector2(max.X, min.Y)), Window(rt, max), Window(rt, new Vector2(min.X, max.Y)),
-            new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), new Vector2(u0, v0), color);
-    }
-
-    private static RectF FitAspect(RectF rect, float aspect)
-    {
-        var w = rect.Width;
-        var h = rect.Height;
-        if (w / h > aspect)
-        {
-            w = h * aspect;
-        }
-        else
-        {
-            h = w / aspect;
-        }
-        var c = rect.Center;
-        return new RectF(c - new Vector2(w, h) / 2, c + new Vector2(w, h) / 2);
-    }
-
-    /// <summary>A pie from twelve o'clock, clockwise, covering <paramref name="fill"/> of the turn.</summary>
-    private void DrawRadial(RectTransform rt, RectF rect, float fill, uint texture, Raylib_cs.Color color)
-    {
-        if (fill <= 0)
+        if (_inBatch && texture == _batchTexture)
         {
             return;
         }
-        var n = 0;
-        var center = rect.Center;
-        Add(ref n, rt, rect, center);
-        Add(ref n, rt, rect, new Vector2(center.X, rect.Max.Y));
-        // Corners at 45, 135, 225 and 315 degrees of a square; for a rectangle, at their own angles.
-        Span<Vector2> corners = [new(rect.Max.X, rect.Max.Y), new(rect.Max.X, rect.Min.Y), new(rect.Min.X, rect.Min.Y), new(rect.Min.X, rect.Max.Y)];
-        var end = fill * 360f;
-        foreach (var corner in corners)
-        {
-            if (AngleOf(corner - center) >= end)
-            {
-                break;
-            }
-            Add(ref n, rt, rect, corner);
-        }
-        Add(ref n, rt, rect, BoundaryAt(rect, end));
-        Quads.Fan(texture, _fan.AsSpan(0, n), _fanUv.AsSpan(0, n), color);
+        EndBatch();
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        _batchTexture = texture;
+        _inBatch = true;
+        RenderStats.Texture(texture);
     }
 
-    private static float AngleOf(Vector2 d)
+    private void EndBatch()
     {
-        var a = MathF.Atan2(d.X, d.Y) * Mathf.Rad2Deg;
-        return a < 0 ? a + 360 : a;
-    }
-
-    private static Vector2 BoundaryAt(RectF rect, float degrees)
-    {
-        var (s, c) = MathF.SinCos(degrees * Mathf.Deg2Rad);
-        var half = rect.Size / 2;
-        var t = MathF.Min(MathF.Abs(s) > 1e-6f ? half.X / MathF.Abs(s) : float.MaxValue, MathF.Abs(c) > 1e-6f ? half.Y / MathF.Abs(c) : float.MaxValue);
-        return rect.Center + new Vector2(s, c) * t;
-    }
-
-    private void Add(ref int n, RectTransform rt, RectF rect, Vector2 local)
-    {
-        _fan[n] = Window(rt, local);
-        _fanUv[n] = new Vector2((local.X - rect.Min.X) / rect.Width, 1 - (local.Y - rect.Min.Y) / rect.Height);
-        n++;
-    }
-
-    private void DrawRaw(RawImage raw, Color tint, float alpha)
-    {
-        if (raw.Texture == null)
+        if (!_inBatch)
         {
             return;
         }
-        var rt = raw.RectTransform;
-        var r = rt.Rect;
-        var uv = raw.UvRect;
-        Quads.Quad(textures.Get(raw.Texture),
-            Window(rt, r.Min), Window(rt, new Vector2(r.Max.X, r.Min.Y)), Window(rt, r.Max), Window(rt, new Vector2(r.Min.X, r.Max.Y)),
-            new Vector2(uv.Min.X, 1 - uv.Min.Y), new Vector2(uv.Max.X, 1 - uv.Min.Y), new Vector2(uv.Max.X, 1 - uv.Max.Y), new Vector2(uv.Min.X, 1 - uv.Max.Y),
-            Quads.ToRaylib(tint, alpha));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        _inBatch = false;
     }
 
-    private void DrawText(Text text, Color tint, float alpha)
+    /// <summary>An outlined text baked this frame: one premultiplied quad, outside the batch.</summary>
+    private bool DrawBaked(Text text, float alpha)
     {
-        if (text.Content.Length == 0)
-        {
-            return;
-        }
-        var (position, size) = Layout(text);
-        var spacing = RaylibFonts.Spacing(size);
-        if (text.Outline.A > 0)
-        {
-            if (_outlined.Draw(text, position, alpha))
-            {
-                return;
-            }
-            var outline = Quads.ToRaylib(text.Outline, alpha);
-            var o = OutlinedTextCache.OutlineWidth(size);
-            foreach (var offset in (ReadOnlySpan<Vector2>)[new(-o, 0), new(o, 0), new(0, -o), new(0, o)])
-            {
-                DrawString(text.Content, position + offset, size, spacing, outline);
-            }
-        }
-        DrawString(text.Content, position, size, spacing, Quads.ToRaylib(tint, alpha));
+        EndBatch();
+        return _outlined.Draw(text, Layout(text).Position, alpha);
     }
 
-    /// <summary>Where a text's first line starts (top left, whole pixels) and its size in window pixels.</summary>
+    /// <summary>Where a text's first line starts (top left, whole pixels) and its size in window pixels, as the baked copy is drawn.</summary>
     private (Vector2 Position, float Size) Layout(Text text)
     {
         var rt = text.RectTransform;
@@ -257,6 +151,73 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         var x = bounds.Min.X + (bounds.Width - measured.X) * ax;
         var yTop = _height - bounds.Max.Y + (bounds.Height - measured.Y) * ay;
         return (new Vector2(MathF.Round(x), MathF.Round(yTop)), size);
+    }
+
+    /// <summary>The outline copies first (four offsets in the outline colour), then the glyphs, with the block's corner on a whole pixel.</summary>
+    private void DrawText(Text text, Color tint)
+    {
+        var rt = text.RectTransform;
+        var m = rt.ToScreen;
+        var origin = Vector2.Transform(text.MeshOrigin, m);
+        var snap = new Vector2(MathF.Round(origin.X) - origin.X, -(MathF.Round(_height - origin.Y) - (_height - origin.Y)));
+        RenderStats.Glyphs(fonts.Font.Texture.Id, VisibleGlyphs(text.Content));
+        if (text.Outline.A > 0)
+        {
+            var outline = Quads.ToRaylib(text.Outline, tint.A);
+            var scale = new Vector2(m.M11, m.M12).Length();
+            var o = OutlinedTextCache.OutlineWidth(text.FontSize * scale);
+            Emit(text, m, snap + new Vector2(-o, 0), tint, outline);
+            Emit(text, m, snap + new Vector2(o, 0), tint, outline);
+            Emit(text, m, snap + new Vector2(0, -o), tint, outline);
+            Emit(text, m, snap + new Vector2(0, o), tint, outline);
+        }
+        Emit(text, m, snap, tint, null);
+    }
+
+    /// <summary>
+    /// Sends the mesh through rlgl's quad batch: a quad of the builder's usual layout (indices a, b,
+    /// c, c, d, a) goes as one quad, any other triangle as a quad with its last corner doubled (a
+    /// batch in another mode than quads would reset rlgl's texture to the default white one).
+    /// <paramref name="offset"/> is in screen pixels (y up); <paramref name="flat"/>, when set,
+    /// replaces every vertex colour.
+    /// </summary>
+    private void Emit(Graphic graphic, Matrix3x2 toScreen, Vector2 offset, Color tint, Raylib_cs.Color? flat)
+    {
+        var vertices = graphic.MeshVertices;
+        var indices = graphic.MeshIndices;
+        var i = 0;
+        while (i + 2 < indices.Count)
+        {
+            if (Rlgl.CheckRenderBatchLimit(4))
+            {
+                Rlgl.SetTexture(_batchTexture);
+            }
+            var a = indices[i];
+            var c = indices[i + 2];
+            var isQuad = i + 5 < indices.Count && indices[i + 3] == c && indices[i + 5] == a;
+            var d = isQuad ? indices[i + 4] : c;
+            Vertex(vertices[a], toScreen, offset, tint, flat);
+            Vertex(vertices[indices[i + 1]], toScreen, offset, tint, flat);
+            Vertex(vertices[c], toScreen, offset, tint, flat);
+            Vertex(vertices[d], toScreen, offset, tint, flat);
+            i += isQuad ? 6 : 3;
+        }
+    }
+
+    private void Vertex(in UIVertex v, Matrix3x2 toScreen, Vector2 offset, Color tint, Raylib_cs.Color? flat)
+    {
+        var p = Vector2.Transform(new Vector2(v.Position.X, v.Position.Y), toScreen) + offset;
+        if (flat is { } f)
+        {
+            Rlgl.Color4ub(f.R, f.G, f.B, f.A);
+        }
+        else
+        {
+            var c = v.Color;
+            Rlgl.Color4ub((byte)(c.R * tint.R + 0.5f), (byte)(c.G * tint.G + 0.5f), (byte)(c.B * tint.B + 0.5f), (byte)(c.A * Mathf.Clamp01(tint.A) + 0.5f));
+        }
+        Rlgl.TexCoord2f(v.Uv0.X, 1 - v.Uv0.Y);
+        Rlgl.Vertex2f(p.X, _height - p.Y);
     }
 
     private void DrawString(string content, Vector2 position, float size, float spacing, Raylib_cs.Color color)

@@ -139,6 +139,80 @@ public sealed class GalleryTests : IDisposable
         fps = In(() => GameObject.Find("FPS")?.GetComponent<FPS>()!);
         Assert.Equal(((540 - fps.w) / 2, (960 - 20) / 2), (fps.x, fps.y));
     }
+
+    private string Readout(string name) => In(() => GameObject.Find(name)!.GetComponent<Engine.UI.Text>()!.Content);
+
+    private void ClickObject(string name)
+    {
+        _host.Click(In(() => GameObject.Find(name)!));
+        _host.Step(3);
+    }
+
+    [Fact]
+    public void The_panes_page_pushes_and_pops_panes_and_a_click_outside_closes_its_dialog()
+    {
+        Open(3);
+        Assert.Equal("(empty)", Readout("Stack"));
+        ClickObject("PushPane");
+        ClickObject("PushCached");
+        Assert.Equal("CachedGalleryPane, GalleryPane", Readout("Stack"));
+        Assert.False(In(() => QUIManager.Instance!.FindPane(typeof(GalleryPane))!.IsActive()));
+        ClickObject("Pop");
+        Assert.Equal("GalleryPane", Readout("Stack"));
+        Assert.Equal("CachedGalleryPane", Readout("Cache"));
+        ClickObject("PushDialog");
+        Assert.Equal("GalleryDialog, GalleryPane", Readout("Stack"));
+        Assert.True(In(() => QUIManager.Instance!.FindPane(typeof(GalleryPane))!.IsActive()));
+
+        _host.Tap(new Vector2(270, 630)); // on the dialog's card: it stays
+        _host.Step(3);
+        Assert.Equal("GalleryDialog, GalleryPane", Readout("Stack"));
+        _host.Tap(new Vector2(270, 150)); // on the mask, over the buttons: only the dialog closes
+        _host.Step(3);
+        Assert.Equal("GalleryPane", Readout("Stack"));
+
+        ClickObject("PushCached");
+        Assert.Equal("CachedGalleryPane, GalleryPane", Readout("Stack"));
+        Assert.Equal("(empty)", Readout("Cache"));
+        ClickObject("PopToPane");
+        Assert.Equal("GalleryPane", Readout("Stack"));
+        ClickObject("PopAll");
+        Assert.Equal("(empty)", Readout("Stack"));
+        Assert.Equal("CachedGalleryPane", Readout("Cache"));
+    }
+
+    [Fact]
+    public void The_effects_page_spaces_the_title_resizes_the_tiles_and_lights_the_shapes_under_the_pointer()
+    {
+        Open(4);
+        float SecondGlyph() => In(() => GameObject.Find("SpacedTitle")!.GetComponent<Engine.UI.Text>()!.MeshVertices[4].Position.X);
+        var before = SecondGlyph();
+        ClickObject("SpaceMore");
+        Assert.Equal(before + 4, SecondGlyph(), 3);
+        Assert.Equal("space = 4", Readout("SpaceValue"));
+
+        var tiled = In(() => GameObject.Find("TiledImage")!.GetComponent<QUITiledImage>()!);
+        ClickObject("Wider");
+        Assert.Equal("288 wide", Readout("TiledSize"));
+        Assert.Equal(288f / 32, tiled.UvRect.Width, 3);
+
+        Engine.Color ColorOf(string name) => In(() => GameObject.Find(name)!.GetComponent<CircleImage>()!.Color);
+        var idle = ColorOf("Ring");
+        var ring = In(() => ((Engine.UI.RectTransform)GameObject.Find("Ring")!.Transform).ScreenCenter);
+        _host.Input.MoveTo(ring + new Vector2(53, 0)); // the band
+        _host.Step(2);
+        Assert.NotEqual(idle, ColorOf("Ring"));
+        _host.Input.MoveTo(ring); // the hole
+        _host.Step(2);
+        Assert.Equal(idle, ColorOf("Ring"));
+        var half = In(() => ((Engine.UI.RectTransform)GameObject.Find("HalfRing")!.Transform).ScreenCenter);
+        _host.Input.MoveTo(half + new Vector2(0, -53)); // where the half ring is not drawn
+        _host.Step(2);
+        Assert.Equal(idle, ColorOf("HalfRing"));
+        _host.Input.MoveTo(half + new Vector2(0, 53));
+        _host.Step(2);
+        Assert.NotEqual(idle, ColorOf("HalfRing"));
+    }
 }
 
 public class DebugOverlayTests
@@ -167,4 +241,5 @@ public class DebugOverlayTests
         Assert.Null(stage.In(() => GameObject.Find("FPS")?.GetComponent<FPS>()));
         Assert.Empty(stage.Host.Engine.Drawing.Lines.Lines);
     }
+
 }

@@ -27,6 +27,12 @@ public abstract class EngineObject
     public static GameObject Instantiate(GameObject template, System.Numerics.Vector3 position, float rotationZ, Transform? parent = null) =>
         Engine.Current.Instantiator.Clone(template, parent, position, rotationZ, true);
 
+    /// <summary>The first live behaviour of class <typeparamref name="T"/> on an active object of the loaded scenes, in load order, or null.</summary>
+    public static T? FindObjectOfType<T>() where T : class => Engine.Current.Lifecycle.FindFirst<T>();
+
+    /// <summary>The same for a class known at run time.</summary>
+    public static Behaviour? FindObjectOfType(Type type) => Engine.Current.Lifecycle.FindFirst(type);
+
     public static void DontDestroyOnLoad(GameObject target) => Engine.Current.Scenes.MakePersistent(target);
 }
 

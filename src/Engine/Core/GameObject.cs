@@ -80,6 +80,18 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
+    /// <summary>Adds a component of a class known at run time; it needs a public parameterless constructor.</summary>
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException($"{type.Name} is not a component class that can be added", nameof(type));
+        }
+        var c = (Component)Activator.CreateInstance(type)!;
+        AddExisting(c);
+        return c;
+    }
+
     internal void AddExisting(Component c)
     {
         c.Attach(this);

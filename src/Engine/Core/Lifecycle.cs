@@ -279,4 +279,16 @@ internal sealed class Lifecycle(Engine engine)
         }
         return null;
     }
+
+    public Behaviour? FindFirst(Type type)
+    {
+        for (var i = 0; i < _all.Count; i++)
+        {
+            if (type.IsInstanceOfType(_all[i]) && _all[i].IsAlive && _all[i].GameObject.ActiveInHierarchy)
+            {
+                return _all[i];
+            }
+        }
+        return null;
+    }
 }

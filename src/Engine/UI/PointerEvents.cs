@@ -2,8 +2,14 @@ using System.Numerics;
 
 namespace Spinwood.Engine.UI;
 
+/// <summary>What every UI event carries: the object selected when it was sent.</summary>
+public class BaseEventData
+{
+    public GameObject? SelectedObject { get; internal set; }
+}
+
 /// <summary>What the event system knows about the pointer when it sends an event. Positions are screen pixels, origin bottom left.</summary>
-public sealed class PointerEventData
+public sealed class PointerEventData : BaseEventData
 {
     public Vector2 Position { get; internal set; }
 
@@ -67,4 +73,16 @@ public interface IEndDragHandler
 public interface IScrollHandler
 {
     void OnScroll(PointerEventData data);
+}
+
+/// <summary>The press that may turn into a drag, sent before the drag threshold is passed.</summary>
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEventData data);
+}
+
+/// <summary>The pointer released over this object at the end of a drag.</summary>
+public interface IDropHandler
+{
+    void OnDrop(PointerEventData data);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Spinwood.Engine.UI;
 
 public enum TextAnchor
@@ -13,39 +15,87 @@ public enum TextAnchor
     LowerRight,
 }
 
-/// <summary>A label on the canvas. Its preferred width is what the text needs at its size, as the font measures it.</summary>
+/// <summary>
+/// A label on the canvas. Its mesh is one quad per character (newlines excepted; a space is an empty
+/// quad), placed by the font's glyph metrics, so mesh effects can move characters like any vertices.
+/// Its preferred width is what the text needs at its size, as the font measures it.
+/// </summary>
 public sealed class Text : Graphic
 {
-    public string Content = "";
-    public float FontSize = 32;
-    public TextAnchor Alignment = TextAnchor.MiddleCenter;
-
-    /// <summary>An outline colour drawn behind the glyphs; clear for none.</summary>
-    public Color Outline = Color.Clear;
+    private string _content = "";
+    private float _fontSize = 32;
+    private TextAnchor _alignment = TextAnchor.MiddleCenter;
+    private IFontMetrics? _builtFonts;
 
     public Text()
     {
         RaycastTarget = false;
     }
 
-    /// <summary>The width of the longest line in canvas units.</summary>
-    public float PreferredWidth => Engine.Current.Fonts.MeasureWidth(Content, FontSize);
-
-    public float PreferredHeight => Engine.Current.Fonts.LineHeight(FontSize) * LineCount;
-
-    private int LineCount
+    public string Content
     {
-        get
+        get => _content;
+        set => Set(ref _content, value);
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, value);
+    }
+
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set => Set(ref _alignment, value);
+    }
+
+    /// <summary>An outline colour drawn behind the glyphs; clear for none.</summary>
+    public Color Outline = Color.Clear;
+
+    /// <summary>The top left corner of the text block in rectangle units, as of the last build: the window snaps it to whole pixels.</summary>
+    public Vector2 MeshOrigin { get; private set; }
+
+    /// <summary>The width of the longest line in canvas units.</summary>
+    public float PreferredWidth => Engine.Current.Fonts.MeasureWidth(_content, _fontSize);
+
+    public float PreferredHeight => Engine.Current.Fonts.LineHeight(_fontSize) * LineCount;
+
+    private int LineCount => _content.AsSpan().Count('\n') + 1;
+
+    protected override bool ChangedOutside(IFontMetrics fonts) => _builtFonts != fonts;
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        vh.Clear();
+        var fonts = Engine.Current.Fonts;
+        _builtFonts = fonts;
+        var rect = RectTransform.Rect;
+        var lineHeight = fonts.LineHeight(_fontSize);
+        var width = fonts.MeasureWidth(_content, _fontSize);
+        var ax = (int)_alignment % 3 * 0.5f;
+        var ay = (int)_alignment / 3 * 0.5f;
+        var left = rect.Min.X + (rect.Width - width) * ax;
+        var top = rect.Max.Y - (rect.Height - lineHeight * LineCount) * ay;
+        MeshOrigin = new Vector2(left, top);
+        var color = Color32.From(Color);
+        var pen = left;
+        var lineTop = top;
+        foreach (var c in _content)
         {
-            var n = 1;
-            foreach (var c in Content)
+            if (c == '\n')
             {
-                if (c == '\n')
-                {
-                    n++;
-                }
+                pen = left;
+                lineTop -= lineHeight;
+                continue;
             }
-            return n;
+            var g = fonts.GetGlyph(c, _fontSize);
+            var quad = g.Visible ? g.Quad : default;
+            vh.AddQuad(
+                new Vector2(pen + quad.Min.X, lineTop - quad.Max.Y),
+                new Vector2(pen + quad.Max.X, lineTop - quad.Min.Y),
+                g.Uv.Min, g.Uv.Max, color);
+            pen += g.Advance;
         }
     }
 }

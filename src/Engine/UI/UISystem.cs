@@ -16,8 +16,14 @@ public sealed class UISystem
 
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<UIDrawItem> _items = new();
+    private List<UIDrawItem> _items = new();
     private readonly List<RectF> _clips = new();
+    private List<UIDrawItem> _scratch = new();
+    private bool _nestedSorting;
+    private readonly List<Segment> _segments = new();
+    private readonly BaseEventData _baseData = new();
+    private readonly AxisEventData _axisData = new();
+    private GameObject? _selected;
     private readonly PointerEventData _data = new();
     private GameObject? _hovered;
     private GameObject? _downTarget;
@@ -37,29 +43,80 @@ public sealed class UISystem
 
     public bool IsPointerOverGameObject() => _hovered != null;
 
+    /// <summary>The object that receives submit, cancel, move and update-select, if any.</summary>
+    public GameObject? CurrentSelectedGameObject => _selected.IsLive() ? _selected : null;
+
+    /// <summary>A run of draw items of one canvas (or nested canvas that overrides the sorting).</summary>
+    private readonly record struct Segment(int Order, int Start, int Count);
+
     internal void Add(Canvas c) => _canvases.Add(c);
 
     internal void Remove(Canvas c) => _canvases.Remove(c);
 
-    /// <summary>Computes every rectangle and the draw list for the current screen size.</summary>
+    /// <summary>Computes every rectangle, rebuilds the meshes that changed, and makes the draw list for the current screen size.</summary>
     public void Layout()
     {
         _items.Clear();
         _clips.Clear();
+        _scratch.Clear();
+        _segments.Clear();
+        _nestedSorting = false;
         SortCanvases();
         var screen = _engine.Screen;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (!canvas.IsActiveAndEnabled || canvas.Transform is not RectTransform root)
+            if (!canvas.IsActiveAndEnabled || canvas.Transform is not RectTransform root || !canvas.IsRootCanvas)
             {
                 continue;
             }
             var s = canvas.ScaleFactor;
             var size = new Vector2(screen.Width / s, screen.Height / s);
             root.Rect = new RectF(Vector2.Zero, size);
+            root.SizeDelta = size;
             root.ToScreen = Matrix3x2.CreateScale(s);
-            Visit(root, 1f, -1, blocks: true);
+            OpenSegment(canvas.SortingOrder);
+            Visit(root, root, 1f, -1, blocks: true);
+            CloseSegment();
+        }
+        MergeSegments();
+    }
+
+    private void OpenSegment(int order) => _segments.Add(new Segment(order, _scratch.Count, 0));
+
+    private void CloseSegment()
+    {
+        var last = _segments[^1];
+        _segments[^1] = last with { Count = _scratch.Count - last.Start };
+    }
+
+    /// <summary>Stable by sorting order (creation order breaks ties), so nested canvases that override the sorting land among the roots.</summary>
+    private void MergeSegments()
+    {
+        if (!_nestedSorting)
+        {
+            // The roots were visited in sorting order already: the visit's list is the draw list.
+            (_items, _scratch) = (_scratch, _items);
+            return;
+        }
+        for (var i = 1; i < _segments.Count; i++)
+        {
+            var seg = _segments[i];
+            var j = i - 1;
+            while (j >= 0 && _segments[j].Order > seg.Order)
+            {
+                _segments[j + 1] = _segments[j];
+                j--;
+            }
+            _segments[j + 1] = seg;
+        }
+        for (var i = 0; i < _segments.Count; i++)
+        {
+            var seg = _segments[i];
+            for (var k = 0; k < seg.Count; k++)
+            {
+                _items.Add(_scratch[seg.Start + k]);
+            }
         }
     }
 
@@ -79,9 +136,25 @@ public sealed class UISystem
         }
     }
 
-    private void Visit(RectTransform node, float alpha, int clip, bool blocks)
+    private void Visit(RectTransform node, RectTransform root, float alpha, int clip, bool blocks)
     {
         var go = node.GameObject;
+        if (node != root && go.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true } nested)
+        {
+            _nestedSorting = true;
+            var parentOrder = _segments[^1].Order;
+            CloseSegment();
+            OpenSegment(nested.SortingOrder);
+            VisitContent(node, root, go, alpha, clip, blocks);
+            CloseSegment();
+            OpenSegment(parentOrder);
+            return;
+        }
+        VisitContent(node, root, go, alpha, clip, blocks);
+    }
+
+    private void VisitContent(RectTransform node, RectTransform root, GameObject go, float alpha, int clip, bool blocks)
+    {
         if (go.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
         {
             alpha *= group.Alpha;
@@ -92,9 +165,10 @@ public sealed class UISystem
         var masking = mask is { IsActiveAndEnabled: true };
         if (graphic is { IsActiveAndEnabled: true })
         {
+            graphic.UpdateMesh(_engine.Fonts);
             var tint = go.GetComponent<Selectable>() is { } sel && (sel.TargetGraphic ?? graphic) == graphic ? sel.CurrentTint : Color.White;
             var visible = !(masking && !mask!.ShowMaskGraphic);
-            _items.Add(new UIDrawItem(graphic, alpha, tint, clip, visible, blocks && graphic.RaycastTarget));
+            _scratch.Add(new UIDrawItem(graphic, alpha, tint, clip, visible, blocks && graphic.RaycastTarget));
         }
         if (masking)
         {
@@ -112,7 +186,7 @@ public sealed class UISystem
             if (children[i] is RectTransform child && child.GameObject.ActiveSelf)
             {
                 child.Compute(node.Rect, node.ToScreen);
-                Visit(child, alpha, clip, blocks);
+                Visit(child, root, alpha, clip, blocks);
             }
         }
     }
@@ -131,7 +205,7 @@ public sealed class UISystem
             {
                 continue;
             }
-            if (item.Graphic.RectTransform.ContainsScreenPoint(screen))
+            if (item.Graphic.RectTransform.ContainsScreenPoint(screen) && item.Graphic.Raycast(screen))
             {
                 return item.Graphic.GameObject;
             }
@@ -181,7 +255,69 @@ public sealed class UISystem
             _data.ScrollDelta = input.ScrollDelta;
             scroll.OnScroll(_data);
         }
+        SendSelectionEvents(input);
     }
+
+    /// <summary>Selects <paramref name="target"/> (null for none): the old selection gets deselect, the new one select.</summary>
+    public void SetSelectedGameObject(GameObject? target)
+    {
+        if (target == _selected)
+        {
+            return;
+        }
+        var old = _selected;
+        _selected = target;
+        _baseData.SelectedObject = target;
+        if (old.IsLive() && FindHandler<IDeselectHandler>(old!) is { } deselect)
+        {
+            deselect.OnDeselect(_baseData);
+        }
+        if (target != null && FindHandler<ISelectHandler>(target) is { } select)
+        {
+            select.OnSelect(_baseData);
+        }
+    }
+
+    private void SendSelectionEvents(InputState input)
+    {
+        if (!_selected.IsLive() || !_selected!.ActiveInHierarchy)
+        {
+            return;
+        }
+        var selected = _selected;
+        _baseData.SelectedObject = selected;
+        FindHandler<IUpdateSelectedHandler>(selected)?.OnUpdateSelected(_baseData);
+        if (input.GetKeyDown(Key.Enter) && selected.IsLive())
+        {
+            FindHandler<ISubmitHandler>(selected)?.OnSubmit(_baseData);
+        }
+        if (input.GetKeyDown(Key.Escape) && selected.IsLive())
+        {
+            FindHandler<ICancelHandler>(selected)?.OnCancel(_baseData);
+        }
+        var move = MoveFromKeys(input);
+        if (move != MoveDirection.None && selected.IsLive())
+        {
+            _axisData.SelectedObject = selected;
+            _axisData.MoveDir = move;
+            _axisData.MoveVector = move switch
+            {
+                MoveDirection.Left => -Vector2.UnitX,
+                MoveDirection.Right => Vector2.UnitX,
+                MoveDirection.Up => Vector2.UnitY,
+                _ => -Vector2.UnitY,
+            };
+            FindHandler<IMoveHandler>(selected)?.OnMove(_axisData);
+        }
+    }
+
+    private static MoveDirection MoveFromKeys(InputState input) =>
+        input.GetKeyDown(Key.Left) ? MoveDirection.Left
+        : input.GetKeyDown(Key.Right) ? MoveDirection.Right
+        : input.GetKeyDown(Key.Up) ? MoveDirection.Up
+        : input.GetKeyDown(Key.Down) ? MoveDirection.Down
+        : MoveDirection.None;
+
 
     private void Press(GameObject? hit, Vector2 position)
     {
@@ -192,9 +328,15 @@ public sealed class UISystem
         _clickTarget = hit == null ? null : FindHandlerObject<IPointerClickHandler>(hit);
         _dragTarget = hit == null ? null : FindHandlerObject<IDragHandler>(hit);
         _data.PointerPress = _downTarget ?? _clickTarget;
+        SetSelectedGameObject(hit == null ? null : FindHandlerObject<ISelectHandler>(hit));
+        _data.SelectedObject = _selected;
         if (_downTarget != null)
         {
             FindHandler<IPointerDownHandler>(_downTarget)?.OnPointerDown(_data);
+        }
+        if (_dragTarget.IsLive())
+        {
+            FindHandler<IInitializePotentialDragHandler>(_dragTarget!)?.OnInitializePotentialDrag(_data);
         }
     }
 
@@ -224,6 +366,10 @@ public sealed class UISystem
         if (_clickTarget.IsLive() && hit != null && FindHandlerObject<IPointerClickHandler>(hit) == _clickTarget)
         {
             FindHandler<IPointerClickHandler>(_clickTarget!)?.OnPointerClick(_data);
+        }
+        if (_data.Dragging && hit != null && FindHandler<IDropHandler>(hit) is { } drop)
+        {
+            drop.OnDrop(_data);
         }
         if (_data.Dragging && _dragTarget.IsLive())
         {

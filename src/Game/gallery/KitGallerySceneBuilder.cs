@@ -10,7 +10,7 @@ namespace Spinwood.Game.Gallery;
 public sealed class KitGallerySceneBuilder(LaunchOptions launch) : ISceneBuilder
 {
     /// <summary>The pages in tab and key order (1, 2, ...).</summary>
-    public static IReadOnlyList<IGalleryPage> Pages { get; } = [new TweenPage(), new DebugPage()];
+    public static IReadOnlyList<IGalleryPage> Pages { get; } = [new TweenPage(), new DebugPage(), new PanesPage(), new EffectsPage()];
 
     public void Build(Scene scene)
     {
