@@ -23,7 +23,7 @@ public sealed class EffectsPage : IGalleryPage
 
     public void Build(GameObject root, Camera camera)
     {
-        var canvas = UiBuilder.Canvas("EffectsCanvas");
+        var canvas = UiBuilder.Canvas("EffectsCanvas", CanvasOrder.Screen);
         canvas.Transform.SetParent(root.Transform, false);
         var controls = root.AddComponent<EffectsPageControls>();
 

@@ -6,11 +6,17 @@ using Spinwood.Engine.Ads;
 /// </summary>
 public enum CanvasOrder
 {
-    /// <summary>A scene's own screen: the home screen, the game's HUD.</summary>
+    /// <summary>A scene's own screen: the home screen, the game's HUD, a page of the kit gallery.</summary>
     Screen = 0,
 
     /// <summary>The apple counter of the scene utility, over the screen it counts for.</summary>
     AppleCounter = 1,
+
+    /// <summary>The panes that the kit gallery's pane page opens, over the page's buttons.</summary>
+    GalleryPanes = 1,
+
+    /// <summary>The pane page's readout of the stack, over its panes.</summary>
+    GalleryReadout = 2,
 
     /// <summary>The continue offer and the game-over view, over the HUD and the counter.</summary>
     LostRun = 10,
