@@ -5,7 +5,6 @@ using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Physics;
 using Spinwood.Engine.Routines;
 using Spinwood.Game;
-using Spinwood.Game.Content;
 
 namespace Spinwood.Bench;
 

@@ -5,7 +5,6 @@ using Raylib_cs;
 using Spinwood.Engine;
 using Spinwood.Engine.Raylib;
 using Spinwood.Game;
-using Spinwood.Game.Content;
 
 namespace Spinwood.Bench;
 

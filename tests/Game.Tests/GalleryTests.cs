@@ -3,7 +3,6 @@ using Spinwood.Engine;
 using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Inputs;
 using Spinwood.Engine.Platform;
-using Spinwood.Game.Content;
 using Spinwood.Game.Gallery;
 using Spinwood.Game.Tests.Support;
 using Tarn;

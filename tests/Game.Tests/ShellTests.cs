@@ -3,7 +3,6 @@ using Spinwood.Engine.Ads;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Inputs;
 using Spinwood.Engine.UI;
-using Spinwood.Game.Content;
 using Spinwood.Game.Tests.Support;
 
 namespace Spinwood.Game.Tests;

@@ -1,7 +1,6 @@
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Drawing;
-using Spinwood.Game.Content;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Tests.Support;
 

@@ -1,6 +1,5 @@
 using Spinwood.Engine;
 using Spinwood.Engine.UI;
-using Spinwood.Game.Content;
 using Spinwood.Game.Tests.Support;
 
 namespace Spinwood.Game.Tests;

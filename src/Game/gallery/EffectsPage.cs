@@ -2,7 +2,6 @@ using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.UI;
-using Spinwood.Game.Content;
 using Tarn;
 
 namespace Spinwood.Game.Gallery;

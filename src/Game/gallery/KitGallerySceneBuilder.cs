@@ -1,5 +1,4 @@
 using Spinwood.Engine;
-using Spinwood.Game.Content;
 
 namespace Spinwood.Game.Gallery;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.UI;
-using Spinwood.Game.Content;
 using Spinwood.Game.Content.Art;
 using Tarn;
 

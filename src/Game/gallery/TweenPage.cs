@@ -3,7 +3,6 @@ using Spinwood.Engine;
 using Spinwood.Engine.Animation;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.UI;
-using Spinwood.Game.Content;
 using Spinwood.Game.Content.Art;
 using Tarn;
 

@@ -2,7 +2,6 @@ using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Timing;
-using Spinwood.Game.Content;
 
 namespace Spinwood.Game.Tests.Support;
 

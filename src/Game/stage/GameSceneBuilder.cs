@@ -2,10 +2,10 @@ using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Audio;
 using Spinwood.Engine.Drawing;
+using Spinwood.Game;
+using Spinwood.Game.Content;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
-
-namespace Spinwood.Game.Content;
 
 /// <summary>
 /// The game scene: camera, the wheel and knife spawn points, the stage controller with every

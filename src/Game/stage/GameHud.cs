@@ -3,8 +3,6 @@ using Spinwood.Engine;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 
-namespace Spinwood.Game.Content;
-
 /// <summary>The game scene's UI: score and stage labels, the stage icons, the knife counter, the apple counter and the boss banners.</summary>
 public sealed class GameHud
 {

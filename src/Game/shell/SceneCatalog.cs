@@ -1,4 +1,7 @@
-namespace Spinwood.Game.Content;
+using Spinwood.Engine;
+using Spinwood.Game;
+using Spinwood.Game.Content;
+using Spinwood.Game.Gallery;
 
 /// <summary>Every scene of the game by name, in build-index order: the home scene is 0, the game scene 1.</summary>
 public static class SceneCatalog
@@ -9,11 +12,11 @@ public static class SceneCatalog
     public static IReadOnlyList<string> Names { get; } = [SceneNames.Home, SceneNames.Game, SceneNames.KitGallery];
 
     /// <summary>Registers the scenes; reads the stage content first, so unreadable content fails here with its file and field.</summary>
-    public static void Register(Engine.Engine engine, LaunchOptions launch)
+    public static void Register(Engine engine, LaunchOptions launch)
     {
         var content = StageContent.Embedded;
         engine.Scenes.Register(SceneNames.Home, new HomeSceneBuilder(launch));
         engine.Scenes.Register(SceneNames.Game, new GameSceneBuilder(launch, content));
-        engine.Scenes.Register(SceneNames.KitGallery, new Gallery.KitGallerySceneBuilder(launch));
+        engine.Scenes.Register(SceneNames.KitGallery, new KitGallerySceneBuilder(launch));
     }
 }

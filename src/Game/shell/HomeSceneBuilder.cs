@@ -3,11 +3,10 @@ using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Tweening;
 using Spinwood.Engine.UI;
+using Spinwood.Game;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
 using Spinwood.Game.MiniGame;
-
-namespace Spinwood.Game.Content;
 
 /// <summary>
 /// The home scene: title, the selected knife large, Play, the gift button with its countdown,
@@ -29,7 +28,7 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         var logSprite = log.AddComponent<SpriteRenderer>();
         logSprite.Sprite = StageArt.WoodWheel;
         logSprite.Color = new Color(1, 1, 1, 0.25f);
-        Engine.Engine.Current.Tweens.Rotate(log, -360f, 40f).SetEase(Ease.Linear).SetLoops(-1);
+        Engine.Current.Tweens.Rotate(log, -360f, 40f).SetEase(Ease.Linear).SetLoops(-1);
 
         ShellBuilder.Services<HomeScene>();
         var canvas = UiBuilder.Canvas("Home", CanvasOrder.Screen);

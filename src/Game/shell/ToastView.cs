@@ -4,8 +4,6 @@ using Spinwood.Engine.Animation;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 
-namespace Spinwood.Game.Content;
-
 /// <summary>The toast: a plate and a line of text, with the animator behind its "show" switch.</summary>
 public static class ToastView
 {

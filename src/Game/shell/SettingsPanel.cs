@@ -3,8 +3,6 @@ using Spinwood.Engine;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 
-namespace Spinwood.Game.Content;
-
 /// <summary>The settings panel: a plate with the sound and vibration switches and a close control that hides it.</summary>
 public static class SettingsPanel
 {

@@ -7,8 +7,6 @@ using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
 
-namespace Spinwood.Game.Content;
-
 /// <summary>
 /// What both scenes carry: the camera, the scene root with the master object's template (the screen
 /// fader), the sound services, the ad manager, the apple counter on the scene utility, the toast,
@@ -38,7 +36,7 @@ public static class ShellBuilder
         SettingsPanel.Build();
         ShopPanel.Build();
         new GameObject("DebugOverlay").AddComponent<DebugOverlay>();
-        var resources = Engine.Engine.Current.Resources;
+        var resources = Engine.Current.Resources;
         if (!resources.Contains(SceneLoading.TemplatePath))
         {
             resources.Register(SceneLoading.TemplatePath, Curtain());

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.UI;
-
-namespace Spinwood.Game.Content;
+using Spinwood.Game.Content.Art;
 
 /// <summary>Shorthand for building UI trees in scene builders.</summary>
 public static class UiBuilder
@@ -42,7 +41,7 @@ public static class UiBuilder
         return text;
     }
 
-    public static Button Button(GameObject parent, string name, Engine.Drawing.Sprite? sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
+    public static Button Button(GameObject parent, string name, Spinwood.Engine.Drawing.Sprite? sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
     {
         var go = Node(parent, name, anchor, size, position);
         var image = go.AddComponent<Image>();
@@ -56,7 +55,7 @@ public static class UiBuilder
     /// <summary>A rounded button with a white caption across it.</summary>
     public static Button TextButton(GameObject parent, string name, string caption, float fontSize, Color color, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
     {
-        var button = Button(parent, name, Art.UiArt.Button, color, anchor, size, position, onClick);
+        var button = Button(parent, name, UiArt.Button, color, anchor, size, position, onClick);
         Label(button.GameObject, "Label", caption, fontSize, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 3)).Outline = new Color(0, 0, 0, 0.35f);
         return button;
     }
