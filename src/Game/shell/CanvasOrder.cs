@@ -10,13 +10,13 @@ public enum CanvasOrder
     Screen = 0,
 
     /// <summary>The apple counter of the scene utility, over the screen it counts for.</summary>
-    AppleCounter = 1,
+    AppleCounter = Screen + 1,
 
     /// <summary>The panes that the kit gallery's pane page opens, over the page's buttons.</summary>
-    GalleryPanes = 1,
+    GalleryPanes = Screen + 1,
 
     /// <summary>The pane page's readout of the stack, over its panes.</summary>
-    GalleryReadout = 2,
+    GalleryReadout = GalleryPanes + 1,
 
     /// <summary>The continue offer and the game-over view, over the HUD and the counter.</summary>
     LostRun = 10,
@@ -28,7 +28,7 @@ public enum CanvasOrder
     Shop = 14,
 
     /// <summary>The settings panel, which the game-over view opens too.</summary>
-    Settings = 15,
+    Settings = Shop + 1,
 
     /// <summary>Toasts, over every panel that raises them.</summary>
     Toast = 20,
