@@ -6,6 +6,8 @@ home LOG PREFS : the save of a run from the home screen: the next gift in the fu
                  best score stored, a knife unlocked, an owned knife selected; a mini-game played to
                  its result and quit from the result view with its award (the last total it logged)
                  paid into the profile; no exception.
+cycling LOG FRAMES : a run from the home screen that keeps going round (home, game, home) to the
+                 end: at least one game a 10,000 frames, the last one started in the final 10,000 frames.
 lost-run LOG   : a loss, the continue path (button line, then the reward), a run that goes on after
                  the reward, a fourth loss of one run that goes straight to the game-over view (no
                  offer before the next load of the game scene), a restart, and no exception.
@@ -80,6 +82,16 @@ def main():
             fail(f"the selected knife {selected} is not owned")
         games = check_mini_games(lines)
         print(f"check_autoplay: home run ok, unlocked {owned}, knife {selected} selected, {games} mini-games paid")
+        return
+    if mode == "cycling":
+        import re
+        frames = int(sys.argv[3])
+        starts = [int(re.match(r"\[\s*(\d+)\]", l).group(1)) for l in lines if LOADED in l]
+        if len(starts) < frames // 10000:
+            fail(f"only {len(starts)} games in {frames} frames")
+        if starts[-1] < frames - 10000:
+            fail(f"the last game started at frame {starts[-1]} of {frames}: stuck since")
+        print(f"check_autoplay: {len(starts)} games, the last from frame {starts[-1]}")
         return
     if mode == "stages":
         stages = sum("Next Level" in l for l in lines)

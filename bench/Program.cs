@@ -1,4 +1,5 @@
 using Spinwood.Bench;
+using Spinwood.Engine.Raylib;
 
 // Prints one machine-readable line per scenario; figures only, nothing asserted.
 // No argument: every scenario, each in a process of its own so that none runs on code another one warmed.
@@ -25,7 +26,7 @@ if (chosen.Length > 1)
 {
     foreach (var name in chosen)
     {
-        if (windowed.Contains(name) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (windowed.Contains(name) && !DisplayProbe.Found())
         {
             Console.WriteLine($"bench {name} skipped=no-display");
             continue;
@@ -38,6 +39,11 @@ if (chosen.Length > 1)
     return 0;
 }
 var only = chosen[0];
+if (windowed.Contains(only) && !DisplayProbe.Found())
+{
+    Console.Error.WriteLine($"bench: {DisplayProbe.NoDisplayMessage}");
+    return 5;
+}
 Console.WriteLine(only switch
 {
     "window" => WindowBenchmark.Run(),

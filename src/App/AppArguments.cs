@@ -25,7 +25,8 @@ public sealed record AppArguments
 
         exit codes: 0 normal end, 1 unexpected error, 2 bad arguments (or a log that cannot be
         written), 3 unreadable stage content, 4 the save is in use by another running game,
-        6 the save is not a regular file, 7 the run ended with progress that could not be saved
+        5 no display for the window, 6 the save is not a regular file, 7 the run ended with
+        progress that could not be saved
         """;
 
     public string Scene { get; init; } = "";

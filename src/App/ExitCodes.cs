@@ -7,7 +7,7 @@ public static class ExitCodes
     public const int BadArguments = 2;
     public const int BadContent = 3;
     public const int SaveInUse = 4;
-    // 5 is the window's "no display".
+    public const int NoDisplay = 5;
     public const int SaveNotAFile = 6;
     public const int ProgressNotSaved = 7;
 }

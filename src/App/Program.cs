@@ -28,6 +28,17 @@ if (options.Help)
     return 0;
 }
 
+if (!options.Headless)
+{
+    if (!DisplayProbe.Found())
+    {
+        Console.Error.WriteLine($"spinwood: {DisplayProbe.NoDisplayMessage}");
+        return ExitCodes.NoDisplay;
+    }
+    // The window uploads every texture as it is made, also the ones the warm-up below draws.
+    Spinwood.Engine.Drawing.Texture.TrackMade();
+}
+
 // Art and sound are drawn on worker threads while the engine starts and the window opens.
 ContentWarmup.Start();
 // The game's code is compiled on workers too. A headless run has only the engine's start to overlap

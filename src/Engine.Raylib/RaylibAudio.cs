@@ -20,7 +20,10 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public RaylibAudio()
     {
-        Raylib_cs.Raylib.InitAudioDevice();
+        // A missing device is told once, by the host's log; raylib's own warning and ALSA's lines would only repeat it.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaErrorSilencer.Run(Raylib_cs.Raylib.InitAudioDevice);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib_cs.Raylib.IsAudioDeviceReady();
     }
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Spinwood.Engine.Inputs;
+using Texture = Spinwood.Engine.Drawing.Texture;
 
 namespace Spinwood.Engine.Raylib;
 
@@ -10,8 +11,19 @@ namespace Spinwood.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost
 {
+    public const string NoAudioMessage = "no audio device: sound is off";
+
+    /// <summary>
+    /// Seconds after a window resize at which the heap is trimmed, if the size has held: a drag resizes
+    /// on every frame, and the driver lets go of the old buffers some frames after the change.
+    /// </summary>
+    private const double SettleSeconds = 0.5, LateTrimSeconds = 2.0;
+
     private readonly Engine _engine;
     private readonly WindowOptions _options;
+    private (int Width, int Height) _windowSize;
+    private double _sizeSince;
+    private int _trimsAtSize;
 
     /// <summary>Scripted presses merged over the devices (for a bot in the window).</summary>
     public ScriptedInput? ExtraInput { get; set; }
@@ -31,6 +43,7 @@ public sealed class RaylibHost
     /// <summary>Opens the window, calls <paramref name="afterOpen"/> (textures can be uploaded from here on), and runs until done.</summary>
     public void Run(Action afterOpen)
     {
+        Texture.TrackMade();
         FontLocator.Prefetch();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -64,6 +77,10 @@ public sealed class RaylibHost
         _engine.Fonts = fonts;
         _engine.Audio = audio;
         _engine.Log.Info($"Window {_options.Width}x{_options.Height}, font: {fonts.Source}, audio: {(audio.Ready ? "device" : "silent")}");
+        if (!audio.Ready)
+        {
+            _engine.Log.Warning(NoAudioMessage);
+        }
         var input = new RaylibInput { Extra = ExtraInput };
         _engine.InputSource = input;
         var world = new WorldRenderer(textures);
@@ -71,6 +88,8 @@ public sealed class RaylibHost
         using var ui = new UIRenderer(textures, fonts);
         var offsetX = FitField();
 
+        var loaded = false;
+        _engine.Scenes.SceneLoaded += _ => loaded = true;
         using (_engine.Enter())
         {
             afterOpen();
@@ -87,12 +106,23 @@ public sealed class RaylibHost
                 _engine.SetApplicationPaused(!focused);
             }
             offsetX = FitField();
+            TrimAfterResize();
             input.OffsetX = offsetX;
             ui.OffsetX = offsetX;
             Raylib_cs.Raylib.SetTargetFPS(TargetFps);
             BeforeFrame?.Invoke();
             _engine.RunFrame(Raylib_cs.Raylib.GetFrameTime());
             audio.Update();
+            UploadNewTextures(textures);
+            if (loaded)
+            {
+                // A scene load leaves the last scene's objects behind as garbage: collected while the
+                // curtain hides the hitch (and the C heap's free pages handed back with them), they
+                // never pile up in the resident memory.
+                loaded = false;
+                GC.Collect();
+                NativeHeapTrim.Run();
+            }
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
 
@@ -154,6 +184,40 @@ public sealed class RaylibHost
         var field = Math.Min(width, Math.Max(1, (int)MathF.Round(height * _options.MaxAspect)));
         _engine.Screen.Set(field, height);
         return (width - field) / 2;
+    }
+
+    /// <summary>Every texture is on the GPU from the frame it was made, not from its first draw.</summary>
+    private static void UploadNewTextures(TextureCache textures)
+    {
+        while (Texture.TryTakeMade(out var texture))
+        {
+            textures.Get(texture);
+        }
+    }
+
+    /// <summary>Once a new window size has held a moment, the buffers of the old sizes and the garbage of the new layout go back to the system.</summary>
+    private void TrimAfterResize()
+    {
+        var size = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        var now = Raylib_cs.Raylib.GetTime();
+        if (size != _windowSize)
+        {
+            _windowSize = size;
+            _sizeSince = now;
+            _trimsAtSize = 0;
+            return;
+        }
+        var held = now - _sizeSince;
+        if ((_trimsAtSize == 0 && held >= SettleSeconds) || (_trimsAtSize == 1 && held >= LateTrimSeconds))
+        {
+            if (_trimsAtSize == 0)
+            {
+                // Every text and image was laid out again for the new size: that garbage goes too.
+                GC.Collect();
+            }
+            _trimsAtSize++;
+            NativeHeapTrim.Run();
+        }
     }
 
     private int TargetFps => _options.Uncapped ? 0 : _engine.Screen.TargetFrameRate;

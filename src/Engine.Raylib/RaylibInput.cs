@@ -36,6 +36,7 @@ internal sealed class RaylibInput : IInputSource
         (KeyboardKey.A, Key.A),
         (KeyboardKey.S, Key.S),
         (KeyboardKey.D, Key.D),
+        (KeyboardKey.P, Key.P),
     ];
 
     /// <summary>Scripted input merged over the devices (autoplay in a window).</summary>

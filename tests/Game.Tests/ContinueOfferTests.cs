@@ -104,6 +104,63 @@ public class ContinueOfferTests
     }
 
     [Fact]
+    public void A_continue_reward_after_the_offer_ran_out_leaves_the_run_lost_behind_the_game_over_view()
+    {
+        var sdk = new ScriptedAdSdk();
+        using var game = Losing(sdk);
+        game.Do(() => sdk.Video.RaiseLoaded());
+        Lose(game);
+        game.RunUntil(() => game.Game.adsShowView.ActiveSelf, 1);
+        game.Host.Click(game.In(() => game.Game.adsShowView.Transform.Find("Decline")!.GameObject));
+        game.RunUntil(() => game.Game.gameOverView.ActiveSelf, 1);
+        // The video asked for earlier in the run delivers its reward late.
+        game.Do(() =>
+        {
+            AdmobMgr.instance!.AdsType = AdsType.AddKinfe;
+            sdk.Reward();
+        });
+        game.RunSeconds(1);
+        Assert.True(game.In(() => GameMgr.isGameOver));
+        Assert.True(game.In(() => game.Game.gameOverView.ActiveSelf));
+        Assert.Equal(0, game.In(() => game.Game.usedAdContinue));
+        Assert.Equal(1, game.In(() => game.Game._totalSpawnKnife));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_continue_granted_during_the_countdown_stops_it_and_the_run_goes_on(bool watchPressed)
+    {
+        var sdk = new ScriptedAdSdk();
+        using var game = Losing(sdk);
+        game.Do(() => sdk.Video.RaiseLoaded());
+        Lose(game);
+        game.RunUntil(() => game.Game.adsShowView.ActiveSelf, 1);
+        game.RunSeconds(2);
+        if (watchPressed)
+        {
+            game.Host.Click(game.In(() => game.Game.adsShowView.Transform.Find("Watch")!.GameObject));
+            game.Host.Step(2);
+        }
+        game.Do(() =>
+        {
+            AdmobMgr.instance!.AdsType = AdsType.AddKinfe;
+            sdk.Reward();
+        });
+        Assert.False(game.In(() => GameMgr.isGameOver));
+        Assert.False(game.In(() => SoundMgr.instance!.efxSource.IsPlaying));
+        // Past the end the countdown would have had: no game-over view over the resumed run.
+        game.RunSeconds(10);
+        Assert.False(game.In(() => game.Game.gameOverView.ActiveSelf));
+        Assert.False(game.In(() => game.Game.adsShowView.ActiveSelf));
+        Assert.False(game.In(() => GameMgr.isGameOver));
+        Assert.Equal(1, game.In(() => game.Game.usedAdContinue));
+        // A second reward for the same offer gives nothing more.
+        game.Do(() => sdk.Reward());
+        Assert.Equal(1, game.In(() => game.Game.usedAdContinue));
+    }
+
+    [Fact]
     public void After_three_continues_the_next_loss_goes_straight_to_the_game_over_view()
     {
         var sdk = new ScriptedAdSdk();

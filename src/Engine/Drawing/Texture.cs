@@ -1,22 +1,50 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+
 namespace Spinwood.Engine.Drawing;
 
 /// <summary>
 /// An image in memory: RGBA bytes, not premultiplied, rows from the top. The backend uploads it
 /// once and again whenever <see cref="Version"/> changes.
 /// </summary>
-public sealed class Texture(string name, int width, int height, byte[] rgba)
+public sealed class Texture
 {
     private static int _nextId;
 
+    /// <summary>Textures made since a backend asked to hear of them; null until one asks (a headless run never does).</summary>
+    private static ConcurrentQueue<Texture>? _made;
+
+    public Texture(string name, int width, int height, byte[] rgba)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = rgba.Length == width * height * 4 ? rgba : throw new ArgumentException("pixel buffer does not match the size");
+        _made?.Enqueue(this);
+    }
+
+    /// <summary>
+    /// From now on every new texture is queued for <see cref="TryTakeMade"/>: a window backend uploads
+    /// them all as they are made, so the GPU's share of the art is paid at start-up instead of
+    /// growing as each picture is first drawn.
+    /// </summary>
+    public static void TrackMade() => Interlocked.CompareExchange(ref _made, new ConcurrentQueue<Texture>(), null);
+
+    public static bool TryTakeMade([NotNullWhen(true)] out Texture? texture)
+    {
+        texture = null;
+        return _made != null && _made.TryDequeue(out texture);
+    }
+
     public int Id { get; } = Interlocked.Increment(ref _nextId);
 
-    public string Name { get; } = name;
+    public string Name { get; }
 
-    public int Width { get; } = width;
+    public int Width { get; }
 
-    public int Height { get; } = height;
+    public int Height { get; }
 
-    public byte[] Pixels { get; } = rgba.Length == width * height * 4 ? rgba : throw new ArgumentException("pixel buffer does not match the size");
+    public byte[] Pixels { get; }
 
     public int Version { get; private set; }
 

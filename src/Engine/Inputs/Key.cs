@@ -26,6 +26,7 @@ public enum Key
     A,
     S,
     D,
+    P,
 }
 
 public enum TouchPhase

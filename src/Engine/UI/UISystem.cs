@@ -43,6 +43,12 @@ public sealed class UISystem
 
     public bool IsPointerOverGameObject() => _hovered != null;
 
+    /// <summary>The object whose click handler took the last click, so a scripted press can tell where it landed.</summary>
+    public GameObject? LastClicked { get; private set; }
+
+    /// <summary>The frame of <see cref="LastClicked"/>'s click.</summary>
+    public int LastClickFrame { get; private set; } = -1;
+
     /// <summary>The object that receives submit, cancel, move and update-select, if any.</summary>
     public GameObject? CurrentSelectedGameObject => _selected.IsLive() ? _selected : null;
 
@@ -365,6 +371,8 @@ public sealed class UISystem
         }
         if (_clickTarget.IsLive() && hit != null && FindHandlerObject<IPointerClickHandler>(hit) == _clickTarget)
         {
+            LastClicked = _clickTarget;
+            LastClickFrame = _engine.Clock.FrameCount;
             FindHandler<IPointerClickHandler>(_clickTarget!)?.OnPointerClick(_data);
         }
         if (_data.Dragging && hit != null && FindHandler<IDropHandler>(hit) is { } drop)

@@ -6,7 +6,8 @@ using Spinwood.Engine.Timing;
 /// short run reaches the board), takes the gift when it is ready, opens the shop, watches the
 /// apples video when one is offered, unlocks at random when it can afford it, picks an owned knife
 /// and confirms it, flips both settings switches and back, and presses Play. Every press goes
-/// through the input snapshot, after a look at the screen.
+/// through the input snapshot, after a look at the screen, and a step moves on only once its press
+/// reached its button or its effect is on screen.
 /// </summary>
 public sealed class HomeBot : BotBase
 {
@@ -50,10 +51,19 @@ public sealed class HomeBot : BotBase
         _random = new Rng(Engine.Current.Random.NextULong());
     }
 
-    protected override void Update()
+    protected override void Act()
     {
-        if (!Input.Idle || AnswerAds() || !MainView.intance.IsLive())
+        if (!Input.Idle || !MainView.intance.IsLive())
         {
+            return;
+        }
+        if (AnswerAds())
+        {
+            // The shop's video button did its work once its video is on screen.
+            if (_step == Step.Video && VideoOnScreen)
+            {
+                _step++;
+            }
             return;
         }
         var home = MainView.intance!;
@@ -69,7 +79,7 @@ public sealed class HomeBot : BotBase
                 Advance(!home.giftButton.Interactable || Press(home.giftButton.GameObject));
                 break;
             case Step.OpenShop:
-                Advance(Press(home.Transform.Find("Shop")!.GameObject));
+                Advance(shop.shopUIParent.ActiveInHierarchy || Press(home.Transform.Find("Shop")!.GameObject));
                 break;
             case Step.Video:
                 if (shop.shopUIParent.ActiveInHierarchy)
@@ -81,7 +91,7 @@ public sealed class HomeBot : BotBase
             case Step.Random:
                 if (GameMgr.Apple >= shop.UnlockRandomPrice && shop.unlockRandomBtn.Interactable)
                 {
-                    if (Press(shop.unlockRandomBtn.GameObject))
+                    if (shop.unlockingRandom || Press(shop.unlockRandomBtn.GameObject))
                     {
                         _drawAskedAt = Time.SecondsPrecise;
                         _step = Step.WaitDraw;
@@ -104,7 +114,7 @@ public sealed class HomeBot : BotBase
                 Advance(!shop.shopUIParent.ActiveInHierarchy || Press(_pick!.GameObject));
                 break;
             case Step.OpenSettings:
-                Advance(Press(home.Transform.Find("Settings")!.GameObject));
+                Advance(settings.UIParent.ActiveInHierarchy || Press(home.Transform.Find("Settings")!.GameObject));
                 break;
             case Step.SoundOff:
             case Step.SoundOn:
@@ -115,7 +125,7 @@ public sealed class HomeBot : BotBase
                 Advance(Press(settings.vibrationToggle.GameObject));
                 break;
             case Step.CloseSettings:
-                Advance(Press(settings.UIParent.Transform.Find("Plate/Close")!.GameObject));
+                Advance(!settings.UIParent.ActiveInHierarchy || Press(settings.UIParent.Transform.Find("Plate/Close")!.GameObject));
                 break;
             case Step.MiniGame:
                 PlayMiniGame();

@@ -65,7 +65,7 @@ public sealed class MiniGameBot : BotBase
         }
     }
 
-    protected override void Update()
+    protected override void Act()
     {
         if (!Input.Idle || AdShowing() || !MiniGameMgr.instance.IsLive() || !MainView.intance.IsLive())
         {
@@ -193,12 +193,17 @@ public sealed class MiniGameBot : BotBase
             Press(offer.Transform.Find("Watch")!.GameObject);
             return;
         }
+        // A press counts once its click has landed, and the quit pays on that click: the apples
+        // before it are the ones seen when the tap was made.
+        var apples = GameMgr.Apple;
+        var award = mgr.awardCount;
         if (Press(mgr.MiniGameOverUI.Transform.Find("Plate/Quit")!.GameObject))
         {
-            _applesBefore = GameMgr.Apple;
-            _award = mgr.awardCount;
             _step = Step.Quit;
+            return;
         }
+        _applesBefore = apples;
+        _award = award;
     }
 
     /// <summary>The quit landed when the board is closed and the profile holds the apples it paid.</summary>

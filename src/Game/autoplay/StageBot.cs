@@ -47,7 +47,7 @@ public sealed class StageBot : BotBase
 
     protected override void Awake() => _random = new Rng(Engine.Current.Random.NextULong());
 
-    protected override void Update()
+    protected override void Act()
     {
         var game = GamePlayMgr.instance;
         if (!Input.Idle || !game.IsLive() || AnswerScreens(game!))
@@ -79,13 +79,18 @@ public sealed class StageBot : BotBase
     }
 
     /// <summary>
-    /// Answers what covers the game as a player would: the ads, the continue offer (taken), the
-    /// game-over view. True while something is on screen.
+    /// Answers what covers the game as a player would: the ads, the pause (resumed), the continue
+    /// offer (taken), the game-over view. True while something is on screen.
     /// </summary>
     private bool AnswerScreens(GamePlayMgr game)
     {
         if (AnswerAds())
         {
+            return true;
+        }
+        if (PauseMenu.instance is { Paused: true } pause)
+        {
+            Press(pause.overlay.Transform.Find("Resume")!.GameObject);
             return true;
         }
         if (game.adsShowView.ActiveInHierarchy)

@@ -30,6 +30,9 @@ public enum CanvasOrder
     /// <summary>The settings panel, which the game-over view opens too.</summary>
     Settings = Shop + 1,
 
+    /// <summary>The game's pause overlay, over the lost-run views, at the settings panel's place (the two never show together: settings open only from the game-over view, which pausing skips).</summary>
+    Pause = Settings,
+
     /// <summary>Toasts, over every panel that raises them.</summary>
     Toast = 20,
 

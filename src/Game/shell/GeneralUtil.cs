@@ -15,7 +15,7 @@ public sealed class GeneralUtil : Behaviour
     public static GeneralUtil? intance => Service<GeneralUtil>.Current;
 
     /// <summary>
-    /// When the back key was last pressed without quitting, on the game clock. It starts far in the
+    /// When the back key was last pressed without quitting, in real seconds. It starts far in the
     /// past, so the first press of a session warns and never quits.
     /// </summary>
     public float EscTime = -3600f;
@@ -35,13 +35,14 @@ public sealed class GeneralUtil : Behaviour
         {
             return;
         }
-        if (Time.Seconds - EscTime < 3f)
+        // Real seconds: the window stays 3 s while the game is paused (time scale 0) too.
+        if (Time.UnscaledSeconds - EscTime < 3f)
         {
             Engine.Current.Device.Quit();
             return;
         }
         Toast.instance!.ShowMessage("Press again to exit game", 2f);
-        EscTime = Time.Seconds;
+        EscTime = Time.UnscaledSeconds;
     }
 
     /// <summary>The game scene (build index 1) through the screen fader; the name is not consulted.</summary>

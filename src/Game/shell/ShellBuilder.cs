@@ -49,6 +49,7 @@ public static class ShellBuilder
         var canvas = UiBuilder.Canvas("GeneralUtil", CanvasOrder.AppleCounter);
         var icon = UiBuilder.Node(canvas, "AppleIcon", new Vector2(1, 1), new Vector2(46, 46), new Vector2(-30, -40), new Vector2(1, 1)).AddComponent<Image>();
         icon.Sprite = StageArt.Apple;
+        icon.RaycastTarget = false;
         var label = UiBuilder.Label(canvas, "Apples", "0", 40, GameHud.Gold, new Vector2(1, 1), new Vector2(160, 50), new Vector2(-84, -38));
         ((RectTransform)label.Transform).Pivot = new Vector2(1, 1);
         label.Alignment = TextAnchor.MiddleRight;

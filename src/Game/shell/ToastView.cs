@@ -4,7 +4,7 @@ using Spinwood.Engine.Animation;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 
-/// <summary>The toast: a plate and a line of text, with the animator behind its "show" switch.</summary>
+/// <summary>The toast: a plate and a line of text, with the animator behind its "show" switch; it never catches the pointer.</summary>
 public static class ToastView
 {
     /// <summary>The toast plate near the bottom: it fades and scales in while "show" is set, and out in under a second.</summary>
@@ -28,7 +28,8 @@ public static class ToastView
             .AddState("Shown", shown)
             .AddTransition(new AnimatorTransition(null, "Shown") { BoolName = "show", BoolValue = true })
             .AddTransition(new AnimatorTransition(null, "Hidden") { BoolName = "show", BoolValue = false });
-        toastObject.AddComponent<CanvasGroup>();
+        // The plate only tells: taps go through it to whatever lies below (the shop grid, a button).
+        toastObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         toastObject.AddComponent<Animator>().Controller = controller;
         var toast = toastObject.AddComponent<Toast>();
         toast.backgroundTransform = (RectTransform)plate.Transform;

@@ -3,12 +3,17 @@ using Spinwood.Engine;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 
-/// <summary>The game scene's UI: score and stage labels, the stage icons, the knife counter, the apple counter and the boss banners.</summary>
+/// <summary>
+/// The game scene's UI: score and stage labels, the stage icons, the knife counter, the apple counter
+/// and the boss banners. None of them catches the pointer, so a tap on them throws like a tap beside them.
+/// </summary>
 public sealed class GameHud
 {
     public static readonly Color Cream = Color.FromHex("#FFF1DC");
     public static readonly Color Gold = Color.FromHex("#FFC94A");
     public static readonly Color Dim = new(1f, 0.95f, 0.86f, 0.55f);
+
+    public required GameObject Canvas { get; init; }
 
     public required Text Score { get; init; }
 
@@ -41,12 +46,14 @@ public sealed class GameHud
             var icon = UiBuilder.Node(row, boss ? "BossIcon" : "StageIcon" + (i + 1), new Vector2(0.5f, 0.5f), boss ? new Vector2(44, 44) : new Vector2(26, 26), Vector2.Zero).AddComponent<Image>();
             icon.Sprite = boss ? StageArt.BossIcon : StageArt.StageDot;
             icon.PreserveAspect = true;
+            icon.RaycastTarget = false;
             icons.Add(icon);
         }
 
         BuildKnifeCounter(canvas);
         return new GameHud
         {
+            Canvas = canvas,
             Score = score,
             Stage = stage,
             StageIcons = icons,
@@ -69,6 +76,7 @@ public sealed class GameHud
             var image = go.AddComponent<Image>();
             image.Sprite = StageArt.KnifeIcon;
             image.PreserveAspect = true;
+            image.RaycastTarget = false;
             return go;
         });
         var counter = counterObject.AddComponent<KnifesItem>();
@@ -80,7 +88,9 @@ public sealed class GameHud
     private static GameObject Banner(GameObject canvas, string name, string title, string colour)
     {
         var banner = UiBuilder.Node(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(520, 170), new Vector2(0, 60));
-        banner.AddComponent<Image>().Sprite = StageArt.Banner(name, colour);
+        var plate = banner.AddComponent<Image>();
+        plate.Sprite = StageArt.Banner(name, colour);
+        plate.RaycastTarget = false;
         var label = UiBuilder.Label(banner, "Title", title, 50, Color.White, new Vector2(0.5f, 0.5f), new Vector2(440, 80), new Vector2(0, 8));
         label.Outline = Color.FromHex("#2B140C");
         banner.AddComponent<BannerPop>();

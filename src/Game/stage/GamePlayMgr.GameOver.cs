@@ -30,6 +30,12 @@ public sealed partial class GamePlayMgr
 
     private GameOverView GameOverScreen => field ??= new GameOverView(gameOverView, gameOverSocreLbl, gameOverStageLbl, newBestScore);
 
+    /// <summary>
+    /// True from the moment the offer opens until it is declined, runs out or is granted: only then
+    /// may a continue reward resume the run. A reward delivered late, after the game-over view, finds it false.
+    /// </summary>
+    private bool _offerWaiting;
+
     protected override void OnEnable() => RewardedVideoOffer.Subscribe(HandleRewardBasedVideoRewarded);
 
     protected override void OnDisable() => RewardedVideoOffer.Unsubscribe(HandleRewardBasedVideoRewarded);
@@ -44,6 +50,7 @@ public sealed partial class GamePlayMgr
         }
         else
         {
+            _offerWaiting = true;
             currentShowingAdsPopup = StartCoroutine(showAdPopup());
         }
     }
@@ -68,6 +75,7 @@ public sealed partial class GamePlayMgr
     /// <summary>The offer's decline button, and the end of its countdown.</summary>
     public void CancleAdsShow()
     {
+        _offerWaiting = false;
         SoundMgr.instance!.StopTimerSound();
         SoundMgr.instance.PlaybtnSfx();
         StopOffer();
@@ -83,15 +91,19 @@ public sealed partial class GamePlayMgr
         }
     }
 
+    /// <summary>A continue reward resumes the run only while its offer waits; granting it ends the offer and its countdown.</summary>
     public void HandleRewardBasedVideoRewarded(object sender)
     {
-        if (AdmobMgr.instance!.AdsType != AdsType.AddKinfe)
+        if (AdmobMgr.instance!.AdsType != AdsType.AddKinfe || !_offerWaiting)
         {
             return;
         }
         if (usedAdContinue <= 2)
         {
             usedAdContinue++;
+            _offerWaiting = false;
+            StopOffer();
+            SoundMgr.instance!.StopTimerSound();
             AdShowSucessfully();
         }
     }

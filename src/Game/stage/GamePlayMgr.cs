@@ -174,8 +174,14 @@ public sealed partial class GamePlayMgr : Behaviour
         }
     }
 
-    /// <summary>A tap anywhere throws: the primary pointer (left button or first touch) going down, or Space.</summary>
-    private static bool ThrowPressed() => Input.PointerDown || Input.GetKeyDown(Key.Space);
+    /// <summary>
+    /// A tap throws: the primary pointer (left button or first touch) going down anywhere but on UI
+    /// that catches the pointer (a button, an ad card, an open view), or Space; never while the
+    /// game clock stands (the pause).
+    /// </summary>
+    private static bool ThrowPressed() =>
+        Time.TimeScale > 0f
+        && ((Input.PointerDown && !Engine.Current.UI.IsPointerOverGameObject()) || Input.GetKeyDown(Key.Space));
 
     /// <summary>Called by the wheel once its burst is over.</summary>
     public void NextLevel()

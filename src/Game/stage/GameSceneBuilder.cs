@@ -6,10 +6,11 @@ using Spinwood.Game;
 using Spinwood.Game.Content;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
+using Spinwood.Game.Stage;
 
 /// <summary>
 /// The game scene: camera, the wheel and knife spawn points, the stage controller with every
-/// template of the stage content, the HUD, the sound services and, with autoplay, the bot.
+/// template of the stage content, the HUD with its pause, the sound services and, with autoplay, the bot.
 /// </summary>
 public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content) : ISceneBuilder
 {
@@ -57,6 +58,7 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
         controller.bossFightStartSounds = StageSounds.BossStart;
         controller.bossFightEndSounds = StageSounds.BossEnd;
         LostRunViews.Build(controller);
+        PauseView.Build(hud.Canvas);
         if (launch.StartStage is { } start)
         {
             controller.isDebug = true;

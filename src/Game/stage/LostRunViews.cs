@@ -7,9 +7,9 @@ using Spinwood.Game.Content.Art;
 public static class LostRunViews
 {
     private static readonly Color Shade = new(0.06f, 0.04f, 0.07f, 0.82f);
-    private static readonly Color Green = Color.FromHex("#3FA35B");
+    public static readonly Color Green = Color.FromHex("#3FA35B");
     private static readonly Color Red = Color.FromHex("#D9503F");
-    private static readonly Color Wood = Color.FromHex("#B7733C");
+    public static readonly Color Wood = Color.FromHex("#B7733C");
     private static readonly Color Slate = Color.FromHex("#55607A");
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
@@ -20,7 +20,8 @@ public static class LostRunViews
         BuildGameOver(canvas, controller);
     }
 
-    private static GameObject Overlay(GameObject canvas, string name)
+    /// <summary>A hidden full-screen shade that catches the pointer, for a view over the game.</summary>
+    public static GameObject Overlay(GameObject canvas, string name)
     {
         var view = UiBuilder.Fill(canvas, name);
         var shade = view.AddComponent<Image>();

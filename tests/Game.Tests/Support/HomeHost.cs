@@ -12,11 +12,11 @@ internal sealed class HomeHost : GameHost
 
     public override HeadlessHost Host { get; }
 
-    public HomeHost(IAdSdk? ads = null, ulong seed = 1, string? prefsPath = null)
+    public HomeHost(IAdSdk? ads = null, ulong seed = 1, string? prefsPath = null, float? autoplay = null)
     {
         Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Ads = ads ?? new ScriptedAdSdk(), PrefsPath = prefsPath });
         Host.Engine.Calendar = new VirtualCalendarClock(Host.Engine.Clock, Start);
-        SceneCatalog.Register(Host.Engine, new LaunchOptions());
+        SceneCatalog.Register(Host.Engine, new LaunchOptions { AutoplaySkill = autoplay, BotInput = autoplay == null ? null : Host.Input });
         Host.LoadScene(SceneNames.Home);
         Host.Step(2);
     }
