@@ -19,7 +19,7 @@ public class WheelTests
     [InlineData(360f, 0f)]
     [InlineData(500f, 140f)]
     [InlineData(600f, 240f)]
-    public void A_step_turns_by_its_effective_turn(float z, float turn) => Assert.Equal(turn, Circles.EffectiveTurn(z));
+    public void A_step_turns_by_its_effective_turn(float z, float turn) => Assert.Equal(turn, WheelMotion.EffectiveTurn(z));
 
     [Theory]
     [InlineData(90f, 2f, 90f)]

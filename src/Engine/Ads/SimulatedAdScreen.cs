@@ -19,11 +19,14 @@ public sealed class SimulatedAdScreen : Behaviour
     private GameObject _interstitial = null!;
     private GameObject _video = null!;
     private Text _countdown = null!;
+    [NotCloned]
     private InterstitialUnit? _showingInterstitial;
+    [NotCloned]
     private RewardedVideoUnit? _showingVideo;
     private double _videoEndsAt;
     private int _shownSeconds = -1;
 
+    [field: SharedAsset]
     internal SimulatedAdNetwork? Network { get; set; }
 
     /// <summary>The close button of the interstitial card: bots press it like a player.</summary>

@@ -30,10 +30,13 @@ public sealed class AdmobMgr : Behaviour
 
     public string rewardedAdUnitId = "spinwood-rewarded";
 
+    [NotCloned]
     public IBannerView? bannerView;
 
+    [NotCloned]
     public IInterstitialAd? interstitial;
 
+    [NotCloned]
     public IRewardBasedVideoAd? rewardBasedVideo;
 
     public AdsType AdsType = AdsType.None;

@@ -1,7 +1,7 @@
 using Spinwood.Engine;
 
 /// <summary>Per-platform ad unit identifiers; kept as configuration, read by nobody on the desktop.</summary>
-public sealed class Admob
+public sealed class Admob : ICopiedOnClone
 {
     public string androidInterstitial = "";
     public string iosInterstitial = "";
@@ -9,6 +9,8 @@ public sealed class Admob
     public string iosBanner = "";
     public string androidRewarded = "";
     public string iosRewarded = "";
+
+    public object CopyForClone(CloneMap map) => MemberwiseClone();
 }
 
 /// <summary>The ad configuration: pacing of interstitials, the rewarded-video cooldown and the apples a shop video gives.</summary>

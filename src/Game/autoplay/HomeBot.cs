@@ -41,6 +41,7 @@ public sealed class HomeBot : BotBase
     }
 
     private Step _step;
+    [NotCloned]
     private Rng _random = null!;
     private ShopItem? _pick;
     private double _drawAskedAt;
