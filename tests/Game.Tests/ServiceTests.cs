@@ -137,8 +137,11 @@ public class ServiceTests
         a.Do(() => Assert.Equal((12, 3, true, true), (GameMgr.score, GameMgr.Stage, GameMgr.isGameOver, HomeBot.CameFromHome)));
     }
 
-    /// <summary>Process-wide on purpose: a cache of the shipped stage content, which no engine changes, and the drawn-sprite cache, which locks.</summary>
-    private static readonly string[] ProcessWide = ["StageContent._embedded", "SkiaArt.Drawn"];
+    /// <summary>
+    /// Process-wide on purpose: a cache of the shipped stage content, which no engine changes, the
+    /// drawn-sprite cache, which locks, and the empty step list of a standing wheel, which nothing writes.
+    /// </summary>
+    private static readonly string[] ProcessWide = ["StageContent._embedded", "SkiaArt.Drawn", "WheelMotion.NoSteps"];
 
     private static readonly Type[] Unsynchronised = [typeof(Dictionary<,>), typeof(List<>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(SortedDictionary<,>)];
 

@@ -26,8 +26,11 @@ public sealed partial class GamePlayMgr
 
     public GameObject newBestScore = null!;
 
+    // Built from the fields above on first use; a clone builds its own from its own fields.
+    [field: NotCloned]
     private ContinueOfferView Offer => field ??= new ContinueOfferView(adsShowView, adTimerImage, adSocreLbl);
 
+    [field: NotCloned]
     private GameOverView GameOverScreen => field ??= new GameOverView(gameOverView, gameOverSocreLbl, gameOverStageLbl, newBestScore);
 
     /// <summary>

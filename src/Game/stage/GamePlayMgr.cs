@@ -76,6 +76,8 @@ public sealed partial class GamePlayMgr : Behaviour
 
     private static readonly WaitForSeconds BannerTime = new(2f);
 
+    // Built from the fields above on first use; a clone builds its own from its own fields.
+    [field: NotCloned]
     private StageLabels Labels => field ??= new StageLabels(lblScore, lblStage, stageIcons, stageIconActiveColor, stageIconNormalColor);
 
     protected override void Awake()
