@@ -59,7 +59,7 @@ public class LayoutTests
             using var home = new HomeHost(new SimulatedAdNetwork("fill=1,delay=0", 1), width: width, height: windowHeight);
             if (name is "game" or "continue offer" or "game over")
             {
-                home.Host.LoadScene(GameSceneBuilder.Name);
+                home.Host.LoadScene(SceneNames.Game);
                 home.Host.Step(2);
             }
             var root = home.In(open);

@@ -12,6 +12,9 @@ namespace Spinwood.Engine.Ads;
 /// </summary>
 public sealed class SimulatedAdScreen : Behaviour
 {
+    /// <summary>The drawing order of its canvas: over a game's panels, under a game's full-screen fade (up to 999).</summary>
+    public const int CanvasOrder = 900;
+
     private static readonly Color Card = Color.FromHex("#1C2330");
     private static readonly Color Shade = new(0.04f, 0.05f, 0.08f, 0.94f);
     private static readonly Color Accent = Color.FromHex("#4FA3FF");
@@ -58,7 +61,7 @@ public sealed class SimulatedAdScreen : Behaviour
     {
         var root = new GameObject("SimulatedAds", ui: true);
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = 900;
+        canvas.SortingOrder = CanvasOrder;
         canvas.Expand = true;
         DontDestroyOnLoad(root);
         var screen = root.AddComponent<SimulatedAdScreen>();

@@ -128,31 +128,12 @@ public static class KnifeArt
         return p;
     }
 
-    private static readonly Dictionary<Sprite, Sprite> Silhouettes = new();
-
-    /// <summary>The knife's outline filled in white (tinted by the UI): how a locked knife is previewed. Made once per knife.</summary>
-    public static Sprite Silhouette(Sprite knife)
+    /// <summary>The knife's outline filled in white (tinted by the UI): how a locked knife is previewed. Drawn once per knife.</summary>
+    public static Sprite Silhouette(KnifeLook look) => SkiaArt.Cached("knife-" + look.Name + "-silhouette", 80, 320, 200f, c =>
     {
-        lock (Silhouettes)
-        {
-            if (!Silhouettes.TryGetValue(knife, out var silhouette))
-            {
-                silhouette = Outline(knife);
-                Silhouettes[knife] = silhouette;
-            }
-            return silhouette;
-        }
-    }
-
-    private static Sprite Outline(Sprite knife)
-    {
-        var source = knife.Texture;
-        var pixels = new byte[source.Pixels.Length];
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-            pixels[i + 3] = source.Pixels[i + 3];
-        }
-        return new Sprite(new Texture(source.Name + "-silhouette", source.Width, source.Height, pixels), knife.PixelsPerUnit, knife.Pivot, knife.Name + "-silhouette");
-    }
+        using var white = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(SKColors.White, SKBlendMode.SrcIn) };
+        c.SaveLayer(white);
+        Paint(c, look);
+        c.Restore();
+    });
 }

@@ -5,8 +5,6 @@ using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
 
-namespace Spinwood.Game.Content;
-
 /// <summary>
 /// The knife shop panel: the apple balance, the large preview with its turning back effects (a
 /// silhouette with a padlock while the picked knife is locked) and the unlock flourish, the
@@ -24,7 +22,7 @@ public static class ShopPanel
 
     public static void Build()
     {
-        var canvas = UiBuilder.Canvas("Shop", sortingOrder: 14);
+        var canvas = UiBuilder.Canvas("Shop", CanvasOrder.Shop);
         var panel = UiBuilder.Fill(canvas, "ShopPanel");
         var shade = panel.AddComponent<Image>();
         shade.Sprite = UiArt.Solid;
@@ -68,9 +66,8 @@ public static class ShopPanel
         layout.ChildAlignment = TextAnchor.UpperCenter;
         shop.shopPageContent = grid;
         shop.shopKnifeTemplate = CellTemplate();
-        var pictures = KnifeArt.Catalogue.Select(KnifeArt.Draw).ToList();
-        shop.shopKnifeList = [.. pictures.Select(picture => StageTemplates.Knife(picture))];
-        shop.knifeSilhouettes = [.. pictures.Select(KnifeArt.Silhouette)];
+        shop.shopKnifeList = [.. KnifeArt.Catalogue.Select(look => StageTemplates.Knife(KnifeArt.Draw(look)))];
+        shop.knifeSilhouettes = [.. KnifeArt.Catalogue.Select(KnifeArt.Silhouette)];
         shop.onUnlocksfx = StageSounds.BossEnd[1];
         shop.RandomUnlockSfx = StageSounds.WoodHit;
 
@@ -106,7 +103,7 @@ public static class ShopPanel
         var image = rays.AddComponent<Image>();
         image.Sprite = StageArt.Glow;
         image.Color = color;
-        Engine.Engine.Current.Tweens.Rotate(rays, 360f * MathF.Sign(degreesPerSecond), 360f / MathF.Abs(degreesPerSecond)).SetEase(Ease.Linear).SetLoops(-1);
+        Engine.Current.Tweens.Rotate(rays, 360f * MathF.Sign(degreesPerSecond), 360f / MathF.Abs(degreesPerSecond)).SetEase(Ease.Linear).SetLoops(-1);
         return rays;
     }
 
