@@ -6,8 +6,8 @@ namespace Spinwood.Engine.Raylib;
 
 /// <summary>
 /// Runs an engine in a real window: 60 frames per second with vertical sync off, the canvas and camera
-/// following the window's size, world sprites drawn first and the UI over them. Minimising (or
-/// hiding) the window pauses the application; restoring it resumes (see <see cref="Hosting.ApplicationPauseWatch"/>).
+/// following the window's size, world sprites drawn first and the UI over them. Minimising, hiding or
+/// leaving the window pauses the application; coming back resumes (see <see cref="Hosting.ApplicationPauseWatch"/>).
 /// </summary>
 public sealed class RaylibHost
 {
@@ -99,7 +99,7 @@ public sealed class RaylibHost
         var frames = 0;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !_engine.Device.QuitRequested)
         {
-            pause.Observe(Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden(), Raylib_cs.Raylib.GetTime());
+            pause.Observe(Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden() || !Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.GetTime());
             offsetX = FitField();
             TrimAfterResize();
             input.OffsetX = offsetX;

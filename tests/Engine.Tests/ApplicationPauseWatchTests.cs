@@ -6,8 +6,8 @@ namespace Spinwood.Engine.Tests;
 public class ApplicationPauseWatchTests
 {
     /// <summary>
-    /// A window's state frame by frame ('m' minimised, '.' on screen, 's' on screen after the loop
-    /// stood still for 2 s) and the pause calls it must give.
+    /// A window's state frame by frame ('m' away: minimised, hidden or without focus; '.' on screen;
+    /// 's' on screen after the loop stood still for 2 s) and the pause calls it must give.
     /// </summary>
     [Theory]
     [InlineData("....", "")]

@@ -2,13 +2,14 @@ namespace Spinwood.Engine.Hosting;
 
 /// <summary>
 /// Turns a window's state into application pause and resume calls, as a phone reports going to the
-/// background and coming back: the application is paused while its window is minimised or hidden.
+/// background and coming back: the application is paused while its window is away (minimised,
+/// hidden, or without focus: a player who clicks into another window has left the game).
 /// Some systems stop the frame loop outright while the window is minimised (the buffer swap waits
 /// until it is shown again) and deliver the minimise and the restore together afterwards, so the
 /// window never looks minimised between two frames: a loop that stood still for
 /// <see cref="StallSeconds"/> or more was away too, and is reported as a pause and a resume.
-/// Focus plays no part: a window restored without focus is back on screen, and pausing on focus
-/// would leave it paused with no resume to come.
+/// A window restored without focus stays paused until the player clicks into it, which gives it
+/// focus and resumes the game.
 /// </summary>
 public sealed class ApplicationPauseWatch(Engine engine)
 {
@@ -20,14 +21,14 @@ public sealed class ApplicationPauseWatch(Engine engine)
     public bool Paused { get; private set; }
 
     /// <summary>Called once a frame with the window's state and the wall clock in seconds; reports each change once.</summary>
-    public void Observe(bool minimised, double now)
+    public void Observe(bool away, double now)
     {
         var stalled = _lastFrameAt is { } last && now - last >= StallSeconds;
         _lastFrameAt = now;
-        if (minimised != Paused)
+        if (away != Paused)
         {
-            Paused = minimised;
-            engine.SetApplicationPaused(minimised);
+            Paused = away;
+            engine.SetApplicationPaused(away);
         }
         else if (stalled && !Paused)
         {
