@@ -5,7 +5,6 @@ using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Physics;
 using Spinwood.Engine.Routines;
 using Spinwood.Game;
-using Spinwood.Game.Content;
 
 namespace Spinwood.Bench;
 
@@ -25,21 +24,21 @@ public static class Scenarios
         Scenario.Built("empty", () => new GameObject("Main Camera").AddComponent<Camera>()),
         Scenario.Built("busy", BuildBusy),
         // Ten minutes of play; the warm-up is the one the figures before it were taken with.
-        new("stage45", host => LoadGame(host, GameSceneBuilder.Name, new LaunchOptions { AutoplaySkill = 1f, BotInput = host.Input, StartStage = StartStage }))
+        new("stage45", host => LoadGame(host, SceneNames.Game, new LaunchOptions { AutoplaySkill = 1f, BotInput = host.Input, StartStage = StartStage }))
         {
             Warmup = 600,
             Frames = 36_000,
             Outcome = Outcome,
         },
         // A careless player from stage 1: losses, continue offers, videos, game-over views and scene reloads.
-        new("lostrun", host => LoadGame(host, GameSceneBuilder.Name, new LaunchOptions { AutoplaySkill = 0.6f, BotInput = host.Input }))
+        new("lostrun", host => LoadGame(host, SceneNames.Game, new LaunchOptions { AutoplaySkill = 0.6f, BotInput = host.Input }))
         {
             Warmup = 600,
             Frames = 36_000,
             Outcome = Outcome,
         },
-        new("idle", host => LoadGame(host, GameSceneBuilder.Name, new LaunchOptions())),
-        new("home", host => LoadGame(host, HomeSceneBuilder.Name, new LaunchOptions())),
+        new("idle", host => LoadGame(host, SceneNames.Game, new LaunchOptions())),
+        new("home", host => LoadGame(host, SceneNames.Home, new LaunchOptions())),
         new("save", host => Scenario.Built("save", BuildSaver).Load(host), OnDisk: true),
         new("minigame", LoadMiniGame),
     ];
@@ -47,7 +46,7 @@ public static class Scenarios
     /// <summary>The home scene with the mini-game bot alone: it opens the mini-game, swipes to the result, continues once, quits and opens it again.</summary>
     private static void LoadMiniGame(Spinwood.Engine.Hosting.HeadlessHost host)
     {
-        LoadGame(host, HomeSceneBuilder.Name, new LaunchOptions());
+        LoadGame(host, SceneNames.Home, new LaunchOptions());
         // The headless recorder keeps a list of the sounds played; kept short, its growth is not counted as the game's.
         host.Audio!.Capacity = 256;
         using var scope = host.Enter();

@@ -47,7 +47,7 @@ public static class StartupBenchmark
         {
             info.ArgumentList.Add("--headless");
         }
-        foreach (var a in new[] { "--scene", "GameScene", "--frames", "1", "--prefs", Path.Combine(Path.GetTempPath(), $"spinwood-startup-{Environment.ProcessId}.json") })
+        foreach (var a in new[] { "--scene", SceneNames.Game, "--frames", "1", "--prefs", Path.Combine(Path.GetTempPath(), $"spinwood-startup-{Environment.ProcessId}.json") })
         {
             info.ArgumentList.Add(a);
         }

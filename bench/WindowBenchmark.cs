@@ -5,7 +5,6 @@ using Raylib_cs;
 using Spinwood.Engine;
 using Spinwood.Engine.Raylib;
 using Spinwood.Game;
-using Spinwood.Game.Content;
 
 namespace Spinwood.Bench;
 
@@ -79,7 +78,7 @@ public static class WindowBenchmark
             }
             last = now;
         };
-        host.Run(() => engine.Scenes.LoadNow(GameSceneBuilder.Name));
+        host.Run(() => engine.Scenes.LoadNow(SceneNames.Game));
         engine.Log.Dispose();
 
         var n = Math.Max(1, game.FrameMs.Count);

@@ -55,6 +55,23 @@ public class UIMeshTests
     }
 
     [Fact]
+    public void Clones_of_a_graphic_build_meshes_of_their_own()
+    {
+        var s = new Stage();
+        var image = s.Add<Image>(new Vector2(100, 40));
+        s.Step(2);
+        Image copy;
+        using (s.H.Enter())
+        {
+            copy = EngineObject.Instantiate(image.GameObject, s.Root.Transform).GetComponent<Image>()!;
+            ((RectTransform)copy.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(60, 20), Vector2.Zero);
+        }
+        s.Step(2);
+        Assert.Equal(new Vector3(50, 20, 0), image.MeshVertices[2].Position);
+        Assert.Equal(new Vector3(30, 10, 0), copy.MeshVertices[2].Position);
+    }
+
+    [Fact]
     public void A_graphic_builds_one_quad_once_and_again_only_when_it_changes()
     {
         var s = new Stage();

@@ -11,8 +11,8 @@ public class AutoplayTests
     {
         using var game = new StageHost(StageContent.Embedded, autoplay: 1f, seed: 1);
         game.Host.RunUntil(() => game.In(() => GameMgr.Stage > 11 || GameMgr.isGameOver), 20_000 / 60.0);
-        Assert.False(GameMgr.isGameOver);
-        Assert.True(GameMgr.Stage > 11, $"reached stage {GameMgr.Stage}");
+        Assert.False(game.In(() => GameMgr.isGameOver));
+        Assert.True(game.In(() => GameMgr.Stage) > 11, $"reached stage {game.In(() => GameMgr.Stage)}");
         Assert.DoesNotContain(game.Host.Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
@@ -26,8 +26,8 @@ public class AutoplayTests
         // transforms or when the bot's prediction of the turn is off by a frame.
         using var game = new StageHost(StageContent.Embedded, startStage: 44, autoplay: 1f, seed: seed);
         game.Host.RunUntil(() => game.In(() => GameMgr.isGameOver), 120);
-        Assert.False(GameMgr.isGameOver, $"lost on stage {GameMgr.Stage}");
-        Assert.True(GameMgr.Stage >= 50);
+        Assert.False(game.In(() => GameMgr.isGameOver), $"lost on stage {game.In(() => GameMgr.Stage)}");
+        Assert.True(game.In(() => GameMgr.Stage) >= 50);
     }
 
     [Theory]
@@ -38,7 +38,7 @@ public class AutoplayTests
         var blocked = new LevelVariation { applePosibility = 0, KnifeAngles = [90f] };
         using var game = new StageHost(StageHost.Content(StageHost.Still(3, blocked)), autoplay: skill);
         game.RunSeconds(8);
-        Assert.Equal(loses, GameMgr.isGameOver);
+        Assert.Equal(loses, game.In(() => GameMgr.isGameOver));
         Assert.Equal(loses, game.In(() => game.Game.currentKnife!.isFire));
     }
 }

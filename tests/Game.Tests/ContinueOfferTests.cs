@@ -62,7 +62,7 @@ public class ContinueOfferTests
             game.ThrowWhenReady();
         }
         game.RunUntil(() => GameMgr.isGameOver, 1);
-        Assert.Equal(2, GameMgr.score);
+        Assert.Equal(2, game.In(() => GameMgr.score));
         game.RunUntil(() => game.Game.adsShowView.ActiveSelf, 1);
 
         game.Tap();
@@ -76,7 +76,7 @@ public class ContinueOfferTests
         Assert.Contains("video show", sdk.Calls);
         game.Do(() => sdk.Reward());
         Assert.False(game.In(() => game.Game.adsShowView.ActiveSelf));
-        Assert.False(GameMgr.isGameOver);
+        Assert.False(game.In(() => GameMgr.isGameOver));
         Assert.Equal(2, game.In(() => game.Game._totalSpawnKnife));
         Assert.Same(wheel, game.In(() => game.Wheel));
         Assert.Equal(1, game.In(() => game.Game.usedAdContinue));
@@ -98,7 +98,7 @@ public class ContinueOfferTests
             AdmobMgr.instance!.AdsType = AdsType.AddApple;
             sdk.Reward();
         });
-        Assert.True(GameMgr.isGameOver);
+        Assert.True(game.In(() => GameMgr.isGameOver));
         Assert.True(game.In(() => game.Game.adsShowView.ActiveSelf));
         Assert.Equal(0, game.In(() => game.Game.usedAdContinue));
     }
@@ -120,7 +120,7 @@ public class ContinueOfferTests
             sdk.Reward();
         });
         game.RunSeconds(1);
-        Assert.True(GameMgr.isGameOver);
+        Assert.True(game.In(() => GameMgr.isGameOver));
         Assert.True(game.In(() => game.Game.gameOverView.ActiveSelf));
         Assert.Equal(0, game.In(() => game.Game.usedAdContinue));
         Assert.Equal(1, game.In(() => game.Game._totalSpawnKnife));
@@ -147,13 +147,13 @@ public class ContinueOfferTests
             AdmobMgr.instance!.AdsType = AdsType.AddKinfe;
             sdk.Reward();
         });
-        Assert.False(GameMgr.isGameOver);
+        Assert.False(game.In(() => GameMgr.isGameOver));
         Assert.False(game.In(() => SoundMgr.instance!.efxSource.IsPlaying));
         // Past the end the countdown would have had: no game-over view over the resumed run.
         game.RunSeconds(10);
         Assert.False(game.In(() => game.Game.gameOverView.ActiveSelf));
         Assert.False(game.In(() => game.Game.adsShowView.ActiveSelf));
-        Assert.False(GameMgr.isGameOver);
+        Assert.False(game.In(() => GameMgr.isGameOver));
         Assert.Equal(1, game.In(() => game.Game.usedAdContinue));
         // A second reward for the same offer gives nothing more.
         game.Do(() => sdk.Reward());
@@ -206,7 +206,7 @@ public class ContinueOfferTests
         Assert.Contains(game.Host.Engine.Log.Entries, e => e.Message.Contains("'HomeScene' couldn't be loaded", StringComparison.Ordinal));
         game.Host.Click(game.In(() => game.Game.gameOverView.Transform.Find("Restart")!.GameObject));
         game.Host.Step(4);
-        Assert.False(GameMgr.isGameOver);
+        Assert.False(game.In(() => GameMgr.isGameOver));
         Assert.False(game.In(() => game.Game.gameOverView.ActiveSelf));
         Assert.Equal(2, game.LogCount("Scene 'GameScene' loaded"));
     }

@@ -3,7 +3,6 @@ using Spinwood.Engine;
 using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Inputs;
 using Spinwood.Engine.Platform;
-using Spinwood.Game.Content;
 using Spinwood.Game.Gallery;
 using Spinwood.Game.Tests.Support;
 using Tarn;
@@ -28,8 +27,8 @@ public sealed class GalleryTests : IDisposable
 
     private void Open(int? page)
     {
-        _host.Engine.Scenes.Register(KitGallerySceneBuilder.Name, new KitGallerySceneBuilder(new LaunchOptions { GalleryPage = page }));
-        _host.LoadScene(KitGallerySceneBuilder.Name);
+        _host.Engine.Scenes.Register(SceneNames.KitGallery, new KitGallerySceneBuilder(new LaunchOptions { GalleryPage = page }));
+        _host.LoadScene(SceneNames.KitGallery);
         _host.Step(2);
     }
 
@@ -232,7 +231,7 @@ public class DebugOverlayTests
         Assert.Equal(4 * shapes, stage.Host.Engine.Drawing.Lines.Lines.Count);
 
         // The switch holds for the run: a new scene shows the readout again.
-        stage.Host.LoadScene(GameSceneBuilder.Name);
+        stage.Host.LoadScene(SceneNames.Game);
         stage.Host.Step(3);
         Assert.NotNull(stage.In(() => GameObject.Find("FPS")?.GetComponent<FPS>()));
 

@@ -64,7 +64,7 @@ public class PauseTests
     public void Home_from_the_pause_ends_the_run_keeps_its_best_and_the_home_scene_runs_on_a_moving_clock()
     {
         using var home = new HomeHost();
-        home.Host.LoadScene(GameSceneBuilder.Name);
+        home.Host.LoadScene(SceneNames.Game);
         home.Host.Step(3);
         home.Do(() =>
         {
@@ -76,7 +76,7 @@ public class PauseTests
         Assert.True(home.Host.RunUntil(() => home.In(() => MainView.intance.IsLive()), 5), "the home scene did not load");
         Assert.Equal(1f, home.In(() => Time.TimeScale));
         Assert.Equal(7, home.In(() => GameMgr.HighScore));
-        Assert.True(GameMgr.isGameOver);
+        Assert.True(home.In(() => GameMgr.isGameOver));
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class PauseTests
         game.RunSeconds(2);
         PressPause(game, byKey: true);
         Assert.True(game.In(() => Menu.Paused));
-        var score = GameMgr.score;
+        var score = game.In(() => GameMgr.score);
         Assert.True(game.Host.RunUntil(() => game.In(() => !Menu.Paused), 3), "the bot left the pause on");
         game.RunUntil(() => GameMgr.score > score, 5);
     }

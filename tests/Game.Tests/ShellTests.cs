@@ -3,7 +3,6 @@ using Spinwood.Engine.Ads;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Inputs;
 using Spinwood.Engine.UI;
-using Spinwood.Game.Content;
 using Spinwood.Game.Tests.Support;
 
 namespace Spinwood.Game.Tests;
@@ -38,9 +37,9 @@ public class ShellTests
     public void Going_home_again_makes_no_second_utility_master_or_sound_manager()
     {
         using var home = new HomeHost();
-        home.Host.LoadScene(GameSceneBuilder.Name);
+        home.Host.LoadScene(SceneNames.Game);
         home.Host.Step(3);
-        home.Host.LoadScene(HomeSceneBuilder.Name);
+        home.Host.LoadScene(SceneNames.Home);
         home.Host.Step(3);
         Assert.Equal(1, home.LiveCount<GeneralUtil>());
         Assert.Equal(1, home.LiveCount<GameMaster>());
@@ -53,7 +52,7 @@ public class ShellTests
     {
         using var home = new HomeHost();
         home.Do(() => MainView.intance!.OnPlayClick());
-        home.Host.RunUntil(() => home.In(() => home.Host.Engine.Scenes.ActiveScene.Name == GameSceneBuilder.Name), 2);
+        home.Host.RunUntil(() => home.In(() => home.Host.Engine.Scenes.ActiveScene.Name == SceneNames.Game), 2);
         Assert.Equal(1, home.LiveCount<SceneLoading>());
         var loaded = home.Host.Seconds;
         home.Host.RunUntil(() => home.LiveCount<SceneLoading>() == 0, 3);
@@ -67,10 +66,10 @@ public class ShellTests
     {
         using var home = new HomeHost();
         var start = home.Host.Seconds;
-        home.Do(() => GeneralUtil.intance!.LoadSceneWithLoadingScreen("GameScene"));
+        home.Do(() => GeneralUtil.intance!.LoadSceneWithLoadingScreen(SceneNames.Game));
         home.Host.Step();
         Assert.True(home.In(() => ScreenFader.instance!.fadeImage.Enabled));
-        home.Host.RunUntil(() => home.In(() => home.Host.Engine.Scenes.ActiveScene.Name == GameSceneBuilder.Name), 1);
+        home.Host.RunUntil(() => home.In(() => home.Host.Engine.Scenes.ActiveScene.Name == SceneNames.Game), 1);
         Assert.Equal(0.37, home.Host.Seconds - start, 1.0 / 20);
         Assert.True(home.In(() => ScreenFader.instance!.fadeImage.Enabled));
         var loaded = home.Host.Seconds;
@@ -84,8 +83,8 @@ public class ShellTests
         using var home = new HomeHost();
         var curtain = home.In(() =>
         {
-            var c = EngineObject.Instantiate(home.Host.Engine.Resources.Load<GameObject>("SceneLoading")!).GetComponent<SceneLoading>()!;
-            c.mSceneId = GameSceneBuilder.Name;
+            var c = EngineObject.Instantiate(home.Host.Engine.Resources.Load<GameObject>(SceneLoading.TemplatePath)!).GetComponent<SceneLoading>()!;
+            c.mSceneId = SceneNames.Game;
             c.AnimationEndEvent();
             c.AnimationEndEvent();
             return c;
@@ -107,7 +106,7 @@ public class ShellTests
         {
             home.Host.Engine.Screen.Set(width, height);
             Camera.Main!.OrthographicSize = orthographic;
-            var curtain = EngineObject.Instantiate(home.Host.Engine.Resources.Load<GameObject>("SceneLoading")!);
+            var curtain = EngineObject.Instantiate(home.Host.Engine.Resources.Load<GameObject>(SceneLoading.TemplatePath)!);
             Assert.Equal(factor, curtain.Transform.LocalScale.X, 4);
             Assert.Equal(factor, curtain.Transform.LocalScale.Y, 4);
         });

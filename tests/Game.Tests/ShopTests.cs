@@ -1,7 +1,6 @@
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Drawing;
-using Spinwood.Game.Content;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Tests.Support;
 
@@ -131,7 +130,7 @@ public class ShopTests
             Shop.shopItems[7].OnClick();
         });
         var picked = home.In(() => Shop.shopKnifeList[7].GetComponent<SpriteRenderer>()!.Sprite);
-        home.Host.LoadScene(GameSceneBuilder.Name);
+        home.Host.LoadScene(SceneNames.Game);
         home.Host.Step(3);
         home.Do(() =>
         {

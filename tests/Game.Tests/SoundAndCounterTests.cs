@@ -1,6 +1,5 @@
 using Spinwood.Engine;
 using Spinwood.Engine.UI;
-using Spinwood.Game.Content;
 using Spinwood.Game.Tests.Support;
 
 namespace Spinwood.Game.Tests;
@@ -63,7 +62,7 @@ public class SoundAndCounterTests
     {
         using var game = new StageHost();
         var (sounds, util) = game.In(() => (SoundMgr.instance!, GeneralUtil.intance!));
-        game.Host.LoadScene(GameSceneBuilder.Name);
+        game.Host.LoadScene(SceneNames.Game);
         game.Host.Step(2);
         game.Do(() =>
         {

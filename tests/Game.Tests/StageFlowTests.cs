@@ -28,7 +28,7 @@ public class StageFlowTests
         }
         game.ClearStage();
         game.Host.Step();
-        Assert.Equal(stage + 1, GameMgr.Stage);
+        Assert.Equal(stage + 1, game.In(() => GameMgr.Stage));
         Assert.Equal(nextIsBoss, game.In(() => game.Game.bossFightStart.ActiveSelf));
     }
 

@@ -96,7 +96,7 @@ public class TapsOnUITests
         // A sheet over the whole home screen for three seconds catches every press made meanwhile.
         var sheet = home.In(() =>
         {
-            var canvas = UiBuilder.Canvas("Sheet", sortingOrder: 500);
+            var canvas = UiBuilder.Canvas("Sheet", (CanvasOrder)500);
             var fill = UiBuilder.Fill(canvas, "Fill");
             fill.AddComponent<Image>().Sprite = Spinwood.Game.Content.Art.UiArt.Solid;
             return canvas;

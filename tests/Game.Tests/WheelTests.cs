@@ -19,7 +19,7 @@ public class WheelTests
     [InlineData(360f, 0f)]
     [InlineData(500f, 140f)]
     [InlineData(600f, 240f)]
-    public void A_step_turns_by_its_effective_turn(float z, float turn) => Assert.Equal(turn, Circles.EffectiveTurn(z));
+    public void A_step_turns_by_its_effective_turn(float z, float turn) => Assert.Equal(turn, WheelMotion.EffectiveTurn(z));
 
     [Theory]
     [InlineData(90f, 2f, 90f)]
@@ -89,7 +89,7 @@ public class WheelTests
         var wheel = game.In(() => game.Wheel);
         Assert.Equal(2, game.In(() => wheel.Transform.Children.Count(c => c.CompareTag("Knife") && c.GetComponent<Knifes>()!.isHitted)));
         game.ClearStage();
-        Assert.Equal(3, GameMgr.score);
+        Assert.Equal(3, game.In(() => GameMgr.score));
         Assert.Equal(3, game.In(() => wheel.hitedKnife.Count));
         Assert.Equal(1, game.LogCount("Next Level"));
     }
@@ -132,7 +132,7 @@ public class WheelTests
         game.RunSeconds(1.1);
         Assert.False(game.In(() => knife.IsLive()), "the struck knife is gone after its 2 s fade");
         game.RunSeconds(2);
-        Assert.Equal(0, GameMgr.score);
+        Assert.Equal(0, game.In(() => GameMgr.score));
         Assert.Equal(0, game.LogCount("Next Level"));
         Assert.True(game.In(() => game.Wheel.GetComponent<SpriteRenderer>()!.Enabled));
         Assert.Equal(0, game.In(() => game.Game.KnifeSpawnPoint.ChildCount));

@@ -8,6 +8,9 @@ namespace Spinwood.Engine.Ads;
 /// <summary>The simulated network's cards, on a canvas above the game's, kept across scene loads.</summary>
 public sealed class SimulatedAdScreen : Behaviour
 {
+    /// <summary>The drawing order of its canvas: over a game's panels, under a game's full-screen fade (up to 999).</summary>
+    public const int CanvasOrder = 900;
+
     private static readonly Color Card = Color.FromHex("#1C2330");
     private static readonly Color Accent = Color.FromHex("#4FA3FF");
 
@@ -16,11 +19,14 @@ public sealed class SimulatedAdScreen : Behaviour
     private GameObject _interstitial = null!;
     private GameObject _video = null!;
     private Text _countdown = null!;
+    [NotCloned]
     private InterstitialUnit? _showingInterstitial;
+    [NotCloned]
     private RewardedVideoUnit? _showingVideo;
     private double _videoEndsAt;
     private int _shownSeconds = -1;
 
+    [field: SharedAsset]
     internal SimulatedAdNetwork? Network { get; set; }
 
     /// <summary>The close button of the interstitial card: bots press it like a player.</summary>
@@ -36,7 +42,7 @@ public sealed class SimulatedAdScreen : Behaviour
     internal static SimulatedAdScreen Create()
     {
         var root = new GameObject("SimulatedAds", ui: true);
-        root.AddComponent<Canvas>().SortingOrder = 900;
+        root.AddComponent<Canvas>().SortingOrder = CanvasOrder;
         DontDestroyOnLoad(root);
         var screen = root.AddComponent<SimulatedAdScreen>();
         screen.Build(root);

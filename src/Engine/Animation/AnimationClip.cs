@@ -26,6 +26,7 @@ public sealed record CurveBinding(string Path, AnimatedProperty Property, Animat
 public sealed record AnimationEvent(float Time, string MethodName);
 
 /// <summary>A named, keyframed animation: curves bound to properties, events at clip times, a length and a loop flag.</summary>
+[SharedAsset]
 public sealed class AnimationClip(string name, float length, bool loop = false)
 {
     private readonly List<CurveBinding> _bindings = new();

@@ -5,6 +5,7 @@ namespace Spinwood.Engine.Animation;
 /// values and the out tangent of the first and the in tangent of the second; before the first key
 /// and after the last the value holds.
 /// </summary>
+[SharedAsset]
 public sealed class AnimationCurve
 {
     private readonly Keyframe[] _keys;

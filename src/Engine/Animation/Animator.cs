@@ -9,6 +9,7 @@ public sealed class Animator : Behaviour
 {
     private readonly Dictionary<string, bool> _bools = new();
     private readonly HashSet<string> _triggers = new();
+    [NotCloned]
     private ClipSampler _sampler = new();
     private AnimatorState? _state;
 

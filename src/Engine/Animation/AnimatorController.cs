@@ -20,6 +20,7 @@ public sealed record AnimatorTransition(string? From, string To)
 }
 
 /// <summary>The states and transitions an <see cref="Animator"/> runs; shared by every animator that uses it.</summary>
+[SharedAsset]
 public sealed class AnimatorController(string defaultState)
 {
     private readonly Dictionary<string, AnimatorState> _states = new();

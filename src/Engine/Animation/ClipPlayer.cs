@@ -3,6 +3,7 @@ namespace Spinwood.Engine.Animation;
 /// <summary>Plays named clips on its object, one at a time, with their events; no states or transitions.</summary>
 public sealed class ClipPlayer : Behaviour
 {
+    [NotCloned]
     private ClipSampler _sampler = new();
 
     public List<AnimationClip> Clips = new();
@@ -16,11 +17,7 @@ public sealed class ClipPlayer : Behaviour
 
     public string? CurrentClip => _sampler.Clip?.Name;
 
-    protected internal override void OnCloned()
-    {
-        _sampler = new ClipSampler();
-        Clips = new List<AnimationClip>(Clips);
-    }
+    protected internal override void OnCloned() => _sampler = new ClipSampler();
 
     protected internal override void OnEnable()
     {

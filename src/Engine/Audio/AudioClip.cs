@@ -1,6 +1,7 @@
 namespace Spinwood.Engine.Audio;
 
 /// <summary>A sound as PCM samples (floats from -1 to 1, interleaved when stereo).</summary>
+[SharedAsset]
 public sealed class AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
 {
     private static int _nextId;

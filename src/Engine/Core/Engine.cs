@@ -67,6 +67,9 @@ public sealed class Engine
     public UISystem UI { get; }
     public ImmediateGui Gui { get; }
 
+    /// <summary>This engine's copies of the class-level values declared as <see cref="EngineLocal{T}"/>.</summary>
+    internal EngineLocalSlots Locals { get; } = new();
+
     private readonly DestroyQueue _destroyQueue;
 
     public Engine(EngineOptions? options = null)

@@ -1,27 +1,51 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 
 namespace Spinwood.Engine;
 
 /// <summary>
-/// Clones a hierarchy with its components: fields are copied, arrays and lists are copied into new
-/// ones, and references that point inside the cloned hierarchy are remapped to the clone.
+/// Clones a hierarchy with its components. A clone shares no state with its template or with
+/// other clones; each field of a component is treated by its declared type, the same way every time:
+/// <list type="bullet">
+/// <item>Values (numbers, enums, structs holding only such things), strings, and immutable objects
+/// (sealed classes, records among them, whose fields are all read-only and hold only such things)
+/// are kept: nothing can change them.</item>
+/// <item>Shared assets, types or fields marked <see cref="SharedAssetAttribute"/> (sprites,
+/// textures, audio clips, curves, animation clips and controllers), are kept: every clone uses the
+/// same resource.</item>
+/// <item>Engine objects (game objects, transforms, components) that lie inside the cloned hierarchy
+/// become the clone's own; those outside are kept.</item>
+/// <item>Arrays and the standard collections (List, Dictionary, HashSet, Queue, Stack, LinkedList,
+/// SortedSet, SortedDictionary, SortedList, PriorityQueue) are copied into new ones with the same
+/// comparer and order; their engine objects follow the rule above, every other element is the same
+/// value or reference (a list of lists shares the inner lists). A StringBuilder is copied with its text.</item>
+/// <item>Delegates and events: a call into the cloned hierarchy is bound to the clone's counterpart,
+/// a static method or a lambda that captures nothing stays, and any other subscriber is dropped,
+/// since it subscribed to the original and not to the copy.</item>
+/// <item>Objects of a type that implements <see cref="ICopiedOnClone"/> are copied by it; fields
+/// marked <see cref="NotClonedAttribute"/> start empty and the component builds its own.</item>
+/// <item>Anything else is refused: the first clone of such a template throws, naming the template,
+/// the component type and the field, before anything of the clone exists.</item>
+/// </list>
+/// The decision is made once per component type (<see cref="ClonePlan"/>), so a clone costs only
+/// its copies. After the fields, <see cref="Component.OnCloned"/> runs on every copy.
 /// </summary>
 internal sealed class Instantiator(Engine engine)
 {
-    private readonly Dictionary<Type, FieldInfo[]> _fields = new();
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> _cloned = new();
+    private readonly List<ClonePlan> _plans = new();
 
     public GameObject Clone(GameObject template, Transform? parent, Vector3? position, float rotationZ, bool worldPose)
     {
         _map.Clear();
         _cloned.Clear();
+        _plans.Clear();
+        Check(template, template);
         var root = CloneTree(template);
-        foreach (var c in _cloned)
+        var map = new CloneMap(_map);
+        for (var i = 0; i < _cloned.Count; i++)
         {
-            Remap(c);
+            _plans[i].Apply(_cloned[i], map);
         }
         if (parent != null)
         {
@@ -42,6 +66,7 @@ internal sealed class Instantiator(Engine engine)
         var comps = _cloned.ToArray();
         _map.Clear();
         _cloned.Clear();
+        _plans.Clear();
         foreach (var c in comps)
         {
             c.OnCloned();
@@ -96,62 +121,26 @@ internal sealed class Instantiator(Engine engine)
         return go;
     }
 
-    private void Remap(Component c)
+    /// <summary>
+    /// Finds the plan of every component in the order <see cref="CloneTree"/> copies them, and
+    /// refuses a hierarchy holding one that cannot be cloned before any copy is made.
+    /// </summary>
+    private void Check(GameObject template, GameObject source)
     {
-        foreach (var f in FieldsOf(c.GetType()))
+        var comps = source.Components;
+        for (var i = 1; i < comps.Count; i++)
         {
-            var value = f.GetValue(c);
-            switch (value)
+            var plan = ClonePlan.For(comps[i].GetType());
+            if (plan.Refusal != null)
             {
-                case null:
-                    break;
-                case EngineObject eo:
-                    if (_map.TryGetValue(eo, out var mapped))
-                    {
-                        f.SetValue(c, mapped);
-                    }
-                    break;
-                case Array array:
-                    var copy = (Array)array.Clone();
-                    for (var i = 0; i < copy.Length; i++)
-                    {
-                        if (copy.GetValue(i) is EngineObject e && _map.TryGetValue(e, out var m))
-                        {
-                            copy.SetValue(m, i);
-                        }
-                    }
-                    f.SetValue(c, copy);
-                    break;
-                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var newList = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var item in list)
-                    {
-                        newList.Add(item is EngineObject e2 && _map.TryGetValue(e2, out var m2) ? m2 : item);
-                    }
-                    f.SetValue(c, newList);
-                    break;
+                throw new InvalidOperationException($"Cannot clone \"{template.Name}\": {plan.Refusal}.");
             }
+            _plans.Add(plan);
         }
-    }
-
-    private FieldInfo[] FieldsOf(Type type)
-    {
-        if (!_fields.TryGetValue(type, out var fields))
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
-            {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (!f.FieldType.IsValueType && f.FieldType != typeof(string))
-                    {
-                        list.Add(f);
-                    }
-                }
-            }
-            fields = list.ToArray();
-            _fields[type] = fields;
+            Check(template, children[i].GameObject);
         }
-        return fields;
     }
 }

@@ -19,4 +19,7 @@ public static class Templates
             objects.EndTemplate();
         }
     }
+
+    /// <summary>Why components of this type cannot be cloned (naming the field), or null when they can; the rule is on <see cref="Instantiator"/>.</summary>
+    public static string? CloneRefusal(Type componentType) => ClonePlan.For(componentType).Refusal;
 }

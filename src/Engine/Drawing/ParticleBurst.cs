@@ -41,6 +41,7 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Remove the object once a played burst has no piece left.</summary>
     public bool DestroyWhenFinished;
 
+    [NotCloned]
     private Particle[] _pool = [];
     private int _count;
     private bool _played;

@@ -6,6 +6,7 @@ namespace Spinwood.Engine.Drawing;
 /// A region of a texture (<see cref="Rect"/> in pixels from the bottom left; the whole texture by
 /// default) with a pixel density and a pivot (0..1 from the bottom left).
 /// </summary>
+[SharedAsset]
 public sealed class Sprite(Texture texture, float pixelsPerUnit = 100f, Vector2? pivot = null, string? name = null, UI.RectF? rect = null)
 {
     public Texture Texture { get; } = texture;

@@ -44,8 +44,6 @@ public sealed class SpriteRenderer : Behaviour
         }
     }
 
-    protected internal override void OnCloned() => _material = _material?.Clone();
-
     protected internal override void OnEnable() => Engine.Current.Drawing.Add(this);
 
     protected internal override void OnDisable() => Engine.Current.Drawing.Remove(this);

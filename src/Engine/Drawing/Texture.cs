@@ -7,6 +7,7 @@ namespace Spinwood.Engine.Drawing;
 /// An image in memory: RGBA bytes, not premultiplied, rows from the top. The backend uploads it
 /// once and again whenever <see cref="Version"/> changes.
 /// </summary>
+[SharedAsset]
 public sealed class Texture
 {
     private static int _nextId;

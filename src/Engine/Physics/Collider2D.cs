@@ -12,8 +12,11 @@ public abstract class Collider2D : Behaviour
 {
     private bool _isTrigger;
 
+    [NotCloned]
     internal AetherFixture? Fixture;
+    [NotCloned]
     internal Rigidbody2D? AttachedBody;
+    [NotCloned]
     internal nkast.Aether.Physics2D.Dynamics.Body? OwnBody;
     internal Vector3 BuiltScale;
     internal bool NeedsRebuild = true;
@@ -44,13 +47,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>Gives a shape made by <see cref="CreateShape"/> the size and place it would be made with now, without allocating.</summary>
     internal abstract void ResizeShape(Shape shape, Vector3 scale, Vector2 offset);
 
-    protected internal override void OnCloned()
-    {
-        Fixture = null;
-        AttachedBody = null;
-        OwnBody = null;
-        NeedsRebuild = true;
-    }
+    protected internal override void OnCloned() => NeedsRebuild = true;
 
     protected internal override void OnEnable()
     {

@@ -27,6 +27,7 @@ public sealed class Rigidbody2D : Behaviour
     private float _angularVelocity;
     private bool _freezeRotation;
 
+    [NotCloned]
     internal AetherBody? Body;
 
     /// <summary>Multiplies world gravity (0, −9.81) for this body when it is dynamic.</summary>
@@ -124,8 +125,6 @@ public sealed class Rigidbody2D : Behaviour
             Body!.ApplyForce(f);
         }
     }
-
-    protected internal override void OnCloned() => Body = null;
 
     protected internal override void OnEnable() => Engine.Current.Physics.Add(this);
 

@@ -3,9 +3,7 @@ namespace Spinwood.Engine.UI;
 /// <summary>A control that raises <see cref="OnClick"/> when pressed and released on it, if interactable.</summary>
 public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    public UIEvent OnClick { get; private set; } = new();
-
-    protected internal override void OnCloned() => OnClick = new UIEvent();
+    public UIEvent OnClick { get; } = new();
 
     public void OnPointerDown(PointerEventData data) => IsPressed = IsInteractable();
 

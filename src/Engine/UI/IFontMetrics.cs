@@ -8,6 +8,7 @@ namespace Spinwood.Engine.UI;
 public readonly record struct Glyph(float Advance, RectF Quad, RectF Uv, bool Visible);
 
 /// <summary>Measures text and places its characters: the headless engine uses fixed metrics; the window backend the real font.</summary>
+[SharedAsset]
 public interface IFontMetrics
 {
     /// <summary>The width of the longest line of <paramref name="text"/> at <paramref name="fontSize"/>, in the same units.</summary>

@@ -7,9 +7,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public Graphic? Checkmark;
 
-    public UIEvent<bool> OnValueChanged { get; private set; } = new();
-
-    protected internal override void OnCloned() => OnValueChanged = new UIEvent<bool>();
+    public UIEvent<bool> OnValueChanged { get; } = new();
 
     public bool IsOn
     {

@@ -1,7 +1,7 @@
 namespace Spinwood.Engine.UI;
 
 /// <summary>A list of listeners called in the order they were added; a listener added during a call runs from the next call.</summary>
-public sealed class UIEvent
+public sealed class UIEvent : ICopiedOnClone
 {
     private readonly List<Action> _listeners = new();
 
@@ -12,6 +12,9 @@ public sealed class UIEvent
     public void RemoveAllListeners() => _listeners.Clear();
 
     public int Count => _listeners.Count;
+
+    /// <summary>A clone's event starts without listeners: they were added for the original.</summary>
+    public object CopyForClone(CloneMap map) => new UIEvent();
 
     public void Invoke()
     {
@@ -24,7 +27,7 @@ public sealed class UIEvent
 }
 
 /// <summary>The same, for listeners that take a value.</summary>
-public sealed class UIEvent<T>
+public sealed class UIEvent<T> : ICopiedOnClone
 {
     private readonly List<Action<T>> _listeners = new();
 
@@ -33,6 +36,9 @@ public sealed class UIEvent<T>
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
 
     public void RemoveAllListeners() => _listeners.Clear();
+
+    /// <summary>A clone's event starts without listeners: they were added for the original.</summary>
+    public object CopyForClone(CloneMap map) => new UIEvent<T>();
 
     public void Invoke(T value)
     {

@@ -6,10 +6,19 @@ namespace Spinwood.Engine.UI;
 /// The mesh builder a graphic fills when it rebuilds and its mesh effects then rewrite: vertices and
 /// triangle indices. Its lists are kept between rebuilds, so a rebuild allocates nothing once they have grown.
 /// </summary>
-public sealed class VertexHelper
+public sealed class VertexHelper : ICopiedOnClone
 {
     private readonly List<UIVertex> _vertices = new();
     private readonly List<int> _indices = new();
+
+    /// <summary>A cloned graphic builds into a mesh of its own, starting from a copy of this one.</summary>
+    public object CopyForClone(CloneMap map)
+    {
+        var copy = new VertexHelper();
+        copy._vertices.AddRange(_vertices);
+        copy._indices.AddRange(_indices);
+        return copy;
+    }
 
     public int CurrentVertCount => _vertices.Count;
 

@@ -10,7 +10,7 @@ using Spinwood.Engine.Ads;
 /// </summary>
 public sealed class AdmobMgr : Behaviour
 {
-    public static AdmobMgr? instance;
+    public static AdmobMgr? instance => Service<AdmobMgr>.Current;
 
     public event OnGoogleRewarded? OnGoogleRewardedEvent;
 
@@ -30,16 +30,19 @@ public sealed class AdmobMgr : Behaviour
 
     public string rewardedAdUnitId = "spinwood-rewarded";
 
+    [NotCloned]
     public IBannerView? bannerView;
 
+    [NotCloned]
     public IInterstitialAd? interstitial;
 
+    [NotCloned]
     public IRewardBasedVideoAd? rewardBasedVideo;
 
     public AdsType AdsType = AdsType.None;
 
     /// <summary>The first manager lives for the process (the SDK's shared video keeps its handlers); later copies remove themselves.</summary>
-    protected override void Awake() => KeptAcrossLoads.Claim(ref instance, this);
+    protected override void Awake() => Service<AdmobMgr>.Claim(this, ServiceRule.Persistent);
 
     protected override void Start()
     {

@@ -1,7 +1,7 @@
 using Spinwood.Engine;
 
 /// <summary>Per-platform ad unit identifiers; kept as configuration, read by nobody on the desktop.</summary>
-public sealed class Admob
+public sealed class Admob : ICopiedOnClone
 {
     public string androidInterstitial = "";
     public string iosInterstitial = "";
@@ -9,12 +9,14 @@ public sealed class Admob
     public string iosBanner = "";
     public string androidRewarded = "";
     public string iosRewarded = "";
+
+    public object CopyForClone(CloneMap map) => MemberwiseClone();
 }
 
 /// <summary>The ad configuration: pacing of interstitials, the rewarded-video cooldown and the apples a shop video gives.</summary>
 public sealed class GameConfig : Behaviour
 {
-    public static GameConfig? instance;
+    public static GameConfig? instance => Service<GameConfig>.Current;
 
     public Admob admob = new();
 
@@ -30,12 +32,6 @@ public sealed class GameConfig : Behaviour
 
     public string iosAppID = "";
 
-    /// <summary>The first configuration stays: it lives on the ad manager's object, whose later copies remove themselves.</summary>
-    protected override void Awake()
-    {
-        if (!instance.IsLive())
-        {
-            instance = this;
-        }
-    }
+    /// <summary>The first configuration stays, on the ad manager's object; a later copy goes with its own object.</summary>
+    protected override void Awake() => Service<GameConfig>.Claim(this, ServiceRule.Persistent);
 }

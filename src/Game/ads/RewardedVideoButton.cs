@@ -5,23 +5,17 @@ public sealed class RewardedVideoButton : Behaviour
 {
     public const string ACTION_NAME = "rewarded_video";
 
-    private static RewardedVideoButton? _instance;
-
     /// <summary>The button of the loaded scene, looked up once.</summary>
-    public static RewardedVideoButton? Instance
+    public static RewardedVideoButton? Instance => Service<RewardedVideoButton>.Find(InActiveScene);
+
+    private static RewardedVideoButton? InActiveScene()
     {
-        get
+        RewardedVideoButton? found = null;
+        foreach (var root in Engine.Current.Scenes.ActiveScene.RootObjects)
         {
-            if (!_instance.IsLive())
-            {
-                _instance = null;
-                foreach (var root in Engine.Current.Scenes.ActiveScene.RootObjects)
-                {
-                    _instance ??= root.GetComponentInChildren<RewardedVideoButton>(true);
-                }
-            }
-            return _instance;
+            found ??= root.GetComponentInChildren<RewardedVideoButton>(true);
         }
+        return found;
     }
 
     public bool IsAvailableToShow() => Enabled && IsActionAvailable() && IsAdAvailable();

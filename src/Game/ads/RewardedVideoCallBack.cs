@@ -6,6 +6,7 @@ public sealed class RewardedVideoCallBack : Behaviour
 {
     public const string ACTION_NAME = "rewarded_video";
 
+    [NotCloned]
     private IRewardBasedVideoAd? _subscribed;
 
     protected override void Start() => Timer.Schedule(this, 0.1f, AddEvents);

@@ -16,6 +16,7 @@ public sealed class RewardedVideoGroup : Behaviour
 
     public TimerText? timerText;
 
+    [NotCloned]
     private IRewardBasedVideoAd? _subscribed;
 
     protected override void Start()

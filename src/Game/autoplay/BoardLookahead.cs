@@ -1,9 +1,11 @@
+using Spinwood.Engine;
+
 /// <summary>
 /// The mini-game bot's view of a move: what a swipe would leave on a board of values (0 = empty,
 /// index x * 4 + y as the board's columns and rows), by the board's own rules: pack towards the
 /// wall, merge each pair nearest the wall once, pack again. Works in buffers of its own, allocating nothing.
 /// </summary>
-public sealed class BoardLookahead
+public sealed class BoardLookahead : ICopiedOnClone
 {
     public const int Side = 4;
 
@@ -12,6 +14,9 @@ public sealed class BoardLookahead
 
     /// <summary>The empty cells left, the values made by merges, and whether anything moved.</summary>
     public readonly record struct Outcome(int Empty, int Merged, bool Changed);
+
+    /// <summary>A clone works in buffers of its own.</summary>
+    public object CopyForClone(CloneMap map) => new BoardLookahead();
 
     /// <summary>The board the last preview left, before the new tile.</summary>
     public ReadOnlySpan<int> After => _after;

@@ -17,6 +17,7 @@ public abstract class BotBase : Behaviour
     /// <summary>How long a press may take to reach its button before it counts as missed and is made again.</summary>
     private const float ConfirmSeconds = 0.5f;
 
+    [SharedAsset]
     public ScriptedInput Input = null!;
 
     private GameObject? _looking;

@@ -11,8 +11,14 @@ using Spinwood.Engine.Timing;
 /// </summary>
 public sealed class HomeBot : BotBase
 {
+    private static readonly EngineLocal<bool> _cameFromHome = new(false);
+
     /// <summary>Set once a home bot has run: the stage bot then goes home after a game over instead of restarting.</summary>
-    public static bool CameFromHome;
+    public static bool CameFromHome
+    {
+        get => _cameFromHome.Value;
+        set => _cameFromHome.Value = value;
+    }
 
     private enum Step
     {
@@ -35,6 +41,7 @@ public sealed class HomeBot : BotBase
     }
 
     private Step _step;
+    [NotCloned]
     private Rng _random = null!;
     private ShopItem? _pick;
     private double _drawAskedAt;

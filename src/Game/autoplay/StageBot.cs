@@ -36,6 +36,7 @@ public sealed class StageBot : BotBase
     public float Skill = 1f;
 
     private readonly List<(float Angle, float Outer)> _stuck = new();
+    [NotCloned]
     private Rng _random = null!;
     private int _offerAnswered = -1;
     private Knifes? _decidedFor;
@@ -122,15 +123,15 @@ public sealed class StageBot : BotBase
         var speed = knife.speed / knife.rb.Mass;
         var gravity = -PhysicsWorld.Gravity.Y * knife.rb.GravityScale;
         var dt = Time.DeltaTime;
-        var now = Time.SecondsPrecise;
-        // The knives stand as the wheel stood after the last frame's tweens: turns are measured from there.
+        // The knives stand as the wheel stood after the last frame: turns are measured from there.
         var angleNow = wheel.Transform.LocalRotation;
         CollectStuck(wheel, centre);
         // The press reaches the game next frame; the knife moves from the frame after. Physics sees
         // the wheel as it stood one frame earlier, since a kinematic body follows its transform.
-        // During physics step k the wheel's knives move from their pose of frame k - 1 to that of
-        // frame k, and the thrown knife from its place after step k - 1 to after step k: both
-        // ends and the middle of each step are checked.
+        // During physics step k the wheel's knives move from their pose of k frames from now to
+        // that of k + 1 frames from now, and the thrown knife from its place after step k - 1 to
+        // after step k: both ends and the middle of each step are checked.
+        var wheelAt = wheel.Motion;
         var landedFor = 0;
         var previousTip = rim + distance;
         for (var k = 0; k < MaxFlightFrames; k++)
@@ -138,14 +139,15 @@ public sealed class StageBot : BotBase
             var flown = k * dt;
             var travel = speed * flown - 0.5f * gravity * flown * flown;
             var tip = rim + MathF.Max(0f, distance - travel);
-            for (var h = 0; h <= 2; h++)
+            var wheelNext = wheelAt;
+            wheelNext.Advance(dt);
+            if (!ClearAt(tip, previousTip + length, rim, wheelAt.Angle - angleNow) ||
+                !ClearAt(tip, previousTip + length, rim, wheelAt.AngleAfter(dt / 2.0) - angleNow) ||
+                !ClearAt(tip, previousTip + length, rim, wheelNext.Angle - angleNow))
             {
-                var turn = PredictAngle(wheel, now + (k - 1 + h * 0.5) * dt) - angleNow;
-                if (!ClearAt(tip, previousTip + length, rim, turn))
-                {
-                    return false;
-                }
+                return false;
             }
+            wheelAt = wheelNext;
             previousTip = tip;
             if (travel >= distance && ++landedFor > LandingSlackFrames)
             {
@@ -197,33 +199,5 @@ public sealed class StageBot : BotBase
             }
         }
         return true;
-    }
-
-    /// <summary>The wheel's angle at a moment of the game clock, following its rotation steps from the running one on.</summary>
-    private static float PredictAngle(Circles wheel, double at)
-    {
-        var frame = (double)Time.DeltaTime;
-        var steps = wheel.RandomRotation;
-        if (steps.Count == 0)
-        {
-            return wheel.Transform.LocalRotation;
-        }
-        var index = wheel.currentRoationIndex;
-        var start = wheel.StepStartedAt;
-        var angle = wheel.StepStartAngle;
-        for (var guard = 0; guard < 64; guard++)
-        {
-            var step = steps[index];
-            var turn = Circles.EffectiveTurn(step.z);
-            if (at < start + step.time)
-            {
-                return angle + turn * step.curve.Evaluate((float)((at - start) / step.time));
-            }
-            angle = Mathf.Repeat360(angle + turn * step.curve.Evaluate(1f));
-            // A step ends on the first frame its time is up; the next one is set up on that frame.
-            start += Math.Ceiling(step.time / frame - 1e-4) * frame;
-            index = (index + 1) % steps.Count;
-        }
-        return angle;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.UI;
-using Spinwood.Game.Content;
 using Tarn;
 
 namespace Spinwood.Game.Gallery;
@@ -23,7 +22,7 @@ public sealed class EffectsPage : IGalleryPage
 
     public void Build(GameObject root, Camera camera)
     {
-        var canvas = UiBuilder.Canvas("EffectsCanvas");
+        var canvas = UiBuilder.Canvas("EffectsCanvas", CanvasOrder.Screen);
         canvas.Transform.SetParent(root.Transform, false);
         var controls = root.AddComponent<EffectsPageControls>();
 

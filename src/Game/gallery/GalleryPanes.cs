@@ -7,10 +7,11 @@ namespace Spinwood.Game.Gallery;
 /// <summary>A normal pane of the panes page: destroyed when popped; its card says which one it is.</summary>
 public sealed class GalleryPane : QUIBase
 {
-    private static int _made;
+    // Numbered per engine, so that a gallery in a fresh engine starts again from 1.
+    private static readonly EngineLocal<int> Made = new(0);
     private int _number;
 
-    public override void Init() => _number = ++_made;
+    public override void Init() => _number = ++Made.Value;
 
     public override void OnPushPane() => SetCaption("Pane #" + _number);
 

@@ -1,5 +1,4 @@
 using Spinwood.Engine;
-using Spinwood.Game.Content;
 
 namespace Spinwood.Game.Gallery;
 
@@ -9,8 +8,6 @@ namespace Spinwood.Game.Gallery;
 /// </summary>
 public sealed class KitGallerySceneBuilder(LaunchOptions launch) : ISceneBuilder
 {
-    public const string Name = "KitGallery";
-
     /// <summary>The pages in tab and key order (1, 2, ...).</summary>
     public static IReadOnlyList<IGalleryPage> Pages { get; } = [new TweenPage(), new DebugPage(), new PanesPage(), new EffectsPage()];
 

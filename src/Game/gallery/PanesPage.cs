@@ -2,7 +2,6 @@ using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.UI;
-using Spinwood.Game.Content;
 using Spinwood.Game.Content.Art;
 using Tarn;
 
@@ -24,11 +23,11 @@ public sealed class PanesPage : IGalleryPage
     public void Build(GameObject root, Camera camera)
     {
         RegisterTemplates();
-        var buttons = UiBuilder.Canvas("PanesButtons");
+        var buttons = UiBuilder.Canvas("PanesButtons", CanvasOrder.Screen);
         buttons.Transform.SetParent(root.Transform, false);
-        var panes = UiBuilder.Canvas("PanesRoot", sortingOrder: 1);
+        var panes = UiBuilder.Canvas("PanesRoot", CanvasOrder.GalleryPanes);
         panes.Transform.SetParent(root.Transform, false);
-        var readout = UiBuilder.Canvas("PanesReadout", sortingOrder: 2);
+        var readout = UiBuilder.Canvas("PanesReadout", CanvasOrder.GalleryReadout);
         readout.Transform.SetParent(root.Transform, false);
 
         var quiRoot = root.AddComponent<QUIRoot>();

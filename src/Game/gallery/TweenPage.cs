@@ -3,7 +3,6 @@ using Spinwood.Engine;
 using Spinwood.Engine.Animation;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.UI;
-using Spinwood.Game.Content;
 using Spinwood.Game.Content.Art;
 using Tarn;
 
@@ -25,7 +24,7 @@ public sealed class TweenPage : IGalleryPage
 
     public void Build(GameObject root, Camera camera)
     {
-        var canvas = UiBuilder.Canvas("TweenCanvas");
+        var canvas = UiBuilder.Canvas("TweenCanvas", CanvasOrder.Screen);
         canvas.Transform.SetParent(root.Transform, false);
         var controls = root.AddComponent<TweenPageControls>();
         controls.Camera = camera;

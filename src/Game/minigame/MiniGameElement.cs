@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Spinwood.Engine;
@@ -16,7 +17,8 @@ public sealed class MiniGameElement : Behaviour
     /// <summary>The first-reach awards in apples, by tile value; no other value pays.</summary>
     private static readonly (int Value, int Apples)[] Awards = [(2, 2), (8, 5), (32, 10), (128, 20), (512, 50), (1024, 100)];
 
-    private static readonly Dictionary<int, string> PicturePaths = new();
+    // Shared by every engine in the process, and filled from any of their threads.
+    private static readonly ConcurrentDictionary<int, string> PicturePaths = new();
 
     public int m_Num = 2;
 

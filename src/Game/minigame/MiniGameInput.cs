@@ -21,6 +21,8 @@ public sealed class MiniGameInput : Behaviour
     /// <summary>The mouse button is held.</summary>
     public bool m_MouseMove;
 
+    /// <summary>Made anew, with this component listening, on the first frame (so a clone never shares its owner's).</summary>
+    [NotCloned]
     public MiniGameCtrlInput m_CtrlInput = new();
 
     private EventHandler<MiniGameCtrlInput.EventArgsCtrlInput>? _onMove;

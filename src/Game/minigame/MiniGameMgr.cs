@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Spinwood.Engine;
@@ -11,7 +12,7 @@ using Spinwood.Engine.Audio;
 /// </summary>
 public sealed partial class MiniGameMgr : Behaviour
 {
-    public static MiniGameMgr? instance;
+    public static MiniGameMgr? instance => Service<MiniGameMgr>.Current;
 
     public static MiniGameMgr? Instance => instance;
 
@@ -75,9 +76,10 @@ public sealed partial class MiniGameMgr : Behaviour
     /// <summary>The highest tile value that has paid its award in this game.</summary>
     public int isAward;
 
-    private static readonly Dictionary<int, string> AwardLines = new();
+    // Shared by every engine in the process, and filled from any of their threads.
+    private static readonly ConcurrentDictionary<int, string> AwardLines = new();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Service<MiniGameMgr>.Claim(this, ServiceRule.Newest);
 
     public void InitSpriteData()
     {

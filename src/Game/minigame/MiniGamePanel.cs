@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.UI;
-using Spinwood.Game.Content;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
 
@@ -35,7 +34,7 @@ public static class MiniGamePanel
     public static MiniGameMgr Build()
     {
         RegisterTiles();
-        var canvas = UiBuilder.Canvas("MiniGame", sortingOrder: 12);
+        var canvas = UiBuilder.Canvas("MiniGame", CanvasOrder.MiniGame);
         var panel = UiBuilder.Fill(canvas, "MiniGamePanel");
         var shade = panel.AddComponent<Image>();
         shade.Sprite = UiArt.Solid;

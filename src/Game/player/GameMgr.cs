@@ -4,7 +4,8 @@ using Spinwood.Engine.Drawing;
 
 /// <summary>
 /// The player's lasting profile (read from and written to the preference store at every access,
-/// never cached) and the state of the current run (class-level, for the life of the process).
+/// never cached) and the state of the current run (class-level, kept across scene loads for the
+/// life of the running engine; a new engine starts a fresh one).
 /// </summary>
 public static class GameMgr
 {
@@ -15,14 +16,24 @@ public static class GameMgr
     private const string VibrationKey = "GameVibration";
     private const string NextGiftKey = "LastBonusTime";
 
+    private static readonly EngineLocal<bool> _isGameOver = new(false);
+    private static readonly EngineLocal<Knifes?> _selectedKnifeTemplate = new();
+    private static readonly EngineLocal<int> _score = new(0);
+    private static readonly EngineLocal<int> _stage = new(0);
+
     /// <summary>The current run is lost, or waits for a continue.</summary>
-    public static bool isGameOver;
+    public static bool isGameOver
+    {
+        get => _isGameOver.Value;
+        set => _isGameOver.Value = value;
+    }
 
     /// <summary>The knife chosen in the shop; null lets the stage use its default knife.</summary>
-    public static Knifes? selectedKnifeTemplate;
-
-    private static int _score;
-    private static int _stage;
+    public static Knifes? selectedKnifeTemplate
+    {
+        get => _selectedKnifeTemplate.Value;
+        set => _selectedKnifeTemplate.Value = value;
+    }
 
     public static int Apple
     {
@@ -94,20 +105,20 @@ public static class GameMgr
 
     public static int score
     {
-        get => _score;
+        get => _score.Value;
         set
         {
-            _score = value;
+            _score.Value = value;
             RefreshStageLabels();
         }
     }
 
     public static int Stage
     {
-        get => _stage;
+        get => _stage.Value;
         set
         {
-            _stage = value;
+            _stage.Value = value;
             RefreshStageLabels();
         }
     }

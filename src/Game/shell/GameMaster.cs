@@ -3,7 +3,7 @@ using Spinwood.Engine;
 /// <summary>The persistent master object: it carries what must outlive a scene load (the screen fader). One per process.</summary>
 public sealed class GameMaster : Behaviour
 {
-    public static GameMaster? instance;
+    public static GameMaster? instance => Service<GameMaster>.Current;
 
-    protected override void Awake() => KeptAcrossLoads.Claim(ref instance, this);
+    protected override void Awake() => Service<GameMaster>.Claim(this, ServiceRule.Persistent);
 }

@@ -10,9 +10,9 @@ using Spinwood.Engine.UI;
 /// </summary>
 public sealed class GeneralUtil : Behaviour
 {
-    public static GeneralUtil? intance;
-
     public Text appleLbl = null!;
+
+    public static GeneralUtil? intance => Service<GeneralUtil>.Current;
 
     /// <summary>
     /// When the back key was last pressed without quitting, in real seconds. It starts far in the
@@ -22,7 +22,7 @@ public sealed class GeneralUtil : Behaviour
 
     protected override void Awake()
     {
-        if (!KeptAcrossLoads.Claim(ref intance, this))
+        if (!Service<GeneralUtil>.Claim(this, ServiceRule.Persistent))
         {
             return;
         }

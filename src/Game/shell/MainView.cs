@@ -10,7 +10,7 @@ using Spinwood.Engine.UI;
 /// </summary>
 public sealed class MainView : Behaviour
 {
-    public static MainView? intance;
+    public static MainView? intance => Service<MainView>.Current;
 
     public Button giftButton = null!;
 
@@ -36,7 +36,7 @@ public sealed class MainView : Behaviour
 
     private Action? _fadeLabelIn;
 
-    protected override void Awake() => intance = this;
+    protected override void Awake() => Service<MainView>.Claim(this, ServiceRule.Newest);
 
     protected override void Start()
     {
@@ -65,16 +65,16 @@ public sealed class MainView : Behaviour
     public void OnPlayClick()
     {
         SoundMgr.instance!.PlaybtnSfx();
-        var curtain = Engine.Current.Resources.Load<GameObject>("SceneLoading");
+        var curtain = Engine.Current.Resources.Load<GameObject>(SceneLoading.TemplatePath);
         if (curtain == null)
         {
-            GeneralUtil.intance!.LoadSceneWithLoadingScreen("GameScene");
+            GeneralUtil.intance!.LoadSceneWithLoadingScreen(SceneNames.Game);
             return;
         }
         var instance = Instantiate(curtain);
         instance.Transform.Position = System.Numerics.Vector3.Zero;
         instance.SetActive(true);
-        instance.GetComponent<SceneLoading>()!.LoadStart("GameScene");
+        instance.GetComponent<SceneLoading>()!.LoadStart(SceneNames.Game);
     }
 
     public void OnGiftClick()

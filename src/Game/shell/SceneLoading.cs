@@ -13,6 +13,9 @@ public sealed class SceneLoading : Behaviour
 {
     public const int PIXELSTOUNITS = 10;
 
+    /// <summary>The resource path of the curtain's template.</summary>
+    public const string TemplatePath = "SceneLoading";
+
     public Animator mAnimator = null!;
 
     public bool isOpened;

@@ -7,14 +7,14 @@ public sealed class ScreenFader : Behaviour
 {
     public const float DURATION = 0.37f;
 
-    public static ScreenFader? instance;
+    public static ScreenFader? instance => Service<ScreenFader>.Current;
 
     /// <summary>Covers the screen; enabled only while a fade covers it.</summary>
     public Image fadeImage = null!;
 
     private Action<Scene>? _onLoaded;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Service<ScreenFader>.Claim(this, ServiceRule.Newest);
 
     protected override void Start() => GTil.Init(this);
 

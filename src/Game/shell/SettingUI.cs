@@ -4,7 +4,7 @@ using Spinwood.Engine.UI;
 /// <summary>The settings panel: the sound and vibration switches, written to the profile the moment they flip.</summary>
 public sealed class SettingUI : Behaviour
 {
-    public static SettingUI? intance;
+    public static SettingUI? intance => Service<SettingUI>.Current;
 
     public Toggle soundToggle = null!;
 
@@ -12,13 +12,7 @@ public sealed class SettingUI : Behaviour
 
     public GameObject UIParent = null!;
 
-    protected override void Awake()
-    {
-        if (!intance.IsLive())
-        {
-            intance = this;
-        }
-    }
+    protected override void Awake() => Service<SettingUI>.Claim(this, ServiceRule.First);
 
     protected override void Start()
     {

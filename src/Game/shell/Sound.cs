@@ -20,7 +20,7 @@ public sealed class Sound : Behaviour
 
     private const string EnabledKey = "sound_enabled";
 
-    public static Sound? instance;
+    public static Sound? instance => Service<Sound>.Current;
 
     public AudioSource audioSource = null!;
 
@@ -30,7 +30,7 @@ public sealed class Sound : Behaviour
 
     public AudioClip[] otherClips = [];
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Service<Sound>.Claim(this, ServiceRule.Newest);
 
     protected override void Start() => UpdateSetting();
 

@@ -9,7 +9,7 @@ using Spinwood.Engine.Drawing;
 /// </summary>
 public sealed class SoundMgr : Behaviour
 {
-    public static SoundMgr? instance;
+    public static SoundMgr? instance => Service<SoundMgr>.Current;
 
     /// <summary>The countdown channel of the continue offer.</summary>
     public AudioSource efxSource = null!;
@@ -18,7 +18,7 @@ public sealed class SoundMgr : Behaviour
 
     public AudioClip? timeSfx;
 
-    protected override void Awake() => KeptAcrossLoads.Claim(ref instance, this);
+    protected override void Awake() => Service<SoundMgr>.Claim(this, ServiceRule.Persistent);
 
     /// <summary>Plays the clip once at the main camera on an emitter of its own, so calls never cut each other off.</summary>
     public void PlaySingle(AudioClip? clip, float vol)

@@ -15,8 +15,6 @@ public sealed class Toast : Behaviour
         public float time { get; } = time;
     }
 
-    private static Toast? _instance;
-
     public RectTransform backgroundTransform = null!;
 
     public RectTransform messageTransform = null!;
@@ -26,28 +24,22 @@ public sealed class Toast : Behaviour
     public Queue<AToast> queue = new();
 
     /// <summary>The remembered toast, or the first active one of the loaded scenes.</summary>
-    public static Toast? instance
+    public static Toast? instance => Service<Toast>.Find(FirstActive);
+
+    private static Toast? FirstActive()
     {
-        get
+        foreach (var scene in Engine.Current.Scenes.LoadedScenes())
         {
-            if (_instance.IsLive())
+            foreach (var root in scene.RootObjects)
             {
-                return _instance;
-            }
-            _instance = null;
-            foreach (var scene in Engine.Current.Scenes.LoadedScenes())
-            {
-                foreach (var root in scene.RootObjects)
+                var toast = root.GetComponentInChildren<Toast>();
+                if (toast != null && toast.IsActiveAndEnabled)
                 {
-                    var toast = root.GetComponentInChildren<Toast>();
-                    if (toast != null && toast.IsActiveAndEnabled)
-                    {
-                        return _instance = toast;
-                    }
+                    return toast;
                 }
             }
-            return null;
         }
+        return null;
     }
 
     protected override void Awake()

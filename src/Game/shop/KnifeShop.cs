@@ -11,10 +11,16 @@ using Spinwood.Engine.UI;
 /// </summary>
 public sealed class KnifeShop : Behaviour
 {
-    public static KnifeShop? intance;
+    public static KnifeShop? intance => Service<KnifeShop>.Current;
+
+    private static readonly EngineLocal<ShopItem?> _selectedItem = new();
 
     /// <summary>The cell that carries the pick mark.</summary>
-    public static ShopItem? selectedItem;
+    public static ShopItem? selectedItem
+    {
+        get => _selectedItem.Value;
+        set => _selectedItem.Value = value;
+    }
 
     public GameObject shopUIParent = null!;
 
@@ -55,11 +61,10 @@ public sealed class KnifeShop : Behaviour
 
     protected override void Awake()
     {
-        if (intance.IsLive())
+        if (!Service<KnifeShop>.Claim(this, ServiceRule.First))
         {
             return;
         }
-        intance = this;
         unlockNowBtn.GetComponentInChildren<Text>(true)!.Content = UnlockPrice.ToString(CultureInfo.InvariantCulture);
         unlockRandomBtn.GetComponentInChildren<Text>(true)!.Content = UnlockRandomPrice.ToString(CultureInfo.InvariantCulture);
         shopItems = new List<ShopItem>();

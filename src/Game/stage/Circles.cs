@@ -51,9 +51,10 @@ public sealed class Circles : Behaviour
     private static readonly WaitForSeconds BurstPause = new(0.02f);
     private static readonly WaitForSeconds NextStagePause = new(1.5f);
 
-    private float _stepTurn;
-    private Action<float>? _setStepProgress;
-    private Action? _nextStep;
+    [NotCloned]
+    private WheelMotion _motion;
+    private bool _turning;
+    private int _turnsFromFrame;
 
     protected override void Start()
     {
@@ -77,33 +78,33 @@ public sealed class Circles : Behaviour
     /// <summary>Stages 1 to 4, 11 to 14, … are wood; 5 to 9, 15 to 19, … blue wood (a boss wheel keeps its own look).</summary>
     private static bool IsWoodStage() => GameMgr.Stage % 10 < 5;
 
-    /// <summary>
-    /// The turn a step really makes: <paramref name="z"/> itself when it lies strictly within a half
-    /// turn, otherwise <paramref name="z"/> moved one full turn towards zero (180 turns −180, 360 holds still, 600 turns 240).
-    /// </summary>
-    public static float EffectiveTurn(float z) => z >= 180f ? z - 360f : z <= -180f ? z + 360f : z;
+    /// <summary>The wheel's motion as it stands after the last frame; a copy can be advanced to look ahead.</summary>
+    public WheelMotion Motion => _turning ? _motion : WheelMotion.Standing(Transform.LocalRotation);
 
-    /// <summary>Starts the next step of the cycle; when its tween completes, the step after it follows.</summary>
+    /// <summary>Starts turning from the present angle: the first step of the cycle is set up now and moves from the next frame on.</summary>
     public void ApplyRotation()
     {
-        currentRoationIndex = (currentRoationIndex + 1) % RandomRotation.Count;
-        var step = RandomRotation[currentRoationIndex];
-        StepStartAngle = Mathf.Repeat360(Transform.LocalRotation);
-        _stepTurn = EffectiveTurn(step.z);
-        _setStepProgress ??= SetStepProgress;
-        _nextStep ??= ApplyRotation;
-        Engine.Current.Tweens.Value(GameObject, 0f, 1f, step.time, _setStepProgress).SetEase(step.curve).OnComplete(_nextStep);
-        // A tween runs from the next frame on, so the step's own clock starts one frame later.
-        StepStartedAt = Time.SecondsPrecise;
+        _motion = new WheelMotion(RandomRotation, Transform.LocalRotation);
+        _motion.BeginNextStep();
+        currentRoationIndex = _motion.StepIndex;
+        _turning = true;
+        _turnsFromFrame = Time.FrameCount + 1;
     }
 
-    /// <summary>When the running rotation step began to turn the wheel, on the game clock.</summary>
-    public double StepStartedAt { get; private set; }
-
-    /// <summary>The angle the running step started from.</summary>
-    public float StepStartAngle { get; private set; }
-
-    private void SetStepProgress(float share) => Transform.LocalRotation = StepStartAngle + _stepTurn * share;
+    /// <summary>
+    /// Turns the wheel once a frame after the routines and tweens, so that everything during the
+    /// frame sees the wheel as the last frame left it; the burst stops it.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (!_turning || Time.FrameCount < _turnsFromFrame)
+        {
+            return;
+        }
+        _motion.Advance(Time.DeltaTime);
+        Transform.LocalRotation = _motion.Angle;
+        currentRoationIndex = _motion.StepIndex;
+    }
 
     /// <summary>Places <paramref name="obj"/> on the rim of <paramref name="circle"/>, at <paramref name="angle"/> degrees clockwise from the right.</summary>
     public static void setPosInCircle(Transform circle, Transform obj, float angle, float spaceBetweenCircleAndObject, float objAngelOffset)
@@ -177,6 +178,7 @@ public sealed class Circles : Behaviour
     /// <summary>The burst: the wheel vanishes in pieces, its knives and apples fly off, and 1.52 s later the next stage comes.</summary>
     public IEnumerator RelaseAllKnife()
     {
+        _turning = false;
         Engine.Current.Tweens.KillAll(GameObject);
         var burst = isBoss || IsWoodStage() ? WoodSplatParticle : BlueWoodSplatParticle;
         playParticle(Transform.Position, burst);

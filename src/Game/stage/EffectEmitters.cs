@@ -9,13 +9,14 @@ using Spinwood.Engine.Drawing;
 /// </summary>
 public static class EffectEmitters
 {
-    private static readonly Dictionary<GameObject, ParticleBurst> Emitters = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<GameObject> Gone = new();
+    // Each engine keeps its own emitters: they are its objects.
+    private static readonly EngineLocal<Dictionary<GameObject, ParticleBurst>> EmittersOfEngine = new(() => new(ReferenceEqualityComparer.Instance));
+    private static readonly EngineLocal<List<GameObject>> GoneOfEngine = new(() => new());
 
     /// <summary>Plays the burst of <paramref name="template"/> at a world position.</summary>
     public static void Play(GameObject template, Vector3 position)
     {
-        if (!Emitters.TryGetValue(template, out var emitter) || !emitter.IsLive())
+        if (!EmittersOfEngine.Value.TryGetValue(template, out var emitter) || !emitter.IsLive())
         {
             emitter = Make(template, position);
         }
@@ -26,22 +27,24 @@ public static class EffectEmitters
     private static ParticleBurst Make(GameObject template, Vector3 position)
     {
         // Templates of an unloaded scene and their dead emitters are let go.
-        foreach (var (key, made) in Emitters)
+        var emitters = EmittersOfEngine.Value;
+        var gone = GoneOfEngine.Value;
+        foreach (var (key, made) in emitters)
         {
             if (!made.IsLive())
             {
-                Gone.Add(key);
+                gone.Add(key);
             }
         }
-        foreach (var key in Gone)
+        foreach (var key in gone)
         {
-            Emitters.Remove(key);
+            emitters.Remove(key);
         }
-        Gone.Clear();
+        gone.Clear();
         var emitter = EngineObject.Instantiate(template, position, 0f).GetComponent<ParticleBurst>()!;
         emitter.DestroyWhenFinished = false;
         emitter.PlayOnStart = false;
-        Emitters[template] = emitter;
+        emitters[template] = emitter;
         return emitter;
     }
 }

@@ -4,7 +4,11 @@ using Spinwood.Engine;
 using Spinwood.Engine.Routines;
 using Spinwood.Engine.UI;
 
-/// <summary>The lost run: the continue offer by rewarded video (at most three per run) and the game-over view.</summary>
+/// <summary>
+/// The lost run: the continue offer by rewarded video (at most three per run) and the game-over
+/// view. What the views show is theirs (<see cref="ContinueOfferView"/>, <see cref="GameOverView"/>);
+/// this is the flow between them.
+/// </summary>
 public sealed partial class GamePlayMgr
 {
     public GameObject adsShowView = null!;
@@ -22,7 +26,12 @@ public sealed partial class GamePlayMgr
 
     public GameObject newBestScore = null!;
 
-    private readonly WaitForSeconds _tick = new(0.1f);
+    // Built from the fields above on first use; a clone builds its own from its own fields.
+    [field: NotCloned]
+    private ContinueOfferView Offer => field ??= new ContinueOfferView(adsShowView, adTimerImage, adSocreLbl);
+
+    [field: NotCloned]
+    private GameOverView GameOverScreen => field ??= new GameOverView(gameOverView, gameOverSocreLbl, gameOverStageLbl, newBestScore);
 
     /// <summary>
     /// True from the moment the offer opens until it is declined, runs out or is granted: only then
@@ -51,26 +60,8 @@ public sealed partial class GamePlayMgr
 
     private static bool IsAdAvailable() => RewardedVideoOffer.VideoLoaded();
 
-    /// <summary>The offer's countdown: 0.01 of the fill every 0.1 s; in single precision it ends on the 101st tick, about 10.1 s.</summary>
-    public IEnumerator showAdPopup()
-    {
-        adsShowView.SetActive(true);
-        adSocreLbl.Content = GameMgr.score.ToString(CultureInfo.InvariantCulture);
-        SoundMgr.instance!.PlayTimerSound();
-        var remaining = 1.0f;
-        while (true)
-        {
-            adTimerImage.FillAmount = remaining;
-            yield return _tick;
-            remaining -= 0.01f;
-            if (!(remaining > 0))
-            {
-                CancleAdsShow();
-                SoundMgr.instance.StopTimerSound();
-                yield break;
-            }
-        }
-    }
+    /// <summary>The offer and its countdown, about 10.1 s; when it runs out the offer is declined.</summary>
+    public IEnumerator showAdPopup() => Offer.Countdown(CancleAdsShow);
 
     /// <summary>The offer's watch button.</summary>
     public void OnShowAds()
@@ -91,7 +82,7 @@ public sealed partial class GamePlayMgr
         SoundMgr.instance!.StopTimerSound();
         SoundMgr.instance.PlaybtnSfx();
         StopOffer();
-        adsShowView.SetActive(false);
+        Offer.Hide();
         showGameOverPopup();
     }
 
@@ -123,7 +114,7 @@ public sealed partial class GamePlayMgr
     /// <summary>The continue: the same stage on the same wheel, the lost knife given back.</summary>
     public void AdShowSucessfully()
     {
-        adsShowView.SetActive(false);
+        Offer.Hide();
         _totalSpawnKnife--;
         GameMgr.isGameOver = false;
         Log.Info(currentCircle!.hitedKnife.Count.ToString(CultureInfo.InvariantCulture));
@@ -135,33 +126,29 @@ public sealed partial class GamePlayMgr
         }
     }
 
+    /// <summary>The end of the run: its score and stage, a best score reached or passed stored and marked, and an interstitial when one is due.</summary>
     public void showGameOverPopup()
     {
-        gameOverView.SetActive(true);
-        gameOverSocreLbl.Content = GameMgr.score.ToString(CultureInfo.InvariantCulture);
-        gameOverStageLbl.Content = "Stage " + GameMgr.Stage.ToString(CultureInfo.InvariantCulture);
-        if (GameMgr.score >= GameMgr.HighScore)
+        GameOverScreen.Show(GameMgr.score, GameMgr.Stage);
+        var best = GameMgr.score >= GameMgr.HighScore;
+        if (best)
         {
             GameMgr.HighScore = GameMgr.score;
-            newBestScore.SetActive(true);
         }
-        else
-        {
-            newBestScore.SetActive(false);
-        }
+        GameOverScreen.MarkBest(best);
         CUtils.ShowInterstitialAd();
     }
 
     public void RestartGame()
     {
         SoundMgr.instance!.PlaybtnSfx();
-        Engine.Current.Scenes.LoadScene("GameScene");
+        Engine.Current.Scenes.LoadScene(SceneNames.Game);
     }
 
     public void BackToHome()
     {
         SoundMgr.instance!.PlaybtnSfx();
-        Engine.Current.Scenes.LoadScene("HomeScene");
+        Engine.Current.Scenes.LoadScene(SceneNames.Home);
     }
 
     public void OpenShop()

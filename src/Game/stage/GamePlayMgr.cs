@@ -11,13 +11,14 @@ using Spinwood.Engine.Tweening;
 using Spinwood.Engine.UI;
 
 /// <summary>
-/// The controller of the game scene: it starts a run, builds each stage's wheel, supplies the
-/// knives one at a time, turns a tap into a throw, advances the stage when a wheel bursts (with a
-/// banner before and after each boss stage), and keeps the labels and stage icons up to date.
+/// The controller of the game scene and the flow of a run: it starts a run, builds each stage's
+/// wheel, supplies the knives one at a time, turns a tap into a throw, advances the stage when a
+/// wheel bursts (with a banner before and after each boss stage), and has the HUD's labels
+/// (<see cref="StageLabels"/>) follow the score and the stage.
 /// </summary>
 public sealed partial class GamePlayMgr : Behaviour
 {
-    public static GamePlayMgr? instance;
+    public static GamePlayMgr? instance => Service<GamePlayMgr>.Current;
 
     /// <summary>Wheels of the ordinary stages; element s − 1 is the wheel of stage s up to stage 49.</summary>
     public Circles[] circleTemplates = [];
@@ -75,15 +76,16 @@ public sealed partial class GamePlayMgr : Behaviour
 
     private static readonly WaitForSeconds BannerTime = new(2f);
 
+    // Built from the fields above on first use; a clone builds its own from its own fields.
+    [field: NotCloned]
+    private StageLabels Labels => field ??= new StageLabels(lblScore, lblStage, stageIcons, stageIconActiveColor, stageIconNormalColor);
+
     protected override void Awake()
     {
         var screen = Engine.Current.Screen;
         screen.TargetFrameRate = 60;
         screen.VSync = false;
-        if (!instance.IsLive())
-        {
-            instance = this;
-        }
+        Service<GamePlayMgr>.Claim(this, ServiceRule.First);
     }
 
     protected override void Start()
@@ -224,30 +226,6 @@ public sealed partial class GamePlayMgr : Behaviour
         setupGame();
     }
 
-    public void UpdateLable()
-    {
-        lblScore.Content = GameMgr.score.ToString(CultureInfo.InvariantCulture);
-        var stage = GameMgr.Stage;
-        if (!IsBossStage(stage))
-        {
-            lblStage.Content = "STAGE " + stage.ToString(CultureInfo.InvariantCulture);
-            var lit = stage % stageIcons.Count;
-            for (var i = 0; i < stageIcons.Count; i++)
-            {
-                stageIcons[i].GameObject.SetActive(true);
-                stageIcons[i].Color = i < lit ? stageIconActiveColor : stageIconNormalColor;
-            }
-            lblStage.Color = stageIconNormalColor;
-        }
-        else
-        {
-            for (var i = 0; i < stageIcons.Count - 1; i++)
-            {
-                stageIcons[i].GameObject.SetActive(false);
-            }
-            stageIcons[^1].Color = stageIconActiveColor;
-            lblStage.Color = stageIconActiveColor;
-            lblStage.Content = currentBossName;
-        }
-    }
+    /// <summary>Runs whenever the score or the stage is written.</summary>
+    public void UpdateLable() => Labels.Show(GameMgr.score, GameMgr.Stage, IsBossStage(GameMgr.Stage), currentBossName);
 }

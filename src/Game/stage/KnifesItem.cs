@@ -4,7 +4,7 @@ using Spinwood.Engine.UI;
 /// <summary>The row of knife icons of the current stage: thrown knives in the used colour, the rest in the available one.</summary>
 public sealed class KnifesItem : Behaviour
 {
-    public static KnifesItem? intance;
+    public static KnifesItem? intance => Service<KnifesItem>.Current;
 
     /// <summary>One icon; its image is tinted.</summary>
     public GameObject knifeIcon = null!;
@@ -21,12 +21,10 @@ public sealed class KnifesItem : Behaviour
 
     protected override void Awake()
     {
-        if (intance.IsLive() && intance != this)
+        if (!Service<KnifesItem>.Claim(this, ServiceRule.FirstRemovesCopies))
         {
-            Destroy(GameObject);
             return;
         }
-        intance = this;
         iconList = new List<GameObject>();
     }
 

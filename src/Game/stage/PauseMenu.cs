@@ -8,13 +8,13 @@ using Spinwood.Engine.Inputs;
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
-    public static PauseMenu? instance;
+    public static PauseMenu? instance => Service<PauseMenu>.Current;
 
     public GameObject overlay = null!;
 
     public bool Paused => overlay.ActiveSelf;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Service<PauseMenu>.Claim(this, ServiceRule.Newest);
 
     protected override void Update()
     {

@@ -26,7 +26,7 @@ public static class PauseView
     /// <summary>Builds the button on the HUD canvas and the overlay above the lost-run views, wired to a new <see cref="PauseMenu"/>.</summary>
     public static PauseMenu Build(GameObject hudCanvas)
     {
-        var canvas = UiBuilder.Canvas("Pause", sortingOrder: 15);
+        var canvas = UiBuilder.Canvas("Pause", CanvasOrder.Pause);
         var overlay = LostRunViews.Overlay(canvas, "PauseOverlay");
         var menu = canvas.AddComponent<PauseMenu>();
         menu.overlay = overlay;

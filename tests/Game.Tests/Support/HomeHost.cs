@@ -2,7 +2,6 @@ using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Timing;
-using Spinwood.Game.Content;
 
 namespace Spinwood.Game.Tests.Support;
 
@@ -15,11 +14,10 @@ internal sealed class HomeHost : GameHost
 
     public HomeHost(IAdSdk? ads = null, ulong seed = 1, string? prefsPath = null, float? autoplay = null)
     {
-        GameMgr.selectedKnifeTemplate = null;
         Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Ads = ads ?? new ScriptedAdSdk(), PrefsPath = prefsPath });
         Host.Engine.Calendar = new VirtualCalendarClock(Host.Engine.Clock, Start);
         SceneCatalog.Register(Host.Engine, new LaunchOptions { AutoplaySkill = autoplay, BotInput = autoplay == null ? null : Host.Input });
-        Host.LoadScene(HomeSceneBuilder.Name);
+        Host.LoadScene(SceneNames.Home);
         Host.Step(2);
     }
 

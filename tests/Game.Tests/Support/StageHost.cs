@@ -18,12 +18,10 @@ internal sealed class StageHost : GameHost
 
     public StageHost(StageContent? content = null, int? startStage = null, ManualCalendarClock? calendar = null, ulong seed = 1, float? autoplay = null, IAdSdk? ads = null)
     {
-        GameMgr.selectedKnifeTemplate = null;
-        HomeBot.CameFromHome = false;
         Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Calendar = calendar, Ads = ads });
         var launch = new LaunchOptions { StartStage = startStage, AutoplaySkill = autoplay, BotInput = autoplay == null ? null : Host.Input };
-        Host.Engine.Scenes.Register(GameSceneBuilder.Name, new GameSceneBuilder(launch, content ?? Content()));
-        Host.LoadScene(GameSceneBuilder.Name);
+        Host.Engine.Scenes.Register(SceneNames.Game, new GameSceneBuilder(launch, content ?? Content()));
+        Host.LoadScene(SceneNames.Game);
         // The controller builds the first wheel on its first frame, the wheel sets itself up on its own.
         Host.Step(2);
     }
@@ -47,14 +45,14 @@ internal sealed class StageHost : GameHost
     /// <summary>Throws knives a third of a second apart until the stage number changes (the frame of the next-level step).</summary>
     public void ClearStage()
     {
-        var stage = GameMgr.Stage;
+        var stage = In(() => GameMgr.Stage);
         ThrowUntil(() => GameMgr.Stage != stage);
     }
 
     /// <summary>Throws knives a third of a second apart until <paramref name="done"/> holds.</summary>
     public void ThrowUntil(Func<bool> done)
     {
-        for (var i = 0; i < 40 && !In(done) && !GameMgr.isGameOver; i++)
+        for (var i = 0; i < 40 && !In(done) && !In(() => GameMgr.isGameOver); i++)
         {
             RunUntil(() => KnifeReady() || done());
             if (In(done))

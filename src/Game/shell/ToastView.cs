@@ -4,15 +4,13 @@ using Spinwood.Engine.Animation;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 
-namespace Spinwood.Game.Content;
-
 /// <summary>The toast: a plate and a line of text, with the animator behind its "show" switch; it never catches the pointer.</summary>
 public static class ToastView
 {
     /// <summary>The toast plate near the bottom: it fades and scales in while "show" is set, and out in under a second.</summary>
     public static void Build()
     {
-        var canvas = UiBuilder.Canvas("Toast", sortingOrder: 20);
+        var canvas = UiBuilder.Canvas("Toast", CanvasOrder.Toast);
         var toastObject = UiBuilder.Node(canvas, "ToastRoot", new Vector2(0.5f, 0f), new Vector2(540, 90), new Vector2(0, 200));
         var plate = UiBuilder.Node(toastObject, "Plate", new Vector2(0.5f, 0.5f), new Vector2(300, 76), Vector2.Zero);
         var image = plate.AddComponent<Image>();

@@ -2,11 +2,11 @@ using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Audio;
 using Spinwood.Engine.Drawing;
+using Spinwood.Game;
+using Spinwood.Game.Content;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
 using Spinwood.Game.Stage;
-
-namespace Spinwood.Game.Content;
 
 /// <summary>
 /// The game scene: camera, the wheel and knife spawn points, the stage controller with every
@@ -14,8 +14,6 @@ namespace Spinwood.Game.Content;
 /// </summary>
 public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content) : ISceneBuilder
 {
-    public const string Name = "GameScene";
-
     /// <summary>The wheel's centre and the waiting knife's place, in world units of a 10-unit-high view.</summary>
     public static readonly Vector3 WheelPoint = new(0, 0.8f, 0);
     public static readonly Vector3 KnifePoint = new(0, -3.3f, 0);

@@ -3,8 +3,6 @@ using Spinwood.Engine;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 
-namespace Spinwood.Game.Content;
-
 /// <summary>The views of a lost run (the continue offer and the game-over view), wired to the stage controller.</summary>
 public static class LostRunViews
 {
@@ -17,7 +15,7 @@ public static class LostRunViews
 
     public static void Build(GamePlayMgr controller)
     {
-        var canvas = UiBuilder.Canvas("Popups", sortingOrder: 10);
+        var canvas = UiBuilder.Canvas("Popups", CanvasOrder.LostRun);
         BuildOffer(canvas, controller);
         BuildGameOver(canvas, controller);
     }

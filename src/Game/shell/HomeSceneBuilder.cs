@@ -3,11 +3,10 @@ using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Tweening;
 using Spinwood.Engine.UI;
+using Spinwood.Game;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
 using Spinwood.Game.MiniGame;
-
-namespace Spinwood.Game.Content;
 
 /// <summary>
 /// The home scene: title, the selected knife large, Play, the gift button with its countdown,
@@ -16,8 +15,6 @@ namespace Spinwood.Game.Content;
 /// </summary>
 public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
 {
-    public const string Name = "HomeScene";
-
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 SmallSize = new(150, 76);
     private static readonly Color Slate = Color.FromHex("#55607A");
@@ -31,10 +28,10 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         var logSprite = log.AddComponent<SpriteRenderer>();
         logSprite.Sprite = StageArt.WoodWheel;
         logSprite.Color = new Color(1, 1, 1, 0.25f);
-        Engine.Engine.Current.Tweens.Rotate(log, -360f, 40f).SetEase(Ease.Linear).SetLoops(-1);
+        Engine.Current.Tweens.Rotate(log, -360f, 40f).SetEase(Ease.Linear).SetLoops(-1);
 
         ShellBuilder.Services<HomeScene>();
-        var canvas = UiBuilder.Canvas("Home");
+        var canvas = UiBuilder.Canvas("Home", CanvasOrder.Screen);
         var title = UiBuilder.Label(canvas, "Title", "SPINWOOD", 84, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -150));
         title.Outline = Color.FromHex("#3B2410");
         var knife = UiBuilder.Node(canvas, "SelectedKnife", new Vector2(0.5f, 0.5f), new Vector2(120, 300), new Vector2(0, 110)).AddComponent<Image>();

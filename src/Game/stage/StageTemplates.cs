@@ -2,10 +2,9 @@ using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Physics;
+using Spinwood.Game.Content;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
-
-namespace Spinwood.Game.Content;
 
 /// <summary>
 /// The object templates of the stage: the default knife, the apple, the effects, and one wheel

@@ -3,8 +3,6 @@ using Spinwood.Engine;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 
-namespace Spinwood.Game.Content;
-
 /// <summary>
 /// The game scene's UI: score and stage labels, the stage icons, the knife counter, the apple counter
 /// and the boss banners. None of them catches the pointer, so a tap on them throws like a tap beside them.
@@ -29,7 +27,7 @@ public sealed class GameHud
 
     public static GameHud Build()
     {
-        var canvas = UiBuilder.Canvas("HUD");
+        var canvas = UiBuilder.Canvas("HUD", CanvasOrder.Screen);
         var score = UiBuilder.Label(canvas, "Score", "0", 64, Cream, new Vector2(0, 1), new Vector2(240, 80), new Vector2(34, -30));
         ((RectTransform)score.Transform).Pivot = new Vector2(0, 1);
         score.Alignment = TextAnchor.UpperLeft;

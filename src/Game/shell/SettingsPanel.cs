@@ -3,14 +3,12 @@ using Spinwood.Engine;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 
-namespace Spinwood.Game.Content;
-
 /// <summary>The settings panel: a plate with the sound and vibration switches and a close control that hides it.</summary>
 public static class SettingsPanel
 {
     public static void Build()
     {
-        var canvas = UiBuilder.Canvas("Settings", sortingOrder: 15);
+        var canvas = UiBuilder.Canvas("Settings", CanvasOrder.Settings);
         var panel = UiBuilder.Fill(canvas, "SettingsPanel");
         var shade = panel.AddComponent<Image>();
         shade.Sprite = UiArt.Solid;

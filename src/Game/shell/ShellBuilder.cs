@@ -7,8 +7,6 @@ using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
 
-namespace Spinwood.Game.Content;
-
 /// <summary>
 /// What both scenes carry: the camera, the scene root with the master object's template (the screen
 /// fader), the sound services, the ad manager, the apple counter on the scene utility, the toast,
@@ -38,17 +36,17 @@ public static class ShellBuilder
         SettingsPanel.Build();
         ShopPanel.Build();
         new GameObject("DebugOverlay").AddComponent<DebugOverlay>();
-        var resources = Engine.Engine.Current.Resources;
-        if (!resources.Contains("SceneLoading"))
+        var resources = Engine.Current.Resources;
+        if (!resources.Contains(SceneLoading.TemplatePath))
         {
-            resources.Register("SceneLoading", Curtain());
+            resources.Register(SceneLoading.TemplatePath, Curtain());
         }
     }
 
     /// <summary>The apple counter in the top-right corner, on the persistent scene utility.</summary>
     private static void AppleCounter()
     {
-        var canvas = UiBuilder.Canvas("GeneralUtil", sortingOrder: 1);
+        var canvas = UiBuilder.Canvas("GeneralUtil", CanvasOrder.AppleCounter);
         var icon = UiBuilder.Node(canvas, "AppleIcon", new Vector2(1, 1), new Vector2(46, 46), new Vector2(-30, -40), new Vector2(1, 1)).AddComponent<Image>();
         icon.Sprite = StageArt.Apple;
         icon.RaycastTarget = false;
@@ -81,7 +79,7 @@ public static class ShellBuilder
     private static GameObject MasterTemplate() => Templates.Build(() =>
     {
         var master = new GameObject("GameMaster", ui: true);
-        master.AddComponent<Canvas>().SortingOrder = 990;
+        master.AddComponent<Canvas>().SortingOrder = (int)CanvasOrder.Fader;
         master.AddComponent<GameMaster>();
         var fadeObject = UiBuilder.Fill(master, "ScreenFader");
         var image = fadeObject.AddComponent<Image>();
@@ -109,7 +107,7 @@ public static class ShellBuilder
     /// </summary>
     private static GameObject Curtain() => Templates.Build(() =>
     {
-        var curtain = new GameObject("SceneLoading");
+        var curtain = new GameObject(SceneLoading.TemplatePath);
         var sprite = curtain.AddComponent<SpriteRenderer>();
         sprite.Sprite = CurtainArt.Planks;
         sprite.SortingOrder = SpriteRenderer.OverlayOrder + 10;

@@ -5,8 +5,6 @@ using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 using Spinwood.Game.Content.Audio;
 
-namespace Spinwood.Game.Content;
-
 /// <summary>
 /// The knife shop panel: the large preview with its turning back effects, the owned/total counter,
 /// unlock-now and random buttons with their prices, the apples-for-video button with its cooldown,
@@ -20,7 +18,7 @@ public static class ShopPanel
 
     public static void Build()
     {
-        var canvas = UiBuilder.Canvas("Shop", sortingOrder: 14);
+        var canvas = UiBuilder.Canvas("Shop", CanvasOrder.Shop);
         var panel = UiBuilder.Fill(canvas, "ShopPanel");
         var shade = panel.AddComponent<Image>();
         shade.Sprite = UiArt.Solid;
@@ -64,7 +62,7 @@ public static class ShopPanel
         var image = rays.AddComponent<Image>();
         image.Sprite = StageArt.Glow;
         image.Color = color;
-        Engine.Engine.Current.Tweens.Rotate(rays, 360f * MathF.Sign(degreesPerSecond), 360f / MathF.Abs(degreesPerSecond)).SetEase(Ease.Linear).SetLoops(-1);
+        Engine.Current.Tweens.Rotate(rays, 360f * MathF.Sign(degreesPerSecond), 360f / MathF.Abs(degreesPerSecond)).SetEase(Ease.Linear).SetLoops(-1);
         return rays;
     }
 

@@ -1,16 +1,16 @@
 using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.UI;
-
-namespace Spinwood.Game.Content;
+using Spinwood.Game.Content.Art;
 
 /// <summary>Shorthand for building UI trees in scene builders.</summary>
 public static class UiBuilder
 {
-    public static GameObject Canvas(string name, int sortingOrder = 0)
+    /// <summary>A canvas drawn at its place in <see cref="CanvasOrder"/>.</summary>
+    public static GameObject Canvas(string name, CanvasOrder order)
     {
         var go = new GameObject(name, ui: true);
-        go.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        go.AddComponent<Canvas>().SortingOrder = (int)order;
         return go;
     }
 
@@ -41,7 +41,7 @@ public static class UiBuilder
         return text;
     }
 
-    public static Button Button(GameObject parent, string name, Engine.Drawing.Sprite? sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
+    public static Button Button(GameObject parent, string name, Spinwood.Engine.Drawing.Sprite? sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
     {
         var go = Node(parent, name, anchor, size, position);
         var image = go.AddComponent<Image>();
@@ -55,7 +55,7 @@ public static class UiBuilder
     /// <summary>A rounded button with a white caption across it.</summary>
     public static Button TextButton(GameObject parent, string name, string caption, float fontSize, Color color, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
     {
-        var button = Button(parent, name, Art.UiArt.Button, color, anchor, size, position, onClick);
+        var button = Button(parent, name, UiArt.Button, color, anchor, size, position, onClick);
         Label(button.GameObject, "Label", caption, fontSize, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 3)).Outline = new Color(0, 0, 0, 0.35f);
         return button;
     }

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Spinwood.Engine;
+using Spinwood.Engine.UI;
+
+/// <summary>
+/// The run's labels in the HUD: the score, the stage ("STAGE n", or the boss's name on a boss
+/// stage) and the row of stage icons. On an ordinary stage every icon shows and the first
+/// n mod (icon count) are lit; on a boss stage only the last icon, the boss's, shows, lit, and the
+/// stage label takes the lit colour.
+/// </summary>
+public sealed class StageLabels(Text score, Text stage, List<Image> icons, Color active, Color normal)
+{
+    public void Show(int runScore, int runStage, bool boss, string bossName)
+    {
+        score.Content = runScore.ToString(CultureInfo.InvariantCulture);
+        if (!boss)
+        {
+            stage.Content = "STAGE " + runStage.ToString(CultureInfo.InvariantCulture);
+            var lit = runStage % icons.Count;
+            for (var i = 0; i < icons.Count; i++)
+            {
+                icons[i].GameObject.SetActive(true);
+                icons[i].Color = i < lit ? active : normal;
+            }
+            stage.Color = normal;
+        }
+        else
+        {
+            for (var i = 0; i < icons.Count - 1; i++)
+            {
+                icons[i].GameObject.SetActive(false);
+            }
+            icons[^1].Color = active;
+            stage.Color = active;
+            stage.Content = bossName;
+        }
+    }
+}
