@@ -10,13 +10,9 @@ namespace Spinwood.Engine.Raylib;
 /// Baking happens before the frame is drawn (a render target resets the drawing state); a text
 /// not drawn for a while gives its texture back.
 /// </summary>
-internal sealed class OutlinedTextCache(RaylibFonts fonts) : IDisposable
+internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
 {
     private const int KeepFrames = 120;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlOne = 1;
-    private const int GlFuncAdd = 0x8006;
 
     private sealed class Entry
     {
@@ -26,12 +22,20 @@ internal sealed class OutlinedTextCache(RaylibFonts fonts) : IDisposable
         public Raylib_cs.Color Fill;
         public Raylib_cs.Color Outline;
         public int Pad;
+        public int Width;
+        public int Height;
         public int LastFrame;
     }
 
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
     private int _frame;
+
+    /// <summary>Render targets held now.</summary>
+    public int LiveTargets { get; private set; }
+
+    /// <summary>Render targets made since the start.</summary>
+    public int TargetsMade { get; private set; }
 
     /// <summary>Outline offset in pixels for a font size.</summary>
     public static float OutlineWidth(float size) => MathF.Max(1f, size / 16f);
@@ -50,38 +54,25 @@ internal sealed class OutlinedTextCache(RaylibFonts fonts) : IDisposable
             return;
         }
         var content = text.Content;
-        var spacing = RaylibFonts.Spacing(size);
-        var measured = fonts.Measure(content, size);
-        var o = OutlineWidth(size);
-        e.Pad = (int)MathF.Ceiling(o) + 2;
-        var width = (int)MathF.Ceiling(measured.X) + 2 * e.Pad;
-        var height = (int)MathF.Ceiling(measured.Y) + 2 * e.Pad;
-        if (e.Target.Id == 0 || e.Target.Texture.Width != width || e.Target.Texture.Height != height)
+        var measured = baker.Measure(content, size);
+        e.Pad = (int)MathF.Ceiling(OutlineWidth(size)) + 2;
+        e.Width = (int)MathF.Ceiling(measured.X) + 2 * e.Pad;
+        e.Height = (int)MathF.Ceiling(measured.Y) + 2 * e.Pad;
+        // A target is kept while the bake fits in it: a text that counts, pulses or is laid out again
+        // at a smaller size draws into the corner of the one it has. Otherwise a pulsing caption made
+        // and freed a target on every frame, and every resize a new one for each text.
+        if (e.Target.Id == 0 || e.Target.Texture.Width < e.Width || e.Target.Texture.Height < e.Height)
         {
-            if (e.Target.Id != 0)
-            {
-                Raylib_cs.Raylib.UnloadRenderTexture(e.Target);
-            }
-            e.Target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+            Release(e);
+            e.Target = baker.Load(e.Width, e.Height);
+            LiveTargets++;
+            TargetsMade++;
         }
         e.Content = content;
         e.Size = size;
         e.Fill = fill;
         e.Outline = outline;
-
-        Raylib_cs.Raylib.BeginTextureMode(e.Target);
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        // Colour blends as usual, coverage adds up: the target ends premultiplied with the right alpha.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var origin = new Vector2(e.Pad, e.Pad);
-        foreach (var offset in (ReadOnlySpan<Vector2>)[new(-o, 0), new(o, 0), new(0, -o), new(0, o)])
-        {
-            Raylib_cs.Raylib.DrawTextEx(fonts.Font, content, origin + offset, size, spacing, outline);
-        }
-        Raylib_cs.Raylib.DrawTextEx(fonts.Font, content, origin, size, spacing, fill);
-        Raylib_cs.Raylib.EndBlendMode();
-        Raylib_cs.Raylib.EndTextureMode();
+        baker.Bake(e.Target, content, size, new Vector2(e.Pad, e.Pad), fill, outline);
     }
 
     /// <summary>Draws a text baked this frame at its top-left <paramref name="position"/>; false when it is not baked.</summary>
@@ -95,8 +86,8 @@ internal sealed class OutlinedTextCache(RaylibFonts fonts) : IDisposable
         var texture = e.Target.Texture;
         RenderStats.Texture(texture.Id);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render targets are stored bottom row first.
-        Raylib_cs.Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), position - new Vector2(e.Pad, e.Pad), new Raylib_cs.Color(a, a, a, a));
+        // Render targets are stored bottom row first: the bake's top rows are the texture's last.
+        Raylib_cs.Raylib.DrawTextureRec(texture, new Rectangle(0, texture.Height - e.Height, e.Width, -e.Height), position - new Vector2(e.Pad, e.Pad), new Raylib_cs.Color(a, a, a, a));
         Raylib_cs.Raylib.EndBlendMode();
         return true;
     }
@@ -114,7 +105,7 @@ internal sealed class OutlinedTextCache(RaylibFonts fonts) : IDisposable
         }
         for (var i = 0; i < _stale.Count; i++)
         {
-            Raylib_cs.Raylib.UnloadRenderTexture(_entries[_stale[i]].Target);
+            Release(_entries[_stale[i]]);
             _entries.Remove(_stale[i]);
         }
         _stale.Clear();
@@ -124,12 +115,19 @@ internal sealed class OutlinedTextCache(RaylibFonts fonts) : IDisposable
     {
         foreach (var e in _entries.Values)
         {
-            if (e.Target.Id != 0)
-            {
-                Raylib_cs.Raylib.UnloadRenderTexture(e.Target);
-            }
+            Release(e);
         }
         _entries.Clear();
+    }
+
+    private void Release(Entry e)
+    {
+        if (e.Target.Id != 0)
+        {
+            baker.Unload(e.Target);
+            e.Target = default;
+            LiveTargets--;
+        }
     }
 
     private static bool Same(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;

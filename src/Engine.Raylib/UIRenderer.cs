@@ -14,7 +14,7 @@ namespace Spinwood.Engine.Raylib;
 /// </summary>
 internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDisposable
 {
-    private readonly OutlinedTextCache _outlined = new(fonts);
+    private readonly OutlinedTextCache _outlined = new(new RaylibTextBaker(fonts));
     private int _height;
     private uint _batchTexture;
     private bool _inBatch;
