@@ -403,4 +403,42 @@ public class MiniGameTests
             Assert.Equal(1, Mgr.MiniGameBg.Transform.Children.Count(c => c.GameObject.ActiveSelf && c.GameObject.Name != "flag"));
         });
     }
+
+    [Fact]
+    public void A_press_on_the_quit_control_that_drags_away_swipes_and_a_click_on_it_mid_move_leaves_a_clean_next_game()
+    {
+        using var game = new MiniGameHost();
+        game.SetBoard(". . . .", ". . . .", ". . . .", "2 . . 2");
+        var quit = game.In(() => Mgr.miniGameUIParent!.Transform.Find("Quit")!.GameObject);
+        var quitCentre = game.In(() => ((RectTransform)quit.Transform).ScreenCenter);
+
+        // Swipes are read anywhere on the screen; a press that leaves the button is no click.
+        game.Host.Input.Drag(quitCentre, quitCentre + new Vector2(-120, 0), 4);
+        game.Settle();
+        Assert.Equal(MiniGameState.Play, game.In(() => Mgr.m_MiniGameStates));
+        Assert.Equal(179, game.In(() => Mgr.m_GameSteps));
+        Assert.Equal("4", game.Board()[3].Split(' ')[0]);
+
+        // Quitting while the tiles still slide stops their animations: no late pass reaches the next game.
+        game.Host.Key(Key.Right);
+        game.Host.Step(1);
+        Assert.False(game.In(() => Mgr.m_CanOperate));
+        game.Host.Click(quit);
+        game.Host.Step(30);
+        Assert.Equal(MiniGameState.End, game.In(() => Mgr.m_MiniGameStates));
+        game.Do(() => MainView.intance!.OpenMiniGameUI());
+        game.Host.Step(30);
+        Assert.Equal(1, game.TileCount);
+        game.Do(() =>
+        {
+            Assert.Equal(180, Mgr.m_GameSteps);
+            Assert.Equal("Steps 180", Mgr.m_MiniGameUiCtrl.setpNumText.Content);
+            Assert.Equal(Vector3.One, Mgr.m_MiniGameUiCtrl.setpNumText.GameObject.Transform.LocalScale);
+            Assert.True(Mgr.m_CanOperate);
+        });
+        game.Key(Key.Left);
+        game.Key(Key.Up);
+        Assert.Equal(178, game.In(() => Mgr.m_GameSteps));
+        Assert.Equal(game.TileCount, game.In(() => Mgr.MiniGameBg.Transform.Children.Count(c => c.GameObject.ActiveSelf && c.GameObject.Name != "flag")));
+    }
 }
