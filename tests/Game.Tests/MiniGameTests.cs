@@ -424,8 +424,7 @@ public class MiniGameTests
         game.Host.Step(1);
         Assert.False(game.In(() => Mgr.m_CanOperate));
         game.Host.Click(quit);
-        game.Host.Step(30);
-        Assert.Equal(MiniGameState.End, game.In(() => Mgr.m_MiniGameStates));
+        Assert.True(game.Host.RunUntil(() => Mgr.m_MiniGameStates == MiniGameState.End, 1), "the quit click did not land");
         game.Do(() => MainView.intance!.OpenMiniGameUI());
         game.Host.Step(30);
         Assert.Equal(1, game.TileCount);
@@ -435,6 +434,11 @@ public class MiniGameTests
             Assert.Equal("Steps 180", Mgr.m_MiniGameUiCtrl.setpNumText.Content);
             Assert.Equal(Vector3.One, Mgr.m_MiniGameUiCtrl.setpNumText.GameObject.Transform.LocalScale);
             Assert.True(Mgr.m_CanOperate);
+            foreach (var cell in Mgr.m_CellsList.SelectMany(column => column).Where(cell => cell.Element != null))
+            {
+                Assert.Equal(cell.Position, cell.Element!.Transform.LocalPosition);
+                Assert.Equal(Vector3.One, cell.Element.Transform.LocalScale);
+            }
         });
         game.Key(Key.Left);
         game.Key(Key.Up);
