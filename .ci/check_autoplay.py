@@ -84,10 +84,9 @@ def main():
         print(f"check_autoplay: home run ok, unlocked {owned}, knife {selected} selected, {games} mini-games paid")
         return
     if mode == "cycling":
-        import re
         frames = int(sys.argv[3])
         starts = [int(re.match(r"\[\s*(\d+)\]", l).group(1)) for l in lines if LOADED in l]
-        if len(starts) < frames // 10000:
+        if not starts or len(starts) < frames // 10000:
             fail(f"only {len(starts)} games in {frames} frames")
         if starts[-1] < frames - 10000:
             fail(f"the last game started at frame {starts[-1]} of {frames}: stuck since")

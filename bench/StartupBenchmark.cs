@@ -18,8 +18,18 @@ public static class StartupBenchmark
     public static string Run()
     {
         var app = AppPath();
-        var window = Median(() => Time(Game(app, headless: false)));
-        var headless = Median(() => Time(Game(app, headless: true)));
+        var save = Path.Combine(Path.GetTempPath(), $"spinwood-startup-{Environment.ProcessId}.json");
+        double window, headless;
+        try
+        {
+            window = Median(() => Time(Game(app, save, headless: false)));
+            headless = Median(() => Time(Game(app, save, headless: true)));
+        }
+        finally
+        {
+            File.Delete(save);
+            File.Delete(save + ".lock");
+        }
         var bare = Median(() => Time(ChildProcess.Self(BareWindowChild)));
         return string.Create(CultureInfo.InvariantCulture,
             $"bench startup window_first_frame_ms={window:0} headless_first_frame_ms={headless:0} bare_window_ms={bare:0} runs={Runs}");
@@ -39,7 +49,7 @@ public static class StartupBenchmark
         Raylib.CloseWindow();
     }
 
-    private static ProcessStartInfo Game(string app, bool headless)
+    private static ProcessStartInfo Game(string app, string save, bool headless)
     {
         var info = ChildProcess.Start("dotnet");
         info.ArgumentList.Add(app);
@@ -47,7 +57,7 @@ public static class StartupBenchmark
         {
             info.ArgumentList.Add("--headless");
         }
-        foreach (var a in new[] { "--scene", SceneNames.Game, "--frames", "1", "--prefs", Path.Combine(Path.GetTempPath(), $"spinwood-startup-{Environment.ProcessId}.json") })
+        foreach (var a in new[] { "--scene", SceneNames.Game, "--frames", "1", "--prefs", save })
         {
             info.ArgumentList.Add(a);
         }

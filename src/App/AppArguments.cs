@@ -82,7 +82,7 @@ public sealed record AppArguments
                 "--seed" => result with { Seed = ParseSeed(Value()) },
                 "--prefs" => result with { PrefsPath = NonEmptyPath(arg, Value()) },
                 "--log" => result with { LogPath = NonEmptyPath(arg, Value()) },
-                "--screenshot" => result with { ScreenshotPath = NonEmptyPath(arg, Value()) },
+                "--screenshot" => result with { ScreenshotPath = PngPath(NonEmptyPath(arg, Value())) },
                 "--autoplay" => result with { AutoplaySkill = OptionalSkill(args, ref i) },
                 "--ads" => result with { Ads = CheckAds(Value()) },
                 "--size" => ParseSize(result, Value()),
@@ -95,6 +95,7 @@ public sealed record AppArguments
         {
             throw new ArgumentException("--screenshot needs a window; drop --headless");
         }
+        CheckDistinctFiles(result);
         return result;
     }
 
@@ -106,6 +107,27 @@ public sealed record AppArguments
 
     private static string NonEmptyPath(string option, string text) =>
         text.Length > 0 ? text : throw new ArgumentException($"{option} needs a path, not an empty text");
+
+    // The image is written by its extension: any other name would fail at exit, after the whole run.
+    private static string PngPath(string path) =>
+        path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? path : throw new ArgumentException($"--screenshot wants a .png file, not '{path}'");
+
+    /// <summary>The save, the log and the screenshot each need a file of their own: a log opened on the save would be taken for a corrupt save and moved aside.</summary>
+    private static void CheckDistinctFiles(AppArguments result)
+    {
+        (string Option, string? Path)[] files = [("--prefs", result.PrefsPath), ("--log", result.LogPath), ("--screenshot", result.ScreenshotPath)];
+        for (var i = 0; i < files.Length; i++)
+        {
+            for (var j = i + 1; j < files.Length; j++)
+            {
+                if (files[i].Path != null && files[j].Path != null
+                    && Path.GetFullPath(files[i].Path!) == Path.GetFullPath(files[j].Path!))
+                {
+                    throw new ArgumentException($"{files[i].Option} and {files[j].Option} name the same file '{files[i].Path}'; give each its own");
+                }
+            }
+        }
+    }
 
     private static int Positive(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

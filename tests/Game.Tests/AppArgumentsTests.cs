@@ -54,6 +54,10 @@ public class AppArgumentsTests
     [InlineData("--prefs", "")]
     [InlineData("--log", "")]
     [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "shot.txt")]
+    [InlineData("--prefs", "run.log", "--log", "run.log")]
+    [InlineData("--prefs", "a.json", "--log", "./a.json")]
+    [InlineData("--log", "shot.png", "--screenshot", "shot.png")]
     public void Bad_arguments_give_one_clear_line(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => Parse(args));
