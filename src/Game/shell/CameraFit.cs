@@ -16,20 +16,24 @@ public sealed class CameraFit : Behaviour
     public float referenceAspect = 540f / 960f;
 
     private float _fittedAspect = -1f;
+    private Camera _camera = null!;
 
-    protected override void Awake() => Fit();
+    protected override void Awake()
+    {
+        _camera = GetComponent<Camera>()!;
+        Fit();
+    }
 
     protected override void LateUpdate() => Fit();
 
     private void Fit()
     {
-        var camera = GetComponent<Camera>()!;
-        var aspect = camera.Aspect;
+        var aspect = _camera.Aspect;
         if (aspect == _fittedAspect)
         {
             return;
         }
         _fittedAspect = aspect;
-        camera.OrthographicSize = height / 2f * MathF.Max(1f, referenceAspect / aspect);
+        _camera.OrthographicSize = height / 2f * MathF.Max(1f, referenceAspect / aspect);
     }
 }

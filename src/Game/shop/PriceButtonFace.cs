@@ -12,7 +12,8 @@ public sealed class PriceButtonFace : Behaviour
 {
     public KnifeShop shop = null!;
 
-    public Button button = null!;
+    /// <summary>The button's own image, whose colour says whether the price is in reach.</summary>
+    public Image background = null!;
 
     public Text price = null!;
 
@@ -53,9 +54,8 @@ public sealed class PriceButtonFace : Behaviour
             return;
         }
         _shownReady = ready;
-        button.GetComponent<Image>()!.Color = ready ? readyColor : outOfReachColor;
+        background.Color = ready ? readyColor : outOfReachColor;
         price.Color = ready ? readyPriceColor : outOfReachPriceColor;
         caption.Color = ready ? readyPriceColor.WithAlpha(0.85f) : outOfReachPriceColor;
     }
-
 }

@@ -67,16 +67,19 @@ public sealed class ShopItem : Behaviour
         index = i;
         knifeRef = shop.shopKnifeList[i];
         knifeImage.Sprite = knifeRef.GetComponent<Spinwood.Engine.Drawing.SpriteRenderer>()!.Sprite;
-        knifeImage.Transform.GetChild(0).GetComponent<Image>()!.Sprite = knifeImage.Sprite;
+        LockOverlay.Sprite = knifeImage.Sprite;
         UpdateUIColor();
     }
+
+    /// <summary>The tinted copy of the knife over its picture while it is locked.</summary>
+    private Image LockOverlay => knifeImage.Transform.GetChild(0).GetComponent<Image>()!;
 
     public void UpdateUIColor()
     {
         var owned = KnifeUnlock;
         bgImage.Color = owned ? unlockKnifeBGColor : lockKnifeBGColor;
         knifeImage.GetComponent<Mask>()!.Enabled = !owned;
-        var overlay = knifeImage.Transform.GetChild(0).GetComponent<Image>()!;
+        var overlay = LockOverlay;
         overlay.Color = owned ? unlockKnifeColor : lockKnifeColor;
         overlay.GameObject.SetActive(!owned);
     }

@@ -128,7 +128,7 @@ public static class ShopPanel
         apple.Sprite = StageArt.Apple;
         var face = button.GameObject.AddComponent<PriceButtonFace>();
         face.shop = shop;
-        face.button = button;
+        face.background = button.GetComponent<Image>()!;
         face.price = price;
         face.caption = caption;
         face.random = random;
