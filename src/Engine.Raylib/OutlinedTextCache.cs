@@ -25,6 +25,7 @@ internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
         public int Width;
         public int Height;
         public int LastFrame;
+        public Vector2 Position;
     }
 
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -40,8 +41,11 @@ internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
     /// <summary>Outline offset in pixels for a font size.</summary>
     public static float OutlineWidth(float size) => MathF.Max(1f, size / 16f);
 
-    /// <summary>Bakes what changed since the last frame; call before anything of the frame is drawn.</summary>
-    public void Prepare(Text text, float size, Raylib_cs.Color fill, Raylib_cs.Color outline)
+    /// <summary>
+    /// Bakes what changed since the last frame and keeps the text's top-left <paramref name="position"/>
+    /// for this frame's draw; call before anything of the frame is drawn.
+    /// </summary>
+    public void Prepare(Text text, Vector2 position, float size, Raylib_cs.Color fill, Raylib_cs.Color outline)
     {
         if (!_entries.TryGetValue(text, out var e))
         {
@@ -49,6 +53,7 @@ internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
             _entries.Add(text, e);
         }
         e.LastFrame = _frame;
+        e.Position = position;
         if (e.Target.Id != 0 && e.Content == text.Content && e.Size == size && Same(e.Fill, fill) && Same(e.Outline, outline))
         {
             return;
@@ -75,8 +80,8 @@ internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
         baker.Bake(e.Target, content, size, new Vector2(e.Pad, e.Pad), fill, outline);
     }
 
-    /// <summary>Draws a text baked this frame at its top-left <paramref name="position"/>; false when it is not baked.</summary>
-    public bool Draw(Text text, Vector2 position, float alpha)
+    /// <summary>Draws a text baked this frame where it was prepared; false when it is not baked.</summary>
+    public bool Draw(Text text, float alpha)
     {
         if (!_entries.TryGetValue(text, out var e) || e.LastFrame != _frame || e.Target.Id == 0 || e.Content != text.Content)
         {
@@ -87,7 +92,7 @@ internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
         RenderStats.Texture(texture.Id);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render targets are stored bottom row first: the bake's top rows are the texture's last.
-        Raylib_cs.Raylib.DrawTextureRec(texture, new Rectangle(0, texture.Height - e.Height, e.Width, -e.Height), position - new Vector2(e.Pad, e.Pad), new Raylib_cs.Color(a, a, a, a));
+        Raylib_cs.Raylib.DrawTextureRec(texture, new Rectangle(0, texture.Height - e.Height, e.Width, -e.Height), e.Position - new Vector2(e.Pad, e.Pad), new Raylib_cs.Color(a, a, a, a));
         Raylib_cs.Raylib.EndBlendMode();
         return true;
     }

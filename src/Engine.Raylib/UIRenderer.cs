@@ -36,7 +36,8 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
             if (item.Visible && item.Graphic.IsAlive && item.Graphic is Text { Outline.A: > 0, Content.Length: > 0, HasMeshModifiers: false } text)
             {
                 var tint = item.Graphic.Color * item.Tint;
-                _outlined.Prepare(text, Layout(text).Size, Quads.ToRaylib(tint), Quads.ToRaylib(text.Outline));
+                var (position, size) = Layout(text);
+                _outlined.Prepare(text, position, size, Quads.ToRaylib(tint), Quads.ToRaylib(text.Outline));
             }
         }
     }
@@ -131,11 +132,11 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         _inBatch = false;
     }
 
-    /// <summary>An outlined text baked this frame: one premultiplied quad, outside the batch.</summary>
+    /// <summary>An outlined text baked this frame: one premultiplied quad, outside the batch, where <see cref="Prepare"/> placed it.</summary>
     private bool DrawBaked(Text text, float alpha)
     {
         EndBatch();
-        return _outlined.Draw(text, Layout(text).Position, alpha);
+        return _outlined.Draw(text, alpha);
     }
 
     /// <summary>Where a text's first line starts (top left, whole pixels) and its size in window pixels, as the baked copy is drawn.</summary>

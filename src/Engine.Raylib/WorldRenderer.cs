@@ -78,6 +78,11 @@ internal sealed class WorldRenderer(TextureCache textures)
             return;
         }
         var m = r.Transform.WorldMatrix;
+        if (sprite.Round && !r.FlipX && !r.FlipY)
+        {
+            DrawRound(sprite, m, camera, height, Quads.ToRaylib(r.Color));
+            return;
+        }
         var size = sprite.Size;
         var min = -sprite.Pivot * size;
         var max = min + size;
@@ -85,11 +90,6 @@ internal sealed class WorldRenderer(TextureCache textures)
         var b = ToWindow(camera, Vector2.Transform(new Vector2(max.X, min.Y), m), height);
         var c = ToWindow(camera, Vector2.Transform(max, m), height);
         var d = ToWindow(camera, Vector2.Transform(new Vector2(min.X, max.Y), m), height);
-        if (sprite.Round && !r.FlipX && !r.FlipY)
-        {
-            DrawRound(sprite, m, camera, height, Quads.ToRaylib(r.Color));
-            return;
-        }
         var (ua, ub, uc, ud) = (Uv00, Uv10, Uv11, Uv01);
         if (r.FlipX)
         {

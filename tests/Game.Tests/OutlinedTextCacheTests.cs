@@ -70,7 +70,7 @@ public class OutlinedTextCacheTests
                     // A new window size every ten frames, between a third and twice the first one.
                     size = 20f * (0.3f + 1.7f * (frame / 10 * 37 % 11) / 10f);
                 }
-                cache.Prepare(texts[i], size, Fill, Outline);
+                cache.Prepare(texts[i], Vector2.Zero, size, Fill, Outline);
             }
             cache.EndFrame();
         }
@@ -91,13 +91,13 @@ public class OutlinedTextCacheTests
         foreach (var text in texts)
         {
             text.Content = "HOME";
-            cache.Prepare(text, 24, Fill, Outline);
+            cache.Prepare(text, Vector2.Zero, 24, Fill, Outline);
         }
         cache.EndFrame();
         // Only the first text stays on screen: the others go once they have not been drawn for a while.
         for (var frame = 0; frame < 200; frame++)
         {
-            cache.Prepare(texts[0], 24 + frame % 3, Fill, Outline);
+            cache.Prepare(texts[0], Vector2.Zero, 24 + frame % 3, Fill, Outline);
             cache.EndFrame();
         }
         Assert.Single(baker.Live);

@@ -71,8 +71,9 @@ internal sealed class ClonePlan
         {
             var field = _fields[i];
             var rule = _rules[i];
-            if (rule.Kind == CloneKind.Reset && field.FieldType.IsValueType)
+            if (rule.Kind == CloneKind.Reset)
             {
+                // Null sets a value-type field to its default as well.
                 field.SetValue(copy, null);
                 continue;
             }
@@ -83,9 +84,6 @@ internal sealed class ClonePlan
             }
             switch (rule.Kind)
             {
-                case CloneKind.Reset:
-                    field.SetValue(copy, null);
-                    break;
                 case CloneKind.Remap:
                     if (map.TryGetCopy(value, out var mapped))
                     {

@@ -60,14 +60,7 @@ public sealed class ImmediateGui(InputState input)
     private static (float Width, float Height) Measure(string text, int fontSize)
     {
         var fonts = Engine.Current.Fonts;
-        var lines = 1;
-        foreach (var c in text)
-        {
-            if (c == '\n')
-            {
-                lines++;
-            }
-        }
+        var lines = text.AsSpan().Count('\n') + 1;
         return (fonts.MeasureWidth(text, fontSize), fonts.LineHeight(fontSize) * lines);
     }
 
