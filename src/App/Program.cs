@@ -103,6 +103,7 @@ if (throwaway != null)
     engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
 }
 
+var screenshotFailed = false;
 try
 {
     // The bot presses through a scripted input source: the headless host's own, or one merged into the window's.
@@ -167,6 +168,7 @@ try
             };
         }
         window.Run(Open);
+        screenshotFailed = window.ScreenshotFailed;
     }
 }
 catch (ContentException e)
@@ -184,6 +186,6 @@ catch (Exception e)
     return ExitCodes.Crash;
 }
 prefs.Flush();
-return prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
+return screenshotFailed ? ExitCodes.BadArguments : prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
 
 static void StartCodeWarmup() => CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);

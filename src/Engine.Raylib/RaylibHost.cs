@@ -13,6 +13,9 @@ public sealed class RaylibHost
 {
     public const string NoAudioMessage = "no audio device: sound is off";
 
+    /// <summary>The run was asked for a screenshot and could not write it.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     /// <summary>
     /// Seconds after a window resize at which the heap is trimmed, if the size has held: a drag resizes
     /// on every frame, and the driver lets go of the old buffers some frames after the change.
@@ -224,14 +227,33 @@ public sealed class RaylibHost
             return;
         }
         var path = Path.GetFullPath(_options.ScreenshotPath);
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir))
+        if (TryExport(path))
         {
-            Directory.CreateDirectory(dir);
+            _engine.Log.Info($"Screenshot saved to {path}");
+            return;
+        }
+        ScreenshotFailed = true;
+        _engine.Log.Error($"Screenshot could not be written to {path}");
+        Console.Error.WriteLine($"spinwood: screenshot could not be written to {path}");
+    }
+
+    private static bool TryExport(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        Raylib_cs.Raylib.ExportImage(image, path);
+        bool saved = Raylib_cs.Raylib.ExportImage(image, path);
         Raylib_cs.Raylib.UnloadImage(image);
-        _engine.Log.Info($"Screenshot saved to {path}");
+        return saved;
     }
 }
