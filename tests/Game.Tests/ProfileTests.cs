@@ -90,13 +90,14 @@ public class ProfileTests
     [InlineData("-1")]
     [InlineData("99999999999999999999")]
     [InlineData("9223372036854775807")]
-    public void A_gift_time_that_is_not_a_file_time_reads_as_now_with_one_warning(string stored)
+    public void A_gift_time_that_is_not_a_file_time_reads_as_now_with_one_warning_for_good(string stored)
     {
         var calendar = new ManualCalendarClock(Y2K, TimeSpan.FromHours(2));
         using var host = Host(calendar);
         using (host.Enter())
         {
             Prefs.SetString("LastBonusTime", stored);
+            Assert.Equal(calendar.Now, GameMgr.NextGiftTime);
             Assert.Equal(calendar.Now, GameMgr.NextGiftTime);
             Assert.Single(host.Engine.Log.Entries, e => e.Level == Spinwood.Engine.Platform.LogLevel.Warning && e.Message.Contains("LastBonusTime", StringComparison.Ordinal));
             Assert.True(GameMgr.GiftAvalible);

@@ -91,7 +91,9 @@ public static class GameMgr
             {
                 return TimeZoneInfo.ConvertTimeFromUtc(utc, calendar.TimeZone);
             }
+            // Dropped once, so the home screen's poll does not repeat the warning every second.
             Log.Warning($"\"{NextGiftKey}\" holds \"{text}\", which is not a file time; the gift is ready now");
+            Prefs.DeleteKey(NextGiftKey);
             return calendar.Now;
         }
         set => Prefs.SetString(NextGiftKey, GiftTimeText.Encode(GiftTimeText.ToUtc(value, Engine.Current.Calendar.TimeZone)));
