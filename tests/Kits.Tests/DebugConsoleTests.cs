@@ -158,6 +158,25 @@ public sealed class DebugConsoleTests : IDisposable
             lines.Select(l => (l.From, l.To)));
         Assert.All(lines, l => Assert.Equal(Color.Red, l.Color));
     }
+
+    [Fact]
+    public void Frames_between_reports_draw_the_console_and_the_readout_without_allocating()
+    {
+        _host.Add<FPS>("fps");
+        using (_host.Enter())
+        {
+            DD.LogScreen("a", 1);
+            DD.LogScreen("b", 2.5f);
+        }
+        // Warm up past the first report, so that the measured frames lie inside one second.
+        _host.Step(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Contains(_host.Engine.Gui.Commands, c => c.Text == " a\t\t1\t\t");
+        Assert.Contains(_host.Engine.Gui.Commands, c => c.Text.StartsWith(" FPS:", StringComparison.Ordinal));
+    }
 }
 
 public class FrameRateTests

@@ -4,11 +4,15 @@ using Spinwood.Engine;
 namespace Tarn;
 
 /// <summary>Scales <see cref="target"/> (its own object unless set) from <see cref="from"/> to <see cref="to"/>.</summary>
-public class TweenScale : AnimationTweener
+public class TweenScale : VectorTweener
 {
-    public Vector3 from = Vector3.One;
-    public Vector3 to = new(1.2f, 1.2f, 1.2f);
     public Transform? target;
+
+    public TweenScale()
+    {
+        from = Vector3.One;
+        to = new Vector3(1.2f, 1.2f, 1.2f);
+    }
 
     protected override void Awake()
     {
@@ -18,9 +22,5 @@ public class TweenScale : AnimationTweener
         }
     }
 
-    public override void StartState() => target!.LocalScale = from;
-
-    public override void EndedState() => target!.LocalScale = to;
-
-    protected override void OnUpdate(float factor, bool isFinished) => target!.LocalScale = Vector3.Lerp(from, to, Mathf.Clamp01(factor));
+    protected override void ApplyVector(Vector3 value) => target!.LocalScale = value;
 }
