@@ -14,6 +14,8 @@ namespace Spinwood.Bench;
 /// the floor that any game drawing that much stands on. The two alternate in short blocks, so a
 /// change of load on a shared machine falls on both alike; it prints the ratio of their median
 /// frame times, the process CPU time per frame of each, and the game's batches and glyph quads.
+/// The game steps 1/60 s a frame, so every run draws the same frames (the bot's play does not
+/// follow the machine's speed into other screens).
 /// </summary>
 public static class WindowBenchmark
 {
@@ -37,7 +39,7 @@ public static class WindowBenchmark
         long glyphs = 0;
         Floor? bare = null;
         const int total = WarmupFrames + Blocks * (BlockFrames + 1) + 1;
-        var host = new RaylibHost(engine, new WindowOptions { Frames = total, Uncapped = true }) { ExtraInput = bot };
+        var host = new RaylibHost(engine, new WindowOptions { Frames = total, Uncapped = true, FixedFrameTime = 1f / 60 }) { ExtraInput = bot };
         host.AfterFrame = () =>
         {
             var now = Stopwatch.GetTimestamp();

@@ -109,7 +109,7 @@ public sealed class RaylibHost
             ui.OffsetX = offsetX;
             Raylib_cs.Raylib.SetTargetFPS(TargetFps);
             BeforeFrame?.Invoke();
-            _engine.RunFrame(Raylib_cs.Raylib.GetFrameTime());
+            _engine.RunFrame(_options.FixedFrameTime ?? Raylib_cs.Raylib.GetFrameTime());
             audio.Update();
             UploadNewTextures(textures);
             if (loaded)

@@ -24,6 +24,12 @@ public sealed class WindowOptions
     /// <summary>Run as fast as the machine goes instead of at the engine's target frame rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>
+    /// Advance the game by this many seconds a frame instead of the time the last frame took (for
+    /// measuring): every run then shows the same frames whatever the machine's speed.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>Save the last frame drawn as a PNG here before closing.</summary>
     public string? ScreenshotPath { get; init; }
 }
