@@ -189,7 +189,7 @@ public sealed class RaylibHost
     {
         while (Texture.TryTakeMade(out var texture))
         {
-            textures.Get(texture);
+            textures.Locate(texture);
         }
     }
 

@@ -33,9 +33,9 @@ internal sealed class ScreenOverlayRenderer(TextureCache textures)
             var right = (centre.X + size.X / 2) * width;
             var top = (1 - (centre.Y + size.Y / 2)) * height;
             var bottom = (1 - (centre.Y - size.Y / 2)) * height;
-            var texture = o.Texture == null ? Quads.WhiteTexture : textures.Get(o.Texture);
-            Quads.Quad(texture, new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top), new Vector2(left, top),
-                Uv00, Uv10, Uv11, Uv01, Quads.ToRaylib(o.Color));
+            var region = o.Texture == null ? textures.White : textures.Locate(o.Texture);
+            Quads.Quad(region.Texture, new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top), new Vector2(left, top),
+                region.Map(Uv00), region.Map(Uv10), region.Map(Uv11), region.Map(Uv01), Quads.ToRaylib(o.Color));
         }
     }
 

@@ -17,6 +17,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
     private readonly OutlinedTextCache _outlined = new(new RaylibTextBaker(fonts));
     private int _height;
     private uint _batchTexture;
+    private TextureRegion _region;
     private bool _inBatch;
 
     /// <summary>Where the play field starts in the window; clip rectangles are window pixels.</summary>
@@ -81,7 +82,12 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
             {
                 continue;
             }
-            Use(TextureOf(graphic));
+            if (!(graphic is Text { Outline.A: > 0 }) && Invisible(graphic, tint.A))
+            {
+                continue;
+            }
+            _region = RegionOf(graphic);
+            Use(_region.Texture);
             if (graphic is Text text)
             {
                 DrawText(text, tint);
@@ -100,12 +106,36 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         DrawGui(engine.Gui);
     }
 
-    private uint TextureOf(Graphic graphic) => graphic switch
+    /// <summary>
+    /// Where the graphic's texture coordinates point: the font, the picture's place on an atlas page
+    /// (its own texture when the mesh reads past its edges, as a tiled image does), or a white spot.
+    /// </summary>
+    private TextureRegion RegionOf(Graphic graphic)
     {
-        Text => fonts.Font.Texture.Id,
-        _ when graphic.MainTexture is { } t => textures.Get(t),
-        _ => Quads.WhiteTexture,
-    };
+        if (graphic is Text)
+        {
+            return TextureRegion.Whole(fonts.Font.Texture.Id);
+        }
+        if (graphic.MainTexture is not { } t)
+        {
+            return textures.White;
+        }
+        return InsideEdges(graphic) ? textures.Locate(t) : TextureRegion.Whole(textures.Own(t));
+    }
+
+    private static bool InsideEdges(Graphic graphic)
+    {
+        var vertices = graphic.MeshVertices;
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var uv = vertices[i].Uv0;
+            if (uv.X < 0f || uv.X > 1f || uv.Y < 0f || uv.Y > 1f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     private void Use(uint texture)
     {
@@ -130,6 +160,24 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         Rlgl.End();
         Rlgl.SetTexture(0);
         _inBatch = false;
+    }
+
+    /// <summary>
+    /// Every vertex would reach the rasteriser with alpha 0 (see <see cref="Vertex"/>): a graphic that
+    /// only catches clicks, such as a panel's transparent backing, costs its pixels and changes none.
+    /// </summary>
+    private static bool Invisible(Graphic graphic, float tintAlpha)
+    {
+        var alpha = Mathf.Clamp01(tintAlpha);
+        var vertices = graphic.MeshVertices;
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            if (vertices[i].Color.A * alpha + 0.5f >= 1f)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>An outlined text baked this frame: one premultiplied quad, outside the batch, where <see cref="Prepare"/> placed it.</summary>
@@ -217,7 +265,8 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
             var c = v.Color;
             Rlgl.Color4ub((byte)(c.R * tint.R + 0.5f), (byte)(c.G * tint.G + 0.5f), (byte)(c.B * tint.B + 0.5f), (byte)(c.A * Mathf.Clamp01(tint.A) + 0.5f));
         }
-        Rlgl.TexCoord2f(v.Uv0.X, 1 - v.Uv0.Y);
+        var uv = _region.Map(new Vector2(v.Uv0.X, 1 - v.Uv0.Y));
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, _height - p.Y);
     }
 

@@ -103,11 +103,17 @@ internal sealed class WorldRenderer(TextureCache textures)
         if (r.MaterialIfAny is { } material)
         {
             tint *= material.Color;
-            // Texture rows run from the top, so a positive vertical offset moves v down.
-            var shift = new Vector2(material.MainTextureOffset.X, -material.MainTextureOffset.Y);
-            (ua, ub, uc, ud) = (ua + shift, ub + shift, uc + shift, ud + shift);
+            if (material.MainTextureOffset != Vector2.Zero)
+            {
+                // A scrolled texture reads past its edges: from its own texture, which clamps or repeats.
+                // Texture rows run from the top, so a positive vertical offset moves v down.
+                var shift = new Vector2(material.MainTextureOffset.X, -material.MainTextureOffset.Y);
+                Quads.Quad(textures.Own(sprite.Texture), a, b, c, d, ua + shift, ub + shift, uc + shift, ud + shift, Quads.ToRaylib(tint));
+                return;
+            }
         }
-        Quads.Quad(textures.Get(sprite.Texture), a, b, c, d, ua, ub, uc, ud, Quads.ToRaylib(tint));
+        var region = textures.Locate(sprite.Texture);
+        Quads.Quad(region.Texture, a, b, c, d, region.Map(ua), region.Map(ub), region.Map(uc), region.Map(ud), Quads.ToRaylib(tint));
     }
 
     /// <summary>
@@ -120,15 +126,17 @@ internal sealed class WorldRenderer(TextureCache textures)
         var centre = (new Vector2(0.5f, 0.5f) - sprite.Pivot) * size;
         _fan[0] = ToWindow(camera, Vector2.Transform(centre, m), height);
         _fanUv[0] = new Vector2(0.5f, 0.5f);
+        var region = textures.Locate(sprite.Texture);
+        _fanUv[0] = region.Map(_fanUv[0]);
         var reach = 1f / MathF.Cos(MathF.PI / RoundSides);
         for (var i = 0; i <= RoundSides; i++)
         {
             var (sin, cos) = MathF.SinCos(i * MathF.Tau / RoundSides);
             var q = new Vector2(Math.Clamp(cos * reach, -1f, 1f), Math.Clamp(sin * reach, -1f, 1f));
             _fan[i + 1] = ToWindow(camera, Vector2.Transform(centre + q * size / 2, m), height);
-            _fanUv[i + 1] = new Vector2(0.5f + q.X / 2, 0.5f - q.Y / 2);
+            _fanUv[i + 1] = region.Map(new Vector2(0.5f + q.X / 2, 0.5f - q.Y / 2));
         }
-        Quads.Fan(textures.Get(sprite.Texture), _fan, _fanUv, tint);
+        Quads.Fan(region.Texture, _fan, _fanUv, tint);
     }
 
     private void DrawBurst(ParticleBurst burst, Camera camera, int height)
@@ -147,8 +155,8 @@ internal sealed class WorldRenderer(TextureCache textures)
             var c = ToWindow(camera, p.Position + ax + ay, height);
             var d = ToWindow(camera, p.Position - ax + ay, height);
             var tint = Quads.ToRaylib(burst.Color, MathF.Min(1f, life * 2f));
-            var texture = burst.Sprites.Length == 0 ? Quads.WhiteTexture : textures.Get(burst.Sprites[p.SpriteIndex].Texture);
-            Quads.Quad(texture, a, b, c, d, Uv00, Uv10, Uv11, Uv01, tint);
+            var region = burst.Sprites.Length == 0 ? textures.White : textures.Locate(burst.Sprites[p.SpriteIndex].Texture);
+            Quads.Quad(region.Texture, a, b, c, d, region.Map(Uv00), region.Map(Uv10), region.Map(Uv11), region.Map(Uv01), tint);
         }
     }
 }
