@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Spinwood.Engine.Raylib;
 
-/// <summary>What the outlined-text cache asks of the GPU: render targets, and a text drawn into one.</summary>
+/// <summary>What the outlined-text cache asks of the GPU: a render target, and texts drawn into regions of it.</summary>
 internal interface ITextBaker
 {
     Vector2 Measure(string content, float size);
@@ -12,6 +12,14 @@ internal interface ITextBaker
 
     void Unload(RenderTexture2D target);
 
-    /// <summary>Clears the target and draws the outline passes and the fill with their top-left corner at <paramref name="origin"/>.</summary>
-    void Bake(RenderTexture2D target, string content, float size, Vector2 origin, Raylib_cs.Color fill, Raylib_cs.Color outline);
+    /// <summary>Starts drawing into the target (one framebuffer switch for all the bakes that follow).</summary>
+    void Begin(RenderTexture2D target);
+
+    /// <summary>
+    /// Clears the region and draws the outline passes and the fill into it, with their top-left
+    /// corner at <paramref name="origin"/> (target pixels from the top left); nothing outside the region changes.
+    /// </summary>
+    void Bake(SheetAllocator.Rect region, string content, float size, Vector2 origin, Raylib_cs.Color fill, Raylib_cs.Color outline);
+
+    void End();
 }

@@ -5,18 +5,20 @@ using Spinwood.Engine.UI;
 namespace Spinwood.Engine.Raylib;
 
 /// <summary>
-/// Outlined texts baked into render textures: the four outline passes and the fill are drawn once
-/// when the text, its size or its colours change, and each frame draws one premultiplied quad.
-/// Baking happens before the frame is drawn (a render target resets the drawing state); a text
-/// not drawn for a while gives its texture back.
+/// Outlined texts baked into regions of one shared render texture: the four outline passes and the
+/// fill are drawn once when the text, its size or its colours change, all of a frame's bakes behind
+/// one framebuffer switch, and each frame draws one premultiplied quad per text from the sheet.
+/// Baking happens before the frame is drawn (a render target resets the drawing state). A text not
+/// drawn for a while gives its region back; when the sheet is full, the texts not drawn this frame
+/// give theirs, the longest unseen first, and a text that still finds no room is drawn unbaked.
 /// </summary>
-internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
+internal sealed class OutlinedTextCache(ITextBaker baker, int sheetWidth = 1024, int sheetHeight = 1024) : IDisposable
 {
     private const int KeepFrames = 120;
 
     private sealed class Entry
     {
-        public RenderTexture2D Target;
+        public SheetAllocator.Rect? Region;
         public string Content = "";
         public float Size;
         public Raylib_cs.Color Fill;
@@ -26,24 +28,31 @@ internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
         public int Height;
         public int LastFrame;
         public Vector2 Position;
+        public bool Baked;
     }
 
+    private readonly SheetAllocator _sheet = new(sheetWidth, sheetHeight);
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Entry> _pending = new();
     private readonly List<Text> _stale = new();
+    private RenderTexture2D _target;
     private int _frame;
 
-    /// <summary>Render targets held now.</summary>
-    public int LiveTargets { get; private set; }
+    /// <summary>Regions of the sheet held now.</summary>
+    public int LiveRegions => _sheet.InUse;
 
-    /// <summary>Render targets made since the start.</summary>
-    public int TargetsMade { get; private set; }
+    /// <summary>Regions handed out since the start.</summary>
+    public int RegionsMade { get; private set; }
+
+    /// <summary>Times the bakes switched to the sheet's framebuffer: at most once a frame.</summary>
+    public int FramebufferSwitches { get; private set; }
 
     /// <summary>Outline offset in pixels for a font size.</summary>
     public static float OutlineWidth(float size) => MathF.Max(1f, size / 16f);
 
     /// <summary>
-    /// Bakes what changed since the last frame and keeps the text's top-left <paramref name="position"/>
-    /// for this frame's draw; call before anything of the frame is drawn.
+    /// Notes what changed since the last frame for <see cref="BakePending"/> and keeps the text's
+    /// top-left <paramref name="position"/> for this frame's draw.
     /// </summary>
     public void Prepare(Text text, Vector2 position, float size, Raylib_cs.Color fill, Raylib_cs.Color outline)
     {
@@ -54,7 +63,7 @@ internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
         }
         e.LastFrame = _frame;
         e.Position = position;
-        if (e.Target.Id != 0 && e.Content == text.Content && e.Size == size && Same(e.Fill, fill) && Same(e.Outline, outline))
+        if (e.Baked && e.Content == text.Content && e.Size == size && Same(e.Fill, fill) && Same(e.Outline, outline))
         {
             return;
         }
@@ -63,41 +72,67 @@ internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
         e.Pad = (int)MathF.Ceiling(OutlineWidth(size)) + 2;
         e.Width = (int)MathF.Ceiling(measured.X) + 2 * e.Pad;
         e.Height = (int)MathF.Ceiling(measured.Y) + 2 * e.Pad;
-        // A target is kept while the bake fits in it: a text that counts, pulses or is laid out again
-        // at a smaller size draws into the corner of the one it has. Otherwise a pulsing caption made
-        // and freed a target on every frame, and every resize a new one for each text.
-        if (e.Target.Id == 0 || e.Target.Texture.Width < e.Width || e.Target.Texture.Height < e.Height)
-        {
-            Release(e);
-            e.Target = baker.Load(e.Width, e.Height);
-            LiveTargets++;
-            TargetsMade++;
-        }
         e.Content = content;
         e.Size = size;
         e.Fill = fill;
         e.Outline = outline;
-        baker.Bake(e.Target, content, size, new Vector2(e.Pad, e.Pad), fill, outline);
-    }
-
-    /// <summary>Draws a text baked this frame where it was prepared; false when it is not baked.</summary>
-    public bool Draw(Text text, float alpha)
-    {
-        if (!_entries.TryGetValue(text, out var e) || e.LastFrame != _frame || e.Target.Id == 0 || e.Content != text.Content)
+        // A region is kept while the bake fits in it: a text that counts, pulses or is laid out again
+        // at a smaller size draws into the corner of the one it has.
+        if (e.Region is not { } r || r.Width < e.Width || r.Height < e.Height)
         {
-            return false;
+            Release(e);
+            e.Region = Allocate(e.Width, e.Height);
         }
-        var a = (byte)(Mathf.Clamp01(alpha) * 255f + 0.5f);
-        var texture = e.Target.Texture;
-        RenderStats.Texture(texture.Id);
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render targets are stored bottom row first: the bake's top rows are the texture's last.
-        Raylib_cs.Raylib.DrawTextureRec(texture, new Rectangle(0, texture.Height - e.Height, e.Width, -e.Height), e.Position - new Vector2(e.Pad, e.Pad), new Raylib_cs.Color(a, a, a, a));
-        Raylib_cs.Raylib.EndBlendMode();
-        return true;
+        e.Baked = e.Region != null;
+        if (e.Baked && !_pending.Contains(e))
+        {
+            _pending.Add(e);
+        }
     }
 
-    /// <summary>Ends a frame: textures of texts not drawn for a while are given back.</summary>
+    /// <summary>Bakes what <see cref="Prepare"/> noted, behind one switch to the sheet; call before anything of the frame is drawn.</summary>
+    public void BakePending()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+        if (_target.Id == 0)
+        {
+            _target = baker.Load(sheetWidth, sheetHeight);
+        }
+        baker.Begin(_target);
+        FramebufferSwitches++;
+        foreach (var e in _pending)
+        {
+            // A text given up for another's room since it was noted has nothing to bake into.
+            if (e.Region is { } r)
+            {
+                baker.Bake(r, e.Content, e.Size, new Vector2(r.X + e.Pad, r.Y + e.Pad), e.Fill, e.Outline);
+            }
+        }
+        baker.End();
+        _pending.Clear();
+    }
+
+    /// <summary>Whether the text was baked for this frame as it reads now.</summary>
+    public bool IsBaked(Text text) =>
+        _entries.TryGetValue(text, out var e) && e.LastFrame == _frame && e.Baked && e.Region != null && e.Content == text.Content;
+
+    /// <summary>Draws a text that <see cref="IsBaked"/> where it was prepared; the caller has set the premultiplied blend.</summary>
+    public void Draw(Text text, float alpha)
+    {
+        var e = _entries[text];
+        var r = e.Region!.Value;
+        var a = (byte)(Mathf.Clamp01(alpha) * 255f + 0.5f);
+        var texture = _target.Texture;
+        RenderStats.Texture(texture.Id);
+        // Render targets are stored bottom row first: the region's top row is the texture's row height - y - 1.
+        var source = new Rectangle(r.X, texture.Height - r.Y - e.Height, e.Width, -e.Height);
+        Raylib_cs.Raylib.DrawTextureRec(texture, source, e.Position - new Vector2(e.Pad, e.Pad), new Raylib_cs.Color(a, a, a, a));
+    }
+
+    /// <summary>Ends a frame: regions of texts not drawn for a while are given back.</summary>
     public void EndFrame()
     {
         _frame++;
@@ -123,15 +158,46 @@ internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
             Release(e);
         }
         _entries.Clear();
+        if (_target.Id != 0)
+        {
+            baker.Unload(_target);
+            _target = default;
+        }
+    }
+
+    /// <summary>A region for a bake; when the sheet is full, texts not drawn this frame give theirs up, the longest unseen first.</summary>
+    private SheetAllocator.Rect? Allocate(int width, int height)
+    {
+        while (true)
+        {
+            if (_sheet.TryAllocate(width, height, out var rect))
+            {
+                RegionsMade++;
+                return rect;
+            }
+            Entry? oldest = null;
+            foreach (var e in _entries.Values)
+            {
+                if (e.Region != null && e.LastFrame < _frame && (oldest == null || e.LastFrame < oldest.LastFrame))
+                {
+                    oldest = e;
+                }
+            }
+            if (oldest == null)
+            {
+                return null;
+            }
+            Release(oldest);
+        }
     }
 
     private void Release(Entry e)
     {
-        if (e.Target.Id != 0)
+        if (e.Region is { } r)
         {
-            baker.Unload(e.Target);
-            e.Target = default;
-            LiveTargets--;
+            _sheet.Free(r);
+            e.Region = null;
+            e.Baked = false;
         }
     }
 

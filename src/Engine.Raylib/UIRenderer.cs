@@ -18,6 +18,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
     private int _height;
     private uint _batchTexture;
     private TextureRegion _region;
+    private bool _premultiplied;
     private bool _inBatch;
 
     /// <summary>Where the play field starts in the window; clip rectangles are window pixels.</summary>
@@ -41,6 +42,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
                 _outlined.Prepare(text, position, size, Quads.ToRaylib(tint), Quads.ToRaylib(text.Outline));
             }
         }
+        _outlined.BakePending();
     }
 
     public void Dispose() => _outlined.Dispose();
@@ -62,6 +64,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
             if (item.ClipIndex != activeClip)
             {
                 EndBatch();
+                EndPremultiplied();
                 if (activeClip >= 0)
                 {
                     Raylib_cs.Raylib.EndScissorMode();
@@ -78,14 +81,16 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
                 continue;
             }
             var tint = item.Tint.WithAlpha(item.Tint.A * item.Alpha);
-            if (graphic is Text { Outline.A: > 0, HasMeshModifiers: false } baked && DrawBaked(baked, item.Alpha))
+            if (graphic is Text { Outline.A: > 0, HasMeshModifiers: false } baked && _outlined.IsBaked(baked))
             {
+                DrawBaked(baked, item.Alpha);
                 continue;
             }
             if (!(graphic is Text { Outline.A: > 0 }) && Invisible(graphic, tint.A))
             {
                 continue;
             }
+            EndPremultiplied();
             _region = RegionOf(graphic);
             Use(_region.Texture);
             if (graphic is Text text)
@@ -98,6 +103,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
             }
         }
         EndBatch();
+        EndPremultiplied();
         if (activeClip >= 0)
         {
             Raylib_cs.Raylib.EndScissorMode();
@@ -180,11 +186,29 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         return true;
     }
 
-    /// <summary>An outlined text baked this frame: one premultiplied quad, outside the batch, where <see cref="Prepare"/> placed it.</summary>
-    private bool DrawBaked(Text text, float alpha)
+    /// <summary>
+    /// An outlined text baked this frame: one premultiplied quad from the shared sheet, outside the
+    /// batch, where <see cref="Prepare"/> placed it. Baked texts that follow one another share the
+    /// blend mode (each change of it hands the batch over).
+    /// </summary>
+    private void DrawBaked(Text text, float alpha)
     {
         EndBatch();
-        return _outlined.Draw(text, alpha);
+        if (!_premultiplied)
+        {
+            Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _premultiplied = true;
+        }
+        _outlined.Draw(text, alpha);
+    }
+
+    private void EndPremultiplied()
+    {
+        if (_premultiplied)
+        {
+            Raylib_cs.Raylib.EndBlendMode();
+            _premultiplied = false;
+        }
     }
 
     /// <summary>Where a text's first line starts (top left, whole pixels) and its size in window pixels, as the baked copy is drawn.</summary>
