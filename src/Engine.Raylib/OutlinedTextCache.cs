@@ -119,6 +119,13 @@ internal sealed class OutlinedTextCache(ITextBaker baker, int sheetWidth = 1024,
     public bool IsBaked(Text text) =>
         _entries.TryGetValue(text, out var e) && e.LastFrame == _frame && e.Baked && e.Region != null && e.Content == text.Content;
 
+    /// <summary>Where a text that <see cref="IsBaked"/> is drawn, in window pixels from the top left.</summary>
+    public RectF Bounds(Text text)
+    {
+        var e = _entries[text];
+        return RectF.FromSize(e.Position.X - e.Pad, e.Position.Y - e.Pad, e.Width, e.Height);
+    }
+
     /// <summary>Draws a text that <see cref="IsBaked"/> where it was prepared; the caller has set the premultiplied blend.</summary>
     public void Draw(Text text, float alpha)
     {

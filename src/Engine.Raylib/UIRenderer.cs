@@ -18,7 +18,9 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
     private int _height;
     private uint _batchTexture;
     private TextureRegion _region;
-    private bool _premultiplied;
+
+    /// <summary>Baked texts held back to be drawn together (see <see cref="DrawDeferred"/>).</summary>
+    private readonly List<(Text Text, float Alpha, RectF Bounds)> _deferred = new();
     private bool _inBatch;
 
     /// <summary>Where the play field starts in the window; clip rectangles are window pixels.</summary>
@@ -63,8 +65,8 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
             }
             if (item.ClipIndex != activeClip)
             {
+                DrawDeferred();
                 EndBatch();
-                EndPremultiplied();
                 if (activeClip >= 0)
                 {
                     Raylib_cs.Raylib.EndScissorMode();
@@ -83,14 +85,17 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
             var tint = item.Tint.WithAlpha(item.Tint.A * item.Alpha);
             if (graphic is Text { Outline.A: > 0, HasMeshModifiers: false } baked && _outlined.IsBaked(baked))
             {
-                DrawBaked(baked, item.Alpha);
+                _deferred.Add((baked, item.Alpha, _outlined.Bounds(baked)));
                 continue;
             }
             if (!(graphic is Text { Outline.A: > 0 }) && Invisible(graphic, tint.A))
             {
                 continue;
             }
-            EndPremultiplied();
+            if (_deferred.Count > 0 && OverlapsDeferred(graphic))
+            {
+                DrawDeferred();
+            }
             _region = RegionOf(graphic);
             Use(_region.Texture);
             if (graphic is Text text)
@@ -102,8 +107,8 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
                 Emit(graphic, graphic.RectTransform.ToScreen, Vector2.Zero, tint, null);
             }
         }
+        DrawDeferred();
         EndBatch();
-        EndPremultiplied();
         if (activeClip >= 0)
         {
             Raylib_cs.Raylib.EndScissorMode();
@@ -187,28 +192,55 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
     }
 
     /// <summary>
-    /// An outlined text baked this frame: one premultiplied quad from the shared sheet, outside the
-    /// batch, where <see cref="Prepare"/> placed it. Baked texts that follow one another share the
-    /// blend mode (each change of it hands the batch over).
+    /// Draws the baked texts held back so far: one premultiplied quad each from the shared sheet,
+    /// in their order, behind one change of blend mode (each change hands the batch over). A baked
+    /// text waits while the graphics after it leave its pixels alone, so drawing it later changes nothing.
     /// </summary>
-    private void DrawBaked(Text text, float alpha)
+    private void DrawDeferred()
     {
-        EndBatch();
-        if (!_premultiplied)
+        if (_deferred.Count == 0)
         {
-            Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            _premultiplied = true;
+            return;
         }
-        _outlined.Draw(text, alpha);
+        EndBatch();
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var (text, alpha, _) in _deferred)
+        {
+            _outlined.Draw(text, alpha);
+        }
+        Raylib_cs.Raylib.EndBlendMode();
+        _deferred.Clear();
     }
 
-    private void EndPremultiplied()
+    /// <summary>Whether the graphic's pixels (its mesh's bounds in window pixels, with its outline and a pixel to spare) may touch a held-back text.</summary>
+    private bool OverlapsDeferred(Graphic graphic)
     {
-        if (_premultiplied)
+        var m = graphic.RectTransform.ToScreen;
+        var margin = 2f;
+        if (graphic is Text { Outline.A: > 0 } outlined)
         {
-            Raylib_cs.Raylib.EndBlendMode();
-            _premultiplied = false;
+            margin += OutlinedTextCache.OutlineWidth(outlined.FontSize * new Vector2(m.M11, m.M12).Length());
         }
+        var vertices = graphic.MeshVertices;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var p = Vector2.Transform(new Vector2(vertices[i].Position.X, vertices[i].Position.Y), m);
+            var window = new Vector2(p.X, _height - p.Y);
+            min = Vector2.Min(min, window);
+            max = Vector2.Max(max, window);
+        }
+        min -= new Vector2(margin);
+        max += new Vector2(margin);
+        foreach (var (_, _, b) in _deferred)
+        {
+            if (min.X < b.Max.X && b.Min.X < max.X && min.Y < b.Max.Y && b.Min.Y < max.Y)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Where a text's first line starts (top left, whole pixels) and its size in window pixels, as the baked copy is drawn.</summary>
