@@ -47,6 +47,7 @@ public sealed class RaylibHost
     public void Run(Action afterOpen)
     {
         Texture.TrackMade();
+        NativeHeap.Configure();
         FontLocator.Prefetch();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -119,7 +120,7 @@ public sealed class RaylibHost
                 // never pile up in the resident memory.
                 loaded = false;
                 GC.Collect();
-                NativeHeapTrim.Run();
+                NativeHeap.HandBackFreePages();
             }
             frames++;
             var last = (_options.Frames is { } limit && frames >= limit) || _engine.Device.QuitRequested;
@@ -214,7 +215,7 @@ public sealed class RaylibHost
                 GC.Collect();
             }
             _trimsAtSize++;
-            NativeHeapTrim.Run();
+            NativeHeap.HandBackFreePages();
         }
     }
 
