@@ -67,22 +67,61 @@ if (options.LogPath != null)
 
 // A headless run without --prefs is a test or a bot, not the player: it must not touch the player's save.
 using var throwaway = options.Headless && options.PrefsPath == null ? new ThrowawaySave() : null;
-var engineOptions = new EngineOptions
+var savePath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath();
+EngineOptions EngineOptionsOn(SaveClaim? save) => new()
 {
     Seed = options.Seed,
-    PrefsPath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath(),
+    Save = save,
     LogFile = logFile,
     SaveNoticeEcho = Console.Error,
     AdNetwork = options.Ads,
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 };
+var windowOptions = options.Headless ? null : new WindowOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    Frames = options.Frames,
+    ScreenshotPath = options.ScreenshotPath,
+};
 // The start-up benchmark times a run up to this line on standard output.
 var reportFirstFrame = Environment.GetEnvironmentVariable("SPINWOOD_REPORT_FIRST_FRAME") == "1";
-Engine engine;
+
+// The bot presses through a scripted input source: the headless host's own, or one merged into the window's.
+var pose = options.Pose;
+var skill = pose == null ? options.AutoplaySkill : PoseBot.NeedsStageBot(pose) ? 1f : null;
+var wantsBot = skill != null || pose != null;
+HeadlessHost? headless = null;
+ScriptedInput? botInput = null;
+void Prepare(Engine engine)
+{
+    // A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
+    AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Prefs.WaitForWrites();
+    if (throwaway != null)
+    {
+        engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
+    }
+    if (options.Headless)
+    {
+        headless = new HeadlessHost(engine);
+        // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
+        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
+    }
+    else
+    {
+        StartCodeWarmup();
+    }
+    botInput = wantsBot ? headless?.Input ?? new ScriptedInput() : null;
+    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = options.GalleryPage });
+}
+
+// A window opens while the engine is built and the scenes are registered on a worker; the save is
+// claimed before either, so a refused save is told before any window shows.
+EngineStart started;
 try
 {
-    engine = new Engine(engineOptions);
+    started = EngineStart.Run(savePath, EngineOptionsOn, Prepare, windowOptions == null ? null : () => RaylibWindow.OpenEarly(windowOptions));
 }
 catch (SaveRefusedException e)
 {
@@ -90,33 +129,14 @@ catch (SaveRefusedException e)
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return e.Reason == SaveRefusal.InUse ? ExitCodes.SaveInUse : ExitCodes.SaveNotAFile;
 }
+var engine = started.Engine;
 using var log = engine.Log;
 using var prefs = engine.Prefs;
-if (!options.Headless)
-{
-    StartCodeWarmup();
-}
-// A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
-AppDomain.CurrentDomain.ProcessExit += (_, _) => prefs.WaitForWrites();
-if (throwaway != null)
-{
-    engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
-}
 
 var screenshotFailed = false;
 try
 {
-    // The bot presses through a scripted input source: the headless host's own, or one merged into the window's.
-    var headless = options.Headless ? new HeadlessHost(engine) : null;
-    if (headless != null)
-    {
-        // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
-        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
-    }
-    var pose = options.Pose;
-    var skill = pose == null ? options.AutoplaySkill : PoseBot.NeedsStageBot(pose) ? 1f : null;
-    var botInput = skill == null && pose == null ? null : headless?.Input ?? new ScriptedInput();
-    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = options.GalleryPage });
+    started.ThrowIfPrepareFailed();
     var firstScene = pose == null ? options.Scene : PoseBot.SceneOf(pose);
     void Open()
     {
@@ -145,13 +165,7 @@ try
     }
     else
     {
-        var window = new RaylibHost(engine, new WindowOptions
-        {
-            Width = options.Width,
-            Height = options.Height,
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
-        })
+        var window = new RaylibHost(engine, windowOptions!)
         {
             ExtraInput = botInput,
         };

@@ -43,18 +43,10 @@ public sealed class RaylibHost
         _options = options;
     }
 
-    /// <summary>Opens the window, calls <paramref name="afterOpen"/> (textures can be uploaded from here on), and runs until done.</summary>
+    /// <summary>Opens the window (or takes the one <see cref="RaylibWindow.OpenEarly"/> opened), calls <paramref name="afterOpen"/> (textures can be uploaded from here on), and runs until done.</summary>
     public void Run(Action afterOpen)
     {
-        Texture.TrackMade();
-        FontLocator.Prefetch();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("the window could not be opened (is there a display?)");
-        }
+        RaylibWindow.Open(_options);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(TargetFps);
         Rlgl.DisableBackfaceCulling();
@@ -71,7 +63,7 @@ public sealed class RaylibHost
             textures.Dispose();
             fonts.Dispose();
             audio.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
+            RaylibWindow.Close();
         }
     }
 
