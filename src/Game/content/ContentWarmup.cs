@@ -20,10 +20,6 @@ public static class ContentWarmup
         // The largest pieces first, each on its own worker; small ones share one.
         Run(() => _ = StageArt.WoodWheel);
         Run(() => _ = StageArt.BlueWoodWheel);
-        foreach (var boss in StageContent.Embedded.Bosses)
-        {
-            Run(() => _ = StageArt.BossWheel(boss.Name, boss.Face));
-        }
         Run(() =>
         {
             foreach (var value in TileArt.Values)
@@ -47,6 +43,7 @@ public static class ContentWarmup
             _ = UiArt.Ring;
             _ = UiArt.Badge;
             _ = UiArt.Solid;
+            _ = Ads.AdArt.Look;
         });
         Run(() =>
         {
@@ -74,6 +71,11 @@ public static class ContentWarmup
             _ = StageSounds.BossStart;
             _ = StageSounds.BossEnd;
         });
+        // The boss faces come from the stage content, whose first read takes a while: the pieces above start first.
+        foreach (var boss in StageContent.Embedded.Bosses)
+        {
+            Run(() => _ = StageArt.BossWheel(boss.Name, boss.Face));
+        }
     }
 
     /// <summary>A failure here is left alone: the builder drawing the same piece meets it again and reports it.</summary>
