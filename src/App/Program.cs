@@ -68,6 +68,13 @@ if (options.LogPath != null)
 // A headless run without --prefs is a test or a bot, not the player: it must not touch the player's save.
 using var throwaway = options.Headless && options.PrefsPath == null ? new ThrowawaySave() : null;
 var savePath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath();
+var windowOptions = options.Headless ? null : new WindowOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    Frames = options.Frames,
+    ScreenshotPath = options.ScreenshotPath,
+};
 EngineOptions EngineOptionsOn(SaveClaim? save) => new()
 {
     Seed = options.Seed,
@@ -75,15 +82,9 @@ EngineOptions EngineOptionsOn(SaveClaim? save) => new()
     LogFile = logFile,
     SaveNoticeEcho = Console.Error,
     AdNetwork = options.Ads,
-    ScreenWidth = options.Width,
+    // A window's first scene is built for the play field the window will show (its host sizes it again each frame).
+    ScreenWidth = windowOptions?.FieldWidth(options.Width, options.Height) ?? options.Width,
     ScreenHeight = options.Height,
-};
-var windowOptions = options.Headless ? null : new WindowOptions
-{
-    Width = options.Width,
-    Height = options.Height,
-    Frames = options.Frames,
-    ScreenshotPath = options.ScreenshotPath,
 };
 // The start-up benchmark times a run up to this line on standard output.
 var reportFirstFrame = Environment.GetEnvironmentVariable("SPINWOOD_REPORT_FIRST_FRAME") == "1";
@@ -94,6 +95,15 @@ var skill = pose == null ? options.AutoplaySkill : PoseBot.NeedsStageBot(pose) ?
 var wantsBot = skill != null || pose != null;
 HeadlessHost? headless = null;
 ScriptedInput? botInput = null;
+var firstScene = pose == null ? options.Scene : PoseBot.SceneOf(pose);
+void Open(Engine engine)
+{
+    engine.Scenes.LoadNow(firstScene);
+    if (pose != null)
+    {
+        PoseBot.Start(pose, botInput!);
+    }
+}
 void Prepare(Engine engine)
 {
     // A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
@@ -108,16 +118,20 @@ void Prepare(Engine engine)
         // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
         engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
     }
-    else
-    {
-        StartCodeWarmup();
-    }
     botInput = wantsBot ? headless?.Input ?? new ScriptedInput() : null;
     SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = options.GalleryPage });
+    if (!options.Headless)
+    {
+        StartCodeWarmup();
+        using (engine.Enter())
+        {
+            Open(engine);
+        }
+    }
 }
 
-// A window opens while the engine is built and the scenes are registered on a worker; the save is
-// claimed before either, so a refused save is told before any window shows.
+// A window opens while the engine is built, the scenes are registered and the first one is built on
+// a worker; the save is claimed before all of it, so a refused save is told before any window shows.
 EngineStart started;
 try
 {
@@ -137,20 +151,11 @@ var screenshotFailed = false;
 try
 {
     started.ThrowIfPrepareFailed();
-    var firstScene = pose == null ? options.Scene : PoseBot.SceneOf(pose);
-    void Open()
-    {
-        engine.Scenes.LoadNow(firstScene);
-        if (pose != null)
-        {
-            PoseBot.Start(pose, botInput!);
-        }
-    }
     if (headless is { } host)
     {
         using (engine.Enter())
         {
-            Open();
+            Open(engine);
         }
         var limit = options.Frames ?? int.MaxValue;
         while (host.Frame < limit && !engine.Device.QuitRequested)
@@ -181,7 +186,8 @@ try
                 }
             };
         }
-        window.Run(Open);
+        // The first scene was built beside the window's opening.
+        window.Run(static () => { });
         screenshotFailed = window.ScreenshotFailed;
     }
 }

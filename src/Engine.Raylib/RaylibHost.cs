@@ -83,7 +83,8 @@ public sealed class RaylibHost
         using var ui = new UIRenderer(textures, fonts);
         var offsetX = FitField();
 
-        var loaded = false;
+        // The first frame is followed by a collect as a scene load is: the start leaves garbage too.
+        var loaded = true;
         _engine.Scenes.SceneLoaded += _ => loaded = true;
         using (_engine.Enter())
         {
@@ -103,16 +104,6 @@ public sealed class RaylibHost
             BeforeFrame?.Invoke();
             _engine.RunFrame(Raylib_cs.Raylib.GetFrameTime());
             audio.Update();
-            UploadNewTextures(textures);
-            if (loaded)
-            {
-                // A scene load leaves the last scene's objects behind as garbage: collected while the
-                // curtain hides the hitch (and the C heap's free pages handed back with them), they
-                // never pile up in the resident memory.
-                loaded = false;
-                GC.Collect();
-                NativeHeapTrim.Run();
-            }
             frames++;
             var last = (_options.Frames is { } limit && frames >= limit) || _engine.Device.QuitRequested;
 
@@ -145,6 +136,17 @@ public sealed class RaylibHost
             {
                 break;
             }
+            UploadNewTextures(textures);
+            if (loaded)
+            {
+                // A scene load leaves the last scene's objects behind as garbage: collected while the
+                // curtain hides the hitch (and the C heap's free pages handed back with them), they
+                // never pile up in the resident memory. After the frame is shown, so that the frame
+                // that shows the new scene (or the game's first) does not wait for it.
+                loaded = false;
+                GC.Collect();
+                NativeHeapTrim.Run();
+            }
         }
         _engine.NotifyQuit();
     }
@@ -176,7 +178,10 @@ public sealed class RaylibHost
         return (width - field) / 2;
     }
 
-    /// <summary>Every texture is on the GPU from the frame it was made, not from its first draw.</summary>
+    /// <summary>
+    /// Every texture is on the GPU by the end of the frame it was made in, not only from its first draw;
+    /// done after the frame is shown, so a frame waits only for the textures it draws itself.
+    /// </summary>
     private static void UploadNewTextures(TextureCache textures)
     {
         while (Texture.TryTakeMade(out var texture))
