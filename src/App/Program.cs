@@ -8,6 +8,7 @@ using Spinwood.Engine.Storage;
 using Spinwood.Game;
 using Spinwood.Game.Content;
 
+ContentWarmup.StartDrawingLibrary();
 AppArguments options;
 try
 {

@@ -15,6 +15,13 @@ public static class ContentWarmup
     /// <summary>Returns at once: even reading the stage content happens on a worker.</summary>
     public static void Start() => Run(StartAll);
 
+    /// <summary>
+    /// Readies the drawing library on a worker, before anything is known of the run: its first use
+    /// costs a good tenth of a second (its own start and the compiling of its calls), which every
+    /// piece of art waits for. Draws nothing the game keeps.
+    /// </summary>
+    public static void StartDrawingLibrary() => Run(SkiaArt.WarmUp);
+
     private static void StartAll()
     {
         // The largest pieces first, each on its own worker; small ones share one.
@@ -32,6 +39,13 @@ public static class ContentWarmup
             foreach (var look in KnifeArt.Catalogue)
             {
                 _ = KnifeArt.Draw(look);
+            }
+        });
+        Run(() =>
+        {
+            foreach (var look in KnifeArt.Catalogue)
+            {
+                _ = KnifeArt.Silhouette(look);
             }
         });
         Run(() =>
