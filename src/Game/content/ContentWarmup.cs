@@ -57,6 +57,7 @@ public static class ContentWarmup
             _ = UiArt.Ring;
             _ = UiArt.Badge;
             _ = UiArt.Solid;
+            _ = UiArt.Lock;
             _ = Ads.AdArt.Look;
         });
         Run(() =>
@@ -88,7 +89,11 @@ public static class ContentWarmup
         // The boss faces come from the stage content, whose first read takes a while: the pieces above start first.
         foreach (var boss in StageContent.Embedded.Bosses)
         {
-            Run(() => _ = StageArt.BossWheel(boss.Name, boss.Face));
+            Run(() =>
+            {
+                _ = StageArt.BossWheel(boss.Name, boss.Face);
+                _ = StageArt.BossPieces(boss.Name, boss.Face);
+            });
         }
     }
 
