@@ -124,6 +124,7 @@ void Prepare(Engine engine)
     if (!options.Headless)
     {
         StartCodeWarmup();
+        engine.Audio = RaylibHost.OpenAudio();
         using (engine.Enter())
         {
             Open(engine);

@@ -43,6 +43,13 @@ public sealed class RaylibHost
         _options = options;
     }
 
+    /// <summary>
+    /// Opens the sound device on the calling thread, ahead of <see cref="Run"/>: a desktop's sound
+    /// server can take a while to answer, which the window's opening can hide. Set as the engine's
+    /// audio before the first scene is built, it is the device the host then plays through.
+    /// </summary>
+    public static Audio.IAudioBackend OpenAudio() => new RaylibAudio();
+
     /// <summary>Opens the window (or takes the one <see cref="RaylibWindow.OpenEarly"/> opened), calls <paramref name="afterOpen"/> (textures can be uploaded from here on), and runs until done.</summary>
     public void Run(Action afterOpen)
     {
@@ -52,7 +59,7 @@ public sealed class RaylibHost
         Rlgl.DisableBackfaceCulling();
         var textures = new TextureCache();
         var fonts = new RaylibFonts();
-        var audio = new RaylibAudio();
+        var audio = _engine.Audio as RaylibAudio ?? new RaylibAudio();
         try
         {
             Loop(textures, fonts, audio, afterOpen);

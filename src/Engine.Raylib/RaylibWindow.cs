@@ -35,7 +35,7 @@ public static class RaylibWindow
             _tried = true;
             Texture.TrackMade();
             FontLocator.Prefetch();
-            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            RaylibLog.WarningsOnly();
             Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         }
