@@ -76,9 +76,10 @@ internal sealed class OutlinedTextCache(ITextBaker baker, int sheetWidth = 1024,
         e.Size = size;
         e.Fill = fill;
         e.Outline = outline;
-        // A region is kept while the bake fits in it: a text that counts, pulses or is laid out again
-        // at a smaller size draws into the corner of the one it has.
-        if (e.Region is not { } r || r.Width < e.Width || r.Height < e.Height)
+        // A region is kept while the bake fits in it and fills a good part of it: a text that counts,
+        // pulses or is laid out again a little smaller draws into the corner of the one it has, and
+        // one laid out much smaller (the window shrank) gives back the room of its largest size.
+        if (e.Region is not { } r || !SheetAllocator.Suits(r, e.Width, e.Height))
         {
             Release(e);
             e.Region = Allocate(e.Width, e.Height);

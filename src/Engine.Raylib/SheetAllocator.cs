@@ -3,7 +3,7 @@ namespace Spinwood.Engine.Raylib;
 /// <summary>
 /// Hands out rectangles of one shared sheet and takes them back: rows of rounded heights, each with
 /// its free spans (neighbouring free spans merge again); a row left empty at the top of the sheet is
-/// given back to the sheet, and an empty row lower down takes any item it is tall enough for.
+/// given back to the sheet. A row takes the items that suit it (<see cref="Suits"/>).
 /// </summary>
 internal sealed class SheetAllocator(int width, int height)
 {
@@ -43,10 +43,10 @@ internal sealed class SheetAllocator(int width, int height)
         }
         var rh = Math.Min(Height, RoundUp(h, HeightStep));
         var rw = Math.Min(Width, RoundUp(w, WidthStep));
-        // A row of about its height first (a text does not take a row twice its size), then any empty row.
+        // A row that the item suits (see Suits), empty or not; else a new row on top.
         foreach (var row in _rows)
         {
-            if (row.Height >= rh && (row.Height <= rh + rh / 4 + HeightStep || row.Empty(Width)) && TryCarve(row, rw, out rect))
+            if (row.Height >= rh && Suits(new Rect(0, row.Y, rw, row.Height), w, h) && TryCarve(row, rw, out rect))
             {
                 return true;
             }
@@ -60,6 +60,16 @@ internal sealed class SheetAllocator(int width, int height)
         _rows.Add(added);
         return TryCarve(added, rw, out rect);
     }
+
+    /// <summary>
+    /// Whether an item of <paramref name="w"/> x <paramref name="h"/> may keep (or be given) the
+    /// rectangle: it holds the item and has at most twice its pixels, or it is the item's size
+    /// rounded as the sheet rounds it. A text that grew and shrank again does not keep the room of
+    /// its largest size, and every rectangle handed out suits the item it was handed out for.
+    /// </summary>
+    public static bool Suits(Rect rect, int w, int h) =>
+        rect.Width >= w && rect.Height >= h
+        && ((long)rect.Width * rect.Height <= 2L * w * h || (rect.Width == RoundUp(w, WidthStep) && rect.Height == RoundUp(h, HeightStep)));
 
     public void Free(Rect rect)
     {

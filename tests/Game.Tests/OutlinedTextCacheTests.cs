@@ -20,6 +20,8 @@ public class OutlinedTextCacheTests
         public readonly HashSet<uint> Live = new();
         public int Bakes;
         public int Switches;
+        public (int Width, int Height) LastBake;
+        public SheetAllocator.Rect LastRegion;
 
         public Vector2 Measure(string content, float size) => new(content.Length * size / 2, size);
 
@@ -48,6 +50,8 @@ public class OutlinedTextCacheTests
             Assert.True(pad.X > 0 && pad.Y > 0, "the outline has no room left and above");
             Assert.True(measured.X + 2 * pad.X <= region.Width && measured.Y + 2 * pad.Y <= region.Height, "the bake does not fit its region");
             Assert.True(region.X >= 0 && region.Y >= 0 && region.X + region.Width <= _current.Texture.Width && region.Y + region.Height <= _current.Texture.Height, "the region leaves the sheet");
+            LastBake = ((int)MathF.Ceiling(measured.X + 2 * pad.X), (int)MathF.Ceiling(measured.Y + 2 * pad.Y));
+            LastRegion = region;
             Bakes++;
         }
 
@@ -68,10 +72,9 @@ public class OutlinedTextCacheTests
     }
 
     [Theory]
-    // A caption pulsing between two sizes, a score counting up, and both while the window is resized back and forth.
+    // A caption pulsing between two sizes, and a score counting up.
     [InlineData("pulse")]
     [InlineData("count")]
-    [InlineData("resize")]
     public void Texts_that_change_every_frame_keep_their_regions(string change)
     {
         using var host = new HeadlessHost();
@@ -82,17 +85,8 @@ public class OutlinedTextCacheTests
         {
             for (var i = 0; i < texts.Count; i++)
             {
-                var size = 20f;
                 texts[i].Content = change == "count" ? (frame * 7 + i).ToString() : "SPINWOOD";
-                if (change == "pulse")
-                {
-                    size = 20f + 4f * MathF.Sin(frame * 0.3f + i);
-                }
-                if (change == "resize")
-                {
-                    // A new window size every ten frames, between a third and twice the first one.
-                    size = 20f * (0.3f + 1.7f * (frame / 10 * 37 % 11) / 10f);
-                }
+                var size = change == "pulse" ? 20f + 4f * MathF.Sin(frame * 0.3f + i) : 20f;
                 cache.Prepare(texts[i], Vector2.Zero, size, Fill, Outline);
             }
             cache.BakePending();
@@ -106,6 +100,30 @@ public class OutlinedTextCacheTests
         Assert.Equal(texts.Count, cache.LiveRegions);
         // A region is only replaced when a bake outgrows it: a handful per text over the whole run, not one per change.
         Assert.InRange(cache.RegionsMade, texts.Count, texts.Count * 5);
+    }
+
+    [Fact]
+    public void A_text_s_region_follows_the_window_down_as_well_as_up()
+    {
+        using var host = new HeadlessHost();
+        var text = MakeTexts(host, 1)[0];
+        text.Content = "SPINWOOD";
+        var baker = new CountingBaker();
+        var cache = new OutlinedTextCache(baker);
+        // The window grows to three times its size and back, a little every frame as a drag does.
+        var sizes = Enumerable.Range(0, 40).Select(f => 20f + f).Concat(Enumerable.Range(0, 40).Select(f => 60f - f));
+        foreach (var size in sizes)
+        {
+            cache.Prepare(text, Vector2.Zero, size, Fill, Outline);
+            cache.BakePending();
+            cache.EndFrame();
+            Assert.Equal(1, cache.LiveRegions);
+            var (region, bake) = (baker.LastRegion, baker.LastBake);
+            // Never more than twice the pixels the bake needs: the largest size seen is not kept for good.
+            Assert.True(region.Width * region.Height <= 2 * bake.Width * bake.Height, $"a {region} region kept for a {bake} bake at size {size}");
+        }
+        // On the way down it is handed out again only when the bake has shrunk to about half of it.
+        Assert.InRange(cache.RegionsMade, 41, 50);
     }
 
     [Fact]
