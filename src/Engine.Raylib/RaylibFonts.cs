@@ -15,6 +15,11 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
 
     public string Source { get; }
 
+    /// <summary>A copy of the font's glyph texture, for the atlas: text and pictures then share a batch.</summary>
+    public Spinwood.Engine.Drawing.Texture Glyphs => _glyphSheet ??= CopyGlyphTexture();
+
+    private Spinwood.Engine.Drawing.Texture? _glyphSheet;
+
     public RaylibFonts()
     {
         var path = FontLocator.Find();
@@ -72,6 +77,17 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         g = new Glyph(advance, quad, uv, c != ' ' && c != '\t');
         _glyphs[c] = g;
         return g;
+    }
+
+    private unsafe Spinwood.Engine.Drawing.Texture CopyGlyphTexture()
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(Font.Texture);
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+        var copy = new Spinwood.Engine.Drawing.Texture("font-glyphs", image.Width, image.Height, pixels);
+        Raylib_cs.Raylib.UnloadImage(image);
+        return copy;
     }
 
     public void Dispose()

@@ -57,8 +57,8 @@ public sealed class RaylibHost
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(TargetFps);
         Rlgl.DisableBackfaceCulling();
-        var textures = new TextureCache();
         var fonts = new RaylibFonts();
+        var textures = new TextureCache(fonts.Glyphs);
         var audio = _engine.Audio as RaylibAudio ?? new RaylibAudio();
         try
         {

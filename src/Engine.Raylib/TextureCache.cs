@@ -15,8 +15,12 @@ internal sealed class TextureCache : IDisposable
     private const int PageMax = 2048;
     private const int Padding = 2;
 
-    /// <summary>Larger pictures keep a texture of their own: they would crowd a page alone.</summary>
-    private const int LargestPacked = 1024;
+    /// <summary>
+    /// Larger pictures (the wheels) keep a texture of their own: drawn once a frame each, they cost
+    /// a texture change or two, while on the pages they would push the small pictures drawn many
+    /// times a frame onto a second page, in whatever order the pictures happened to be made.
+    /// </summary>
+    private const int LargestPackedPixels = 256 * 512;
 
     private sealed class Entry(Texture source)
     {
@@ -35,7 +39,18 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<int, Entry> _entries = new();
     private readonly Texture _white = Texture.Solid("atlas-white", 2, 2, Spinwood.Engine.Color.White);
 
-    public TextureCache() => Ensure(_white);
+    private readonly Texture? _alwaysPacked;
+
+    /// <param name="alwaysPacked">A picture that goes on the first page whatever its size (the font's glyphs: text is drawn among the pictures).</param>
+    public TextureCache(Texture? alwaysPacked = null)
+    {
+        _alwaysPacked = alwaysPacked;
+        Ensure(_white);
+        if (alwaysPacked != null)
+        {
+            Ensure(alwaysPacked);
+        }
+    }
 
     /// <summary>A white spot on the first page: untextured quads tinted by their colour batch with the pictures.</summary>
     public TextureRegion White
@@ -79,7 +94,7 @@ internal sealed class TextureCache : IDisposable
         }
         e = new Entry(texture);
         _entries[texture.Id] = e;
-        if (texture.Wrap == Spinwood.Engine.Drawing.TextureWrap.Clamp && Math.Max(texture.Width, texture.Height) <= LargestPacked
+        if (texture.Wrap == Spinwood.Engine.Drawing.TextureWrap.Clamp && (texture.Width * texture.Height <= LargestPackedPixels || texture == _alwaysPacked)
             && _packer.TryPlace(texture.Width, texture.Height, out var placement, out var grew))
         {
             e.Placed = placement;

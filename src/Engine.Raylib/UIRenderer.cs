@@ -118,14 +118,14 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
     }
 
     /// <summary>
-    /// Where the graphic's texture coordinates point: the font, the picture's place on an atlas page
+    /// Where the graphic's texture coordinates point: the font's glyphs or the picture's place on an atlas page
     /// (its own texture when the mesh reads past its edges, as a tiled image does), or a white spot.
     /// </summary>
     private TextureRegion RegionOf(Graphic graphic)
     {
         if (graphic is Text)
         {
-            return TextureRegion.Whole(fonts.Font.Texture.Id);
+            return textures.Locate(fonts.Glyphs);
         }
         if (graphic.MainTexture is not { } t)
         {
@@ -265,7 +265,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         var m = rt.ToScreen;
         var origin = Vector2.Transform(text.MeshOrigin, m);
         var snap = new Vector2(MathF.Round(origin.X) - origin.X, -(MathF.Round(_height - origin.Y) - (_height - origin.Y)));
-        RenderStats.Glyphs(fonts.Font.Texture.Id, VisibleGlyphs(text.Content));
+        RenderStats.Glyphs(_region.Texture, VisibleGlyphs(text.Content));
         if (text.Outline.A > 0)
         {
             var outline = Quads.ToRaylib(text.Outline, tint.A);
