@@ -128,12 +128,18 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private Texture2D NewPage(int page)
+    private unsafe Texture2D NewPage(int page)
     {
         var (width, height) = _packer.PageSize(page);
-        var blank = Raylib_cs.Raylib.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
-        var gpu = Raylib_cs.Raylib.LoadTextureFromImage(blank);
-        Raylib_cs.Raylib.UnloadImage(blank);
+        // No pixels to start with: only the placed blocks are ever sampled, and each brings its own border.
+        var gpu = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         return gpu;
     }
