@@ -14,8 +14,8 @@ namespace Spinwood.Bench;
 /// the floor that any game drawing that much stands on. The two alternate in short blocks, so a
 /// change of load on a shared machine falls on both alike; it prints the ratio of their median
 /// frame times, the process CPU time per frame of each, and the game's batches and glyph quads.
-/// The game steps 1/60 s a frame, so every run draws the same frames (the bot's play does not
-/// follow the machine's speed into other screens).
+/// The game steps 1/60 s a frame, so the bot's play does not follow the machine's speed into other
+/// screens (a lost run's panels cost far more than a stage).
 /// </summary>
 public static class WindowBenchmark
 {

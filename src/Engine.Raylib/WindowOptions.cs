@@ -26,7 +26,7 @@ public sealed class WindowOptions
 
     /// <summary>
     /// Advance the game by this many seconds a frame instead of the time the last frame took (for
-    /// measuring): every run then shows the same frames whatever the machine's speed.
+    /// measuring): what the game does then does not depend on the machine's speed.
     /// </summary>
     public float? FixedFrameTime { get; init; }
 
