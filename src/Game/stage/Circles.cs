@@ -50,6 +50,7 @@ public sealed class Circles : Behaviour
 
     private static readonly WaitForSeconds BurstPause = new(0.02f);
     private static readonly WaitForSeconds NextStagePause = new(1.5f);
+    private static readonly NumberedText LayoutLogLines = new("Current Level");
 
     [NotCloned]
     private WheelMotion _motion;
@@ -67,7 +68,7 @@ public sealed class Circles : Behaviour
             ApplyRotation();
         }
         currentLevelndex = Rand.Range(0, RandomLevels.Count);
-        Log.Info("Current Level" + currentLevelndex);
+        Log.Info(LayoutLogLines.For(currentLevelndex));
         if (RandomLevels[currentLevelndex].applePosibility > Rand.ValueInclusive)
         {
             SpawnApple();

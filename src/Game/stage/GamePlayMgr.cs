@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Audio;
@@ -76,6 +75,8 @@ public sealed partial class GamePlayMgr : Behaviour
 
     private static readonly WaitForSeconds BannerTime = new(2f);
 
+    private static readonly NumberedText KnifeNames = new("Knife");
+
     // Built from the fields above on first use; a clone builds its own from its own fields.
     [field: NotCloned]
     private StageLabels Labels => field ??= new StageLabels(lblScore, lblStage, stageIcons, stageIconActiveColor, stageIconNormalColor);
@@ -143,15 +144,38 @@ public sealed partial class GamePlayMgr : Behaviour
     }
 
     /// <summary>Supplies the next knife once the spawn point is free, while the stage still has knives and the run goes on.</summary>
-    public IEnumerator GenerateKnife()
+    public IEnumerator GenerateKnife() => KnifeSupply;
+
+    // The routine keeps no state of its own (each step looks at the spawn point again), so one
+    // object serves every supply, also two that wait at the same time.
+    [field: NotCloned]
+    private KnifeSupplyRoutine KnifeSupply => field ??= new KnifeSupplyRoutine(this);
+
+    /// <summary>Waits a frame at a time while the spawn point holds a knife, then supplies the next one and ends.</summary>
+    private sealed class KnifeSupplyRoutine(GamePlayMgr owner) : IEnumerator
     {
-        while (KnifeSpawnPoint.ChildCount > 0)
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            yield return null;
+            if (owner.KnifeSpawnPoint.ChildCount > 0)
+            {
+                return true;
+            }
+            owner.SupplyKnife();
+            return false;
         }
+
+        public void Reset()
+        {
+        }
+    }
+
+    private void SupplyKnife()
+    {
         if (_totalSpawnKnife >= currentCircle!.totalKnife || GameMgr.isGameOver)
         {
-            yield break;
+            return;
         }
         _totalSpawnKnife++;
         var template = GameMgr.selectedKnifeTemplate ?? knifeTemplate;
@@ -162,7 +186,7 @@ public sealed partial class GamePlayMgr : Behaviour
         var scale = GameMgr.ScreenHeight * knifeHeightByScreen / height;
         knifeObject.Transform.LocalScale = new Vector3(scale, scale, scale);
         Engine.Current.Tweens.LocalMoveY(knifeObject, 0f, 0.1f).SetEase(Ease.Linear);
-        knifeObject.Name = "Knife" + _totalSpawnKnife.ToString(CultureInfo.InvariantCulture);
+        knifeObject.Name = KnifeNames.For(_totalSpawnKnife);
         currentKnife = knifeObject.GetComponent<Knifes>();
     }
 
