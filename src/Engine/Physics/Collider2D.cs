@@ -18,6 +18,12 @@ public abstract class Collider2D : Behaviour
     internal Rigidbody2D? AttachedBody;
     [NotCloned]
     internal nkast.Aether.Physics2D.Dynamics.Body? OwnBody;
+
+    // What the shape had on its last time in the world, put back when it returns instead of new ones.
+    [NotCloned]
+    internal AetherFixture? SpareFixture;
+    [NotCloned]
+    internal nkast.Aether.Physics2D.Dynamics.Body? SpareOwnBody;
     internal Vector3 BuiltScale;
     internal bool NeedsRebuild = true;
 

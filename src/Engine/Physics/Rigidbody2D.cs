@@ -30,6 +30,10 @@ public sealed class Rigidbody2D : Behaviour
     [NotCloned]
     internal AetherBody? Body;
 
+    /// <summary>The body this one had before it was switched off, kept bare to be made new again when it comes back.</summary>
+    [NotCloned]
+    internal AetherBody? SpareBody;
+
     /// <summary>Multiplies world gravity (0, −9.81) for this body when it is dynamic.</summary>
     public float GravityScale = 1f;
 
