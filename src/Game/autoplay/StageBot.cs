@@ -39,7 +39,8 @@ public sealed class StageBot : BotBase
     [NotCloned]
     private Rng _random = null!;
     private int _offerAnswered = -1;
-    private Knifes? _decidedFor;
+    // The knife decided on: a pooled knife object comes back as a new knife, so the manager's count of knives supplied tells one from the next.
+    private (GamePlayMgr? Game, int Supplied) _decidedFor;
     private bool _careless;
     private double _readySince;
 
@@ -65,9 +66,9 @@ public sealed class StageBot : BotBase
         {
             return;
         }
-        if (_decidedFor != knife)
+        if (_decidedFor != (game, game.SuppliedKnives))
         {
-            _decidedFor = knife;
+            _decidedFor = (game, game.SuppliedKnives);
             _careless = _random.Value >= Skill;
             _readySince = Time.SecondsPrecise;
         }

@@ -122,7 +122,7 @@ public sealed class Circles : Behaviour
         var angles = RandomLevels[currentLevelndex].AppleAngles;
         for (var i = 0; i < angles.Count; i++)
         {
-            var apple = Instantiate(GamePlayMgr.instance!.AppleTemplate);
+            var apple = PrefabPool.Instantiate(GamePlayMgr.instance!.AppleTemplate);
             apple.Transform.SetParent(Transform, false);
             setPosInCircle(Transform, apple.Transform, angles[i], 0.28f, -90f);
             apple.Transform.LocalScale = Vector3.One;
@@ -134,7 +134,7 @@ public sealed class Circles : Behaviour
         var angles = RandomLevels[currentLevelndex].KnifeAngles;
         for (var i = 0; i < angles.Count; i++)
         {
-            var knifeObject = Instantiate(GamePlayMgr.instance!.knifeTemplate.GameObject);
+            var knifeObject = PrefabPool.Instantiate(GamePlayMgr.instance!.knifeTemplate.GameObject);
             knifeObject.Transform.SetParent(Transform, false);
             var knife = knifeObject.GetComponent<Knifes>()!;
             knife.isHitted = true;

@@ -69,6 +69,9 @@ public sealed partial class GamePlayMgr : Behaviour
 
     public int _totalSpawnKnife;
 
+    /// <summary>Knives supplied since this manager started: tells each supplied knife from the one before, also when the pool hands out the same object again.</summary>
+    public int SuppliedKnives { get; private set; }
+
     public int usedAdContinue;
 
     public Routine? currentShowingAdsPopup;
@@ -178,9 +181,10 @@ public sealed partial class GamePlayMgr : Behaviour
             return;
         }
         _totalSpawnKnife++;
+        SuppliedKnives++;
         var template = GameMgr.selectedKnifeTemplate ?? knifeTemplate;
         var at = KnifeSpawnPoint.Position - new Vector3(0, 2, 0);
-        var knifeObject = Instantiate(template.GameObject, at, 0f, KnifeSpawnPoint);
+        var knifeObject = PrefabPool.Instantiate(template.GameObject, at, 0f, KnifeSpawnPoint);
         knifeObject.Transform.LocalScale = Vector3.One;
         var height = knifeObject.GetComponent<SpriteRenderer>()!.Bounds.Size.Y;
         var scale = GameMgr.ScreenHeight * knifeHeightByScreen / height;
