@@ -27,14 +27,15 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _colliders = new();
     private readonly List<(Collider2D Self, Collider2D Other, bool Sensor)> _contacts = new();
     private readonly List<(Collider2D Self, Collider2D Other, bool Sensor)> _delivering = new();
-    private readonly OnCollisionEventHandler _onCollision;
     private readonly Dictionary<Rigidbody2D, (Vector2 Position, float Rotation)> _written = new();
     private double _accumulator;
 
     internal PhysicsWorld(Engine engine)
     {
         _engine = engine;
-        _onCollision = OnCollision;
+        // One callback for the world rather than one per fixture: the package copies a fixture's
+        // handler list into a new array for every contact it starts, the world's it calls directly.
+        _world.ContactManager.BeginContact = OnContactBegin;
     }
 
     public int BodyCount => _world.BodyList.Count;
@@ -268,7 +269,6 @@ public sealed class PhysicsWorld
         {
             var fixture = body.CreateFixture(c.CreateShape(scale, place));
             fixture.Tag = c;
-            fixture.OnCollision += _onCollision;
             return fixture;
         }
         c.SpareFixture = null;
@@ -385,11 +385,16 @@ public sealed class PhysicsWorld
         }
     }
 
-    private bool OnCollision(Fixture sender, Fixture other, Contact contact)
+    /// <summary>Queues the start of a contact for both sides, first fixture first, as each fixture's own handler would.</summary>
+    private bool OnContactBegin(Contact contact)
     {
-        if (sender.Tag is Collider2D self && other.Tag is Collider2D o)
+        var a = contact.FixtureA;
+        var b = contact.FixtureB;
+        if (a.Tag is Collider2D first && b.Tag is Collider2D second)
         {
-            _contacts.Add((self, o, sender.IsSensor || other.IsSensor));
+            var sensor = a.IsSensor || b.IsSensor;
+            _contacts.Add((first, second, sensor));
+            _contacts.Add((second, first, sensor));
         }
         return true;
     }

@@ -40,7 +40,8 @@ public sealed class StageBot : BotBase
     private Rng _random = null!;
     private int _offerAnswered = -1;
     // The knife decided on: a pooled knife object comes back as a new knife, so the manager's count of knives supplied tells one from the next.
-    private (GamePlayMgr? Game, int Supplied) _decidedFor;
+    private GamePlayMgr? _decidedIn;
+    private int _decidedFor;
     private bool _careless;
     private double _readySince;
 
@@ -66,9 +67,10 @@ public sealed class StageBot : BotBase
         {
             return;
         }
-        if (_decidedFor != (game, game.SuppliedKnives))
+        if (_decidedIn != game || _decidedFor != game.SuppliedKnives)
         {
-            _decidedFor = (game, game.SuppliedKnives);
+            _decidedIn = game;
+            _decidedFor = game.SuppliedKnives;
             _careless = _random.Value >= Skill;
             _readySince = Time.SecondsPrecise;
         }
