@@ -13,7 +13,7 @@ using Spinwood.Engine.Tweening;
 /// of a layout on its rim, takes in every thrown knife that strikes its wood, and bursts when it
 /// holds all knives of the stage.
 /// </summary>
-public sealed class Circles : Behaviour
+public sealed class Circles : Behaviour, IReusable
 {
     public int totalKnife = 5;
 
@@ -74,6 +74,28 @@ public sealed class Circles : Behaviour
             SpawnApple();
         }
         SpawnKnife();
+    }
+
+    /// <summary>Back from the pool: the template's settings, no knives taken in, not turning; the layouts and steps it copied stay its own.</summary>
+    public void ResetFrom(Component template)
+    {
+        var own = (Circles)template;
+        totalKnife = own.totalKnife;
+        hitParticle = own.hitParticle;
+        splashParticle = own.splashParticle;
+        isBoss = own.isBoss;
+        woodSprite = own.woodSprite;
+        blueWoodSprite = own.blueWoodSprite;
+        WoodSplatParticle = own.WoodSplatParticle;
+        BlueWoodSplatParticle = own.BlueWoodSplatParticle;
+        woodHitSfx = own.woodHitSfx;
+        LasthitSfx = own.LasthitSfx;
+        hitedKnife.Clear();
+        currentRoationIndex = own.currentRoationIndex;
+        currentLevelndex = own.currentLevelndex;
+        _motion = default;
+        _turning = own._turning;
+        _turnsFromFrame = own._turnsFromFrame;
     }
 
     /// <summary>Stages 1 to 4, 11 to 14, … are wood; 5 to 9, 15 to 19, … blue wood (a boss wheel keeps its own look).</summary>

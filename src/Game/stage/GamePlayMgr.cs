@@ -128,12 +128,12 @@ public sealed partial class GamePlayMgr : Behaviour
         if (!IsBossStage(stage))
         {
             var index = stage <= 50 ? stage - 1 : Rand.Range(11, circleTemplates.Length - 1);
-            wheel = Instantiate(circleTemplates[index].GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
+            wheel = PrefabPool.Instantiate(circleTemplates[index].GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
         }
         else
         {
             var boss = BossTemplates[Rand.Range(0, BossTemplates.Length)];
-            wheel = Instantiate(boss.BossTemplate.GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
+            wheel = PrefabPool.Instantiate(boss.BossTemplate.GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
             currentBossName = "Boss : " + boss.Bossname;
             UpdateLable();
         }
