@@ -61,7 +61,15 @@ public sealed class ParticleBurst : Behaviour, IReusable
     void IReusable.ResetFrom(Component template)
     {
         var own = (ParticleBurst)template;
-        Sprites = own.Sprites;
+        // A clone's sprite list is its own copy: refilled in place.
+        if (Sprites.Length == own.Sprites.Length && Sprites != own.Sprites)
+        {
+            Array.Copy(own.Sprites, Sprites, Sprites.Length);
+        }
+        else
+        {
+            Sprites = (Sprite[])own.Sprites.Clone();
+        }
         Color = own.Color;
         SortingOrder = own.SortingOrder;
         MinSpeed = own.MinSpeed;
