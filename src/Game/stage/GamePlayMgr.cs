@@ -79,6 +79,7 @@ public sealed partial class GamePlayMgr : Behaviour
     private static readonly WaitForSeconds BannerTime = new(2f);
 
     private static readonly NumberedText KnifeNames = new("Knife");
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> BossTitles = new();
 
     // Built from the fields above on first use; a clone builds its own from its own fields.
     [field: NotCloned]
@@ -134,7 +135,7 @@ public sealed partial class GamePlayMgr : Behaviour
         {
             var boss = BossTemplates[Rand.Range(0, BossTemplates.Length)];
             wheel = PrefabPool.Instantiate(boss.BossTemplate.GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
-            currentBossName = "Boss : " + boss.Bossname;
+            currentBossName = BossTitles.GetOrAdd(boss.Bossname, static name => "Boss : " + name);
             UpdateLable();
         }
         wheel.Transform.LocalScale = Vector3.One;

@@ -28,6 +28,10 @@ public sealed class Knifes : Behaviour, IReusable
     private readonly List<BoxCollider2D> _shapes = new();
     private readonly List<SpriteRenderer> _sprites = new();
 
+    // Made once per knife: a pooled knife fades out again and again.
+    [NotCloned]
+    private Action? _destroySelf;
+
     /// <summary>Back from the pool: not thrown, not stuck, the template's speed and sounds.</summary>
     public void ResetFrom(Component template)
     {
@@ -109,7 +113,7 @@ public sealed class Knifes : Behaviour, IReusable
             var fade = tweens.FadeSprite(_sprites[i].GameObject, 0f, 2f).SetEase(Ease.Linear);
             if (_sprites[i].GameObject == GameObject)
             {
-                fade.OnComplete(DestroySelf);
+                fade.OnComplete(_destroySelf ??= DestroySelf);
             }
         }
     }
