@@ -175,37 +175,11 @@ public sealed class PrefabPool
     private void Reuse(GameObject go, GameObject template, Transform? parent, Vector3? position, float rotationZ, bool worldPose)
     {
         ResetTree(go, template);
-        if (parent != null)
-        {
-            go.Transform.SetParentRaw(parent);
-        }
-        var scene = parent?.GameObject.Scene ?? _engine.Objects.Target;
-        var inTemplate = (parent?.GameObject.IsTemplate ?? false) || _engine.Objects.BuildingTemplate || scene == null;
-        ObjectRegistry.SetSceneRecursive(go, inTemplate ? null : scene, inTemplate);
-        if (parent == null && !inTemplate)
-        {
-            scene!.Roots.Add(go);
-        }
-        if (worldPose)
-        {
-            go.Transform.Rotation = rotationZ;
-            go.Transform.Position = position!.Value;
-        }
+        _engine.Instantiator.Place(go, parent, position, rotationZ, worldPose);
         _woken.Clear();
         Collect(go, _woken);
-        _engine.Lifecycle.BeginDefer();
-        try
-        {
-            for (var i = 0; i < _woken.Count; i++)
-            {
-                _engine.Lifecycle.Added(_woken[i]);
-            }
-        }
-        finally
-        {
-            _engine.Lifecycle.EndDefer();
-            _woken.Clear();
-        }
+        _engine.Instantiator.Wake(_woken);
+        _woken.Clear();
     }
 
     private static void ResetTree(GameObject go, GameObject template)
