@@ -201,13 +201,69 @@ public sealed class Circles : Behaviour, IReusable
     /// <summary>The burst: the wheel vanishes in pieces, its knives and apples fly off, and 1.52 s later the next stage comes.</summary>
     public IEnumerator RelaseAllKnife()
     {
+        // A pooled wheel bursts again and again: its routine is kept, unless a burst is still running.
+        if (_burst is not { Done: true })
+        {
+            _burst = new BurstRoutine(this);
+        }
+        _burst.Restart();
+        return _burst;
+    }
+
+    [NotCloned]
+    private BurstRoutine? _burst;
+
+    /// <summary>The burst's three steps: vanish, then after a pause throw everything off, then after another the next stage.</summary>
+    private sealed class BurstRoutine(Circles wheel) : IEnumerator
+    {
+        private int _step;
+
+        public bool Done => _step >= 3;
+
+        public object? Current { get; private set; }
+
+        public void Restart()
+        {
+            _step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    wheel.Vanish();
+                    Current = BurstPause;
+                    return true;
+                case 1:
+                    wheel.ThrowOffAll();
+                    Current = NextStagePause;
+                    return true;
+                case 2:
+                    Current = null;
+                    GamePlayMgr.instance!.NextLevel();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
+    }
+
+    private void Vanish()
+    {
         _turning = false;
         Engine.Current.Tweens.KillAll(GameObject);
         var burst = isBoss || IsWoodStage() ? WoodSplatParticle : BlueWoodSplatParticle;
         playParticle(Transform.Position, burst);
+        GetComponent<SpriteRenderer>()!.Enabled = false;
+    }
+
+    private void ThrowOffAll()
+    {
         var sprite = GetComponent<SpriteRenderer>()!;
-        sprite.Enabled = false;
-        yield return BurstPause;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).GameObject;
@@ -228,8 +284,6 @@ public sealed class Circles : Behaviour, IReusable
             }
         }
         GetComponent<CircleCollider2D>()!.Enabled = false;
-        yield return NextStagePause;
-        GamePlayMgr.instance!.NextLevel();
     }
 
     private static void ThrowOff(Rigidbody2D rb, float sideways)
