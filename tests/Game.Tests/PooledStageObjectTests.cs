@@ -51,11 +51,12 @@ public class PooledStageObjectTests
         h.Do(() => Assert.False(GameMgr.isGameOver));
     }
 
-    // Fields that name the object itself or the engine's hold on it, not its state.
+    // Fields that name the object itself or the engine's hold on it, not its state, and the
+    // buffers, lists and finished routine an object keeps for its next use.
     private static readonly HashSet<string> Identity =
     [
         "_gameObject", "Body", "SpareBody", "Fixture", "SpareFixture", "OwnBody", "SpareOwnBody", "AttachedBody", "Serial",
-        "_children", "<Parent>k__BackingField", "_material", "_pool", "_shapes", "_sprites",
+        "_children", "<Parent>k__BackingField", "_material", "_pool", "_shapes", "_sprites", "_burst", "_destroySelf",
     ];
 
     private static void AssertSameState(GameObject fresh, GameObject reused)
