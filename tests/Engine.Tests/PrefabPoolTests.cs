@@ -266,6 +266,50 @@ public class PrefabPoolTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData("component removed")]
+    [InlineData("component added")]
+    [InlineData("part destroyed")]
+    [InlineData("part moved away")]
+    public void A_clone_changed_in_its_make_up_is_destroyed_instead_of_parked(string change)
+    {
+        using var h = new Harness();
+        GameObject template, wheel;
+        using (h.Enter())
+        {
+            template = WheelTemplate();
+            wheel = PrefabPool.Instantiate(template);
+            var spark = wheel.Transform.GetChild(0).GameObject;
+            switch (change)
+            {
+                case "component removed":
+                    EngineObject.Destroy(wheel.GetComponent<CircleCollider2D>());
+                    break;
+                case "component added":
+                    wheel.AddComponent<Dart>();
+                    break;
+                case "part destroyed":
+                    EngineObject.Destroy(spark);
+                    break;
+                case "part moved away":
+                    spark.Transform.SetParent(null);
+                    break;
+            }
+        }
+        h.Step();
+        using (h.Enter())
+        {
+            EngineObject.Destroy(wheel);
+        }
+        h.Step();
+        using (h.Enter())
+        {
+            Assert.False(wheel.IsLive());
+            Assert.Equal(0, h.Engine.Pool.ParkedCount(template));
+            Assert.NotSame(wheel, PrefabPool.Instantiate(template));
+        }
+    }
+
     [Fact]
     public void A_template_with_a_component_that_cannot_be_reset_is_refused_by_name()
     {

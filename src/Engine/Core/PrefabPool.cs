@@ -104,11 +104,52 @@ public sealed class PrefabPool
     /// </summary>
     internal void Park(GameObject go, DestroyQueue destroys)
     {
+        if (!SameShape(go, go, go.PoolTemplate!))
+        {
+            // A component removed or added since it was made: it can no longer be reset to its template.
+            go.PoolTemplate = null;
+            destroys.DestroyObject(go);
+            return;
+        }
         ParkTree(go, go, destroys);
         go.Transform.SetParentRaw(null);
         go.Scene?.Roots.Remove(go);
         go.SetActiveRaw(false);
         _returning.Add(go);
+    }
+
+    /// <summary>The clone still has its template's components, in order, and its own parts.</summary>
+    private static bool SameShape(GameObject go, GameObject root, GameObject template)
+    {
+        var comps = go.Components;
+        var own = template.Components;
+        if (comps.Count != own.Count)
+        {
+            return false;
+        }
+        for (var i = 1; i < comps.Count; i++)
+        {
+            if (comps[i].GetType() != own[i].GetType())
+            {
+                return false;
+            }
+        }
+        var children = go.Transform.Children;
+        var parts = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.PoolRoot != root)
+            {
+                continue;
+            }
+            if (parts >= template.Transform.ChildCount || !SameShape(child, root, template.Transform.GetChild(parts).GameObject))
+            {
+                return false;
+            }
+            parts++;
+        }
+        return parts == template.Transform.ChildCount;
     }
 
     private void ParkTree(GameObject go, GameObject root, DestroyQueue destroys)
