@@ -8,6 +8,7 @@ using Spinwood.Engine.Storage;
 using Spinwood.Game;
 using Spinwood.Game.Content;
 
+ContentWarmup.StartDrawingLibrary();
 AppArguments options;
 try
 {
@@ -67,22 +68,76 @@ if (options.LogPath != null)
 
 // A headless run without --prefs is a test or a bot, not the player: it must not touch the player's save.
 using var throwaway = options.Headless && options.PrefsPath == null ? new ThrowawaySave() : null;
-var engineOptions = new EngineOptions
+var savePath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath();
+var windowOptions = options.Headless ? null : new WindowOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    Frames = options.Frames,
+    ScreenshotPath = options.ScreenshotPath,
+};
+EngineOptions EngineOptionsOn(SaveClaim? save) => new()
 {
     Seed = options.Seed,
-    PrefsPath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath(),
+    Save = save,
     LogFile = logFile,
     SaveNoticeEcho = Console.Error,
     AdNetwork = options.Ads,
-    ScreenWidth = options.Width,
+    // A window's first scene is built for the play field the window will show (its host sizes it again each frame).
+    ScreenWidth = windowOptions?.FieldWidth(options.Width, options.Height) ?? options.Width,
     ScreenHeight = options.Height,
 };
 // The start-up benchmark times a run up to this line on standard output.
 var reportFirstFrame = Environment.GetEnvironmentVariable("SPINWOOD_REPORT_FIRST_FRAME") == "1";
-Engine engine;
+
+// The bot presses through a scripted input source: the headless host's own, or one merged into the window's.
+var pose = options.Pose;
+var skill = pose == null ? options.AutoplaySkill : PoseBot.NeedsStageBot(pose) ? 1f : null;
+var wantsBot = skill != null || pose != null;
+HeadlessHost? headless = null;
+ScriptedInput? botInput = null;
+var firstScene = pose == null ? options.Scene : PoseBot.SceneOf(pose);
+void Open(Engine engine)
+{
+    engine.Scenes.LoadNow(firstScene);
+    if (pose != null)
+    {
+        PoseBot.Start(pose, botInput!);
+    }
+}
+void Prepare(Engine engine)
+{
+    // A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
+    AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Prefs.WaitForWrites();
+    if (throwaway != null)
+    {
+        engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
+    }
+    if (options.Headless)
+    {
+        headless = new HeadlessHost(engine);
+        // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
+        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
+    }
+    botInput = wantsBot ? headless?.Input ?? new ScriptedInput() : null;
+    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = options.GalleryPage });
+    if (!options.Headless)
+    {
+        StartCodeWarmup();
+        engine.Audio = RaylibHost.OpenAudio();
+        using (engine.Enter())
+        {
+            Open(engine);
+        }
+    }
+}
+
+// A window opens while the engine is built, the scenes are registered and the first one is built on
+// a worker; the save is claimed before all of it, so a refused save is told before any window shows.
+EngineStart started;
 try
 {
-    engine = new Engine(engineOptions);
+    started = EngineStart.Run(savePath, EngineOptionsOn, Prepare, windowOptions == null ? null : () => RaylibWindow.OpenEarly(windowOptions));
 }
 catch (SaveRefusedException e)
 {
@@ -90,47 +145,19 @@ catch (SaveRefusedException e)
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return e.Reason == SaveRefusal.InUse ? ExitCodes.SaveInUse : ExitCodes.SaveNotAFile;
 }
+var engine = started.Engine;
 using var log = engine.Log;
 using var prefs = engine.Prefs;
-if (!options.Headless)
-{
-    StartCodeWarmup();
-}
-// A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
-AppDomain.CurrentDomain.ProcessExit += (_, _) => prefs.WaitForWrites();
-if (throwaway != null)
-{
-    engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
-}
 
 var screenshotFailed = false;
 try
 {
-    // The bot presses through a scripted input source: the headless host's own, or one merged into the window's.
-    var headless = options.Headless ? new HeadlessHost(engine) : null;
-    if (headless != null)
-    {
-        // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
-        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
-    }
-    var pose = options.Pose;
-    var skill = pose == null ? options.AutoplaySkill : PoseBot.NeedsStageBot(pose) ? 1f : null;
-    var botInput = skill == null && pose == null ? null : headless?.Input ?? new ScriptedInput();
-    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = options.GalleryPage });
-    var firstScene = pose == null ? options.Scene : PoseBot.SceneOf(pose);
-    void Open()
-    {
-        engine.Scenes.LoadNow(firstScene);
-        if (pose != null)
-        {
-            PoseBot.Start(pose, botInput!);
-        }
-    }
+    started.ThrowIfPrepareFailed();
     if (headless is { } host)
     {
         using (engine.Enter())
         {
-            Open();
+            Open(engine);
         }
         var limit = options.Frames ?? int.MaxValue;
         while (host.Frame < limit && !engine.Device.QuitRequested)
@@ -145,13 +172,7 @@ try
     }
     else
     {
-        var window = new RaylibHost(engine, new WindowOptions
-        {
-            Width = options.Width,
-            Height = options.Height,
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
-        })
+        var window = new RaylibHost(engine, windowOptions!)
         {
             ExtraInput = botInput,
         };
@@ -167,7 +188,8 @@ try
                 }
             };
         }
-        window.Run(Open);
+        // The first scene was built beside the window's opening.
+        window.Run(static () => { });
         screenshotFailed = window.ScreenshotFailed;
     }
 }

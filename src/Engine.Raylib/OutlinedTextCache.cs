@@ -63,10 +63,12 @@ internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
         e.Pad = (int)MathF.Ceiling(OutlineWidth(size)) + 2;
         e.Width = (int)MathF.Ceiling(measured.X) + 2 * e.Pad;
         e.Height = (int)MathF.Ceiling(measured.Y) + 2 * e.Pad;
-        // A target is kept while the bake fits in it: a text that counts, pulses or is laid out again
-        // at a smaller size draws into the corner of the one it has. Otherwise a pulsing caption made
-        // and freed a target on every frame, and every resize a new one for each text.
-        if (e.Target.Id == 0 || e.Target.Texture.Width < e.Width || e.Target.Texture.Height < e.Height)
+        // A target is kept while the bake fits in it and fills a good part of it: a text that counts,
+        // pulses or is laid out again a little smaller draws into the corner of the one it has.
+        // Otherwise a pulsing caption made and freed a target on every frame, and every resize a new
+        // one for each text; without the second bound, every text kept the target of the largest
+        // window it had been drawn in, and the memory followed the window's largest size.
+        if (e.Target.Id == 0 || !Fits(e.Target.Texture, e.Width, e.Height))
         {
             Release(e);
             e.Target = baker.Load(e.Width, e.Height);
@@ -79,6 +81,10 @@ internal sealed class OutlinedTextCache(ITextBaker baker) : IDisposable
         e.Outline = outline;
         baker.Bake(e.Target, content, size, new Vector2(e.Pad, e.Pad), fill, outline);
     }
+
+    /// <summary>A bake of <paramref name="width"/> x <paramref name="height"/> fits a target at most twice its area.</summary>
+    internal static bool Fits(Texture2D target, int width, int height) =>
+        target.Width >= width && target.Height >= height && (long)target.Width * target.Height <= 2L * width * height;
 
     /// <summary>Draws a text baked this frame where it was prepared; false when it is not baked.</summary>
     public bool Draw(Text text, float alpha)

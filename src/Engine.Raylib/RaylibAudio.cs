@@ -21,9 +21,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public RaylibAudio()
     {
         // A missing device is told once, by the host's log; raylib's own warning and ALSA's lines would only repeat it.
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        AlsaErrorSilencer.Run(Raylib_cs.Raylib.InitAudioDevice);
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.ErrorsOnlyDuring(() => AlsaErrorSilencer.Run(Raylib_cs.Raylib.InitAudioDevice));
         Ready = Raylib_cs.Raylib.IsAudioDeviceReady();
     }
 

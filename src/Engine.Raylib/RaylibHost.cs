@@ -43,24 +43,23 @@ public sealed class RaylibHost
         _options = options;
     }
 
-    /// <summary>Opens the window, calls <paramref name="afterOpen"/> (textures can be uploaded from here on), and runs until done.</summary>
+    /// <summary>
+    /// Opens the sound device on the calling thread, ahead of <see cref="Run"/>: a desktop's sound
+    /// server can take a while to answer, which the window's opening can hide. Set as the engine's
+    /// audio before the first scene is built, it is the device the host then plays through.
+    /// </summary>
+    public static Audio.IAudioBackend OpenAudio() => new RaylibAudio();
+
+    /// <summary>Opens the window (or takes the one <see cref="RaylibWindow.OpenEarly"/> opened), calls <paramref name="afterOpen"/> (textures can be uploaded from here on), and runs until done.</summary>
     public void Run(Action afterOpen)
     {
-        Texture.TrackMade();
-        FontLocator.Prefetch();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("the window could not be opened (is there a display?)");
-        }
+        RaylibWindow.Open(_options);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(TargetFps);
         Rlgl.DisableBackfaceCulling();
         var textures = new TextureCache();
         var fonts = new RaylibFonts();
-        var audio = new RaylibAudio();
+        var audio = _engine.Audio as RaylibAudio ?? new RaylibAudio();
         try
         {
             Loop(textures, fonts, audio, afterOpen);
@@ -71,7 +70,7 @@ public sealed class RaylibHost
             textures.Dispose();
             fonts.Dispose();
             audio.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
+            RaylibWindow.Close();
         }
     }
 
@@ -91,7 +90,8 @@ public sealed class RaylibHost
         using var ui = new UIRenderer(textures, fonts);
         var offsetX = FitField();
 
-        var loaded = false;
+        // The first frame is followed by a collect as a scene load is: the start leaves garbage too.
+        var loaded = true;
         _engine.Scenes.SceneLoaded += _ => loaded = true;
         using (_engine.Enter())
         {
@@ -111,16 +111,6 @@ public sealed class RaylibHost
             BeforeFrame?.Invoke();
             _engine.RunFrame(Raylib_cs.Raylib.GetFrameTime());
             audio.Update();
-            UploadNewTextures(textures);
-            if (loaded)
-            {
-                // A scene load leaves the last scene's objects behind as garbage: collected while the
-                // curtain hides the hitch (and the C heap's free pages handed back with them), they
-                // never pile up in the resident memory.
-                loaded = false;
-                GC.Collect();
-                NativeHeapTrim.Run();
-            }
             frames++;
             var last = (_options.Frames is { } limit && frames >= limit) || _engine.Device.QuitRequested;
 
@@ -153,6 +143,17 @@ public sealed class RaylibHost
             {
                 break;
             }
+            UploadNewTextures(textures);
+            if (loaded)
+            {
+                // A scene load leaves the last scene's objects behind as garbage: collected while the
+                // curtain hides the hitch (and the C heap's free pages handed back with them), they
+                // never pile up in the resident memory. After the frame is shown, so that the frame
+                // that shows the new scene (or the game's first) does not wait for it.
+                loaded = false;
+                GC.Collect();
+                NativeHeap.HandBackFreePages();
+            }
         }
         _engine.NotifyQuit();
     }
@@ -184,7 +185,10 @@ public sealed class RaylibHost
         return (width - field) / 2;
     }
 
-    /// <summary>Every texture is on the GPU from the frame it was made, not from its first draw.</summary>
+    /// <summary>
+    /// Every texture is on the GPU by the end of the frame it was made in, not only from its first draw;
+    /// done after the frame is shown, so a frame waits only for the textures it draws itself.
+    /// </summary>
     private static void UploadNewTextures(TextureCache textures)
     {
         while (Texture.TryTakeMade(out var texture))
@@ -214,7 +218,7 @@ public sealed class RaylibHost
                 GC.Collect();
             }
             _trimsAtSize++;
-            NativeHeapTrim.Run();
+            NativeHeap.HandBackFreePages();
         }
     }
 

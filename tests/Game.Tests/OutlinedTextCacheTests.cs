@@ -13,15 +13,16 @@ public class OutlinedTextCacheTests
     private sealed class CountingBaker : ITextBaker
     {
         private uint _next = 1;
-        public readonly HashSet<uint> Live = new();
+        public readonly Dictionary<uint, (int Width, int Height)> Live = new();
         public int Bakes;
+        public (int Width, int Height) LastBake;
 
         public Vector2 Measure(string content, float size) => new(content.Length * size / 2, size);
 
         public RenderTexture2D Load(int width, int height)
         {
             var id = _next++;
-            Live.Add(id);
+            Live.Add(id, (width, height));
             return new RenderTexture2D { Id = id, Texture = new Texture2D { Id = id, Width = width, Height = height } };
         }
 
@@ -29,8 +30,10 @@ public class OutlinedTextCacheTests
 
         public void Bake(RenderTexture2D target, string content, float size, Vector2 origin, Raylib_cs.Color fill, Raylib_cs.Color outline)
         {
-            Assert.Contains(target.Id, Live);
-            Assert.True(Measure(content, size).X + 2 * origin.X <= target.Texture.Width, "the bake does not fit its target");
+            Assert.True(Live.ContainsKey(target.Id), "a bake into a target given back");
+            var measured = Measure(content, size);
+            Assert.True(measured.X + 2 * origin.X <= target.Texture.Width, "the bake does not fit its target");
+            LastBake = ((int)MathF.Ceiling(measured.X + 2 * origin.X), (int)MathF.Ceiling(measured.Y + 2 * origin.Y));
             Bakes++;
         }
     }
@@ -45,10 +48,9 @@ public class OutlinedTextCacheTests
     }
 
     [Theory]
-    // A caption pulsing between two sizes, a score counting up, and both while the window is resized back and forth.
+    // A caption pulsing between two sizes, and a score counting up.
     [InlineData("pulse")]
     [InlineData("count")]
-    [InlineData("resize")]
     public void Texts_that_change_every_frame_keep_their_targets(string change)
     {
         using var host = new HeadlessHost();
@@ -59,17 +61,8 @@ public class OutlinedTextCacheTests
         {
             for (var i = 0; i < texts.Count; i++)
             {
-                var size = 20f;
                 texts[i].Content = change == "count" ? (frame * 7 + i).ToString() : "SPINWOOD";
-                if (change == "pulse")
-                {
-                    size = 20f + 4f * MathF.Sin(frame * 0.3f + i);
-                }
-                if (change == "resize")
-                {
-                    // A new window size every ten frames, between a third and twice the first one.
-                    size = 20f * (0.3f + 1.7f * (frame / 10 * 37 % 11) / 10f);
-                }
+                var size = change == "pulse" ? 20f + 4f * MathF.Sin(frame * 0.3f + i) : 20f;
                 cache.Prepare(texts[i], Vector2.Zero, size, Fill, Outline);
             }
             cache.EndFrame();
@@ -79,6 +72,28 @@ public class OutlinedTextCacheTests
         Assert.Equal(texts.Count, cache.LiveTargets);
         // A target is only replaced when a bake outgrows it: a handful per text over the whole run, not one per change.
         Assert.InRange(cache.TargetsMade, texts.Count, texts.Count * 5);
+    }
+
+    [Fact]
+    public void A_text_s_target_follows_the_window_down_as_well_as_up()
+    {
+        using var host = new HeadlessHost();
+        var text = MakeTexts(host, 1)[0];
+        text.Content = "SPINWOOD";
+        var baker = new CountingBaker();
+        var cache = new OutlinedTextCache(baker);
+        // The window grows to three times its size and back, a little every frame as a drag does.
+        var sizes = Enumerable.Range(0, 40).Select(f => 20f + f).Concat(Enumerable.Range(0, 40).Select(f => 60f - f));
+        foreach (var size in sizes)
+        {
+            cache.Prepare(text, Vector2.Zero, size, Fill, Outline);
+            cache.EndFrame();
+            var target = Assert.Single(baker.Live).Value;
+            // Never more than twice the pixels the bake needs: the largest size seen is not kept for good.
+            Assert.True(target.Width * target.Height <= 2 * baker.LastBake.Width * baker.LastBake.Height, $"a {target} target kept for a {baker.LastBake} bake at size {size}");
+        }
+        // On the way down it is made again only when the bake has shrunk to half of it.
+        Assert.InRange(cache.TargetsMade, 41, 46);
     }
 
     [Fact]

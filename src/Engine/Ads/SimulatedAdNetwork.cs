@@ -35,10 +35,10 @@ public sealed class SimulatedAdNetwork : IAdSdk
     public IRewardBasedVideoAd RewardBasedVideo => _video;
 
     /// <summary>The cards on screen; made on first use, kept across scene loads.</summary>
-    public SimulatedAdScreen Screen => _screen.IsLive() ? _screen! : _screen = SimulatedAdScreen.Create(Look);
+    public SimulatedAdScreen Screen => _screen.IsLive() ? _screen! : _screen = SimulatedAdScreen.Create(Look());
 
-    /// <summary>What the cards are drawn with; set before the first ad is asked for.</summary>
-    public SimulatedAdLook Look { get; set; } = new();
+    /// <summary>Makes what the cards are drawn with, once the first card is made: a game draws its pieces then, not while it starts. Set before the first ad is asked for.</summary>
+    public Func<SimulatedAdLook> Look { get; set; } = static () => new();
 
     /// <summary>"fill=F,delay=S" (either part may be left out) or "off".</summary>
     public static (bool Off, float Fill, float Delay) Parse(string setting)

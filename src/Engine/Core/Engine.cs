@@ -87,7 +87,9 @@ public sealed class Engine
             }
             Random = new Rng(options.Seed);
             Calendar = options.Calendar ?? new SystemCalendarClock();
-            Prefs = new PrefsStore(options.PrefsPath, Log, options.SaveNoticeEcho);
+            Prefs = options.Save is { } claim
+                ? new PrefsStore(claim, Log, options.SaveNoticeEcho)
+                : new PrefsStore(options.PrefsPath, Log, options.SaveNoticeEcho);
             Device = new Device(Log);
             Audio = options.Audio ?? new RecordingAudio(Clock);
             Ads = options.Ads ?? new Ads.SimulatedAdNetwork(options.AdNetwork, options.Seed);

@@ -11,6 +11,9 @@ public sealed class EngineOptions
     /// <summary>The preference file; null keeps preferences in memory only.</summary>
     public string? PrefsPath { get; init; }
 
+    /// <summary>A save the host has already claimed (see <see cref="Storage.SaveClaim"/>); when given, it is used instead of <see cref="PrefsPath"/>.</summary>
+    public Storage.SaveClaim? Save { get; init; }
+
     /// <summary>The log file (--log), attached before anything else starts so that no line misses it; the log owns it.</summary>
     public TextWriter? LogFile { get; init; }
 

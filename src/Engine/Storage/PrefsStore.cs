@@ -31,26 +31,25 @@ public sealed class PrefsStore : IDisposable
     private int _replaces;
 
     public PrefsStore(string? path, EngineLog log, TextWriter? echo = null)
+        : this(path == null ? null : SaveClaim.Take(path), log, echo)
+    {
+    }
+
+    /// <summary>A store on a save the host has already claimed (null: in memory only); the store owns the claim's lock from here on.</summary>
+    public PrefsStore(SaveClaim? claim, EngineLog log, TextWriter? echo = null)
     {
         _log = log;
         _echo = echo;
-        if (path == null)
+        if (claim == null)
         {
             return;
         }
-        if (path.Length == 0)
+        _file = claim.File;
+        _lock = claim.Lock;
+        var path = claim.Path;
+        if (claim.NoLock != null)
         {
-            throw new ArgumentException("the save path is empty", nameof(path));
-        }
-        _file = new SaveFile(path);
-        if (_file.Kind == FileKind.Special)
-        {
-            throw new SaveRefusedException(SaveRefusal.NotAFile, $"the save '{path}' is not a regular file (a FIFO, a device or a socket); give --prefs a file");
-        }
-        _lock = SaveLock.Take(_file, out var noLock);
-        if (noLock != null)
-        {
-            _log.Info($"Save '{path}': no lock file beside it ({noLock})");
+            _log.Info($"Save '{path}': no lock file beside it ({claim.NoLock})");
         }
         var stale = _file.RemoveStaleTemps();
         if (stale > 0)

@@ -15,15 +15,18 @@ public static class ContentWarmup
     /// <summary>Returns at once: even reading the stage content happens on a worker.</summary>
     public static void Start() => Run(StartAll);
 
+    /// <summary>
+    /// Readies the drawing library on a worker, before anything is known of the run: its first use
+    /// costs a good tenth of a second (its own start and the compiling of its calls), which every
+    /// piece of art waits for. Draws nothing the game keeps.
+    /// </summary>
+    public static void StartDrawingLibrary() => Run(SkiaArt.WarmUp);
+
     private static void StartAll()
     {
         // The largest pieces first, each on its own worker; small ones share one.
         Run(() => _ = StageArt.WoodWheel);
         Run(() => _ = StageArt.BlueWoodWheel);
-        foreach (var boss in StageContent.Embedded.Bosses)
-        {
-            Run(() => _ = StageArt.BossWheel(boss.Name, boss.Face));
-        }
         Run(() =>
         {
             foreach (var value in TileArt.Values)
@@ -40,6 +43,13 @@ public static class ContentWarmup
         });
         Run(() =>
         {
+            foreach (var look in KnifeArt.Catalogue)
+            {
+                _ = KnifeArt.Silhouette(look);
+            }
+        });
+        Run(() =>
+        {
             _ = CurtainArt.Planks;
             _ = UiArt.Plate;
             _ = UiArt.Panel;
@@ -47,6 +57,8 @@ public static class ContentWarmup
             _ = UiArt.Ring;
             _ = UiArt.Badge;
             _ = UiArt.Solid;
+            _ = UiArt.Lock;
+            _ = Ads.AdArt.Look;
         });
         Run(() =>
         {
@@ -74,6 +86,15 @@ public static class ContentWarmup
             _ = StageSounds.BossStart;
             _ = StageSounds.BossEnd;
         });
+        // The boss faces come from the stage content, whose first read takes a while: the pieces above start first.
+        foreach (var boss in StageContent.Embedded.Bosses)
+        {
+            Run(() =>
+            {
+                _ = StageArt.BossWheel(boss.Name, boss.Face);
+                _ = StageArt.BossPieces(boss.Name, boss.Face);
+            });
+        }
     }
 
     /// <summary>A failure here is left alone: the builder drawing the same piece meets it again and reports it.</summary>

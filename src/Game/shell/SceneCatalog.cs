@@ -17,7 +17,7 @@ public static class SceneCatalog
         var content = StageContent.Embedded;
         if (engine.Ads is Spinwood.Engine.Ads.SimulatedAdNetwork network)
         {
-            network.Look = Spinwood.Game.Ads.AdArt.Look;
+            network.Look = static () => Spinwood.Game.Ads.AdArt.Look;
         }
         engine.Scenes.Register(SceneNames.Home, new HomeSceneBuilder(launch));
         engine.Scenes.Register(SceneNames.Game, new GameSceneBuilder(launch, content));

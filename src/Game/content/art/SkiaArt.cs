@@ -32,6 +32,18 @@ public static class SkiaArt
         return new Texture(name, width, height, pixels);
     }
 
+    /// <summary>Draws a shape into a throwaway pixel, so that the library has started and its calls are compiled before the first real piece.</summary>
+    public static void WarmUp()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        using var fill = Fill(SKColors.White);
+        canvas.DrawCircle(0.5f, 0.5f, 0.5f, fill);
+        using var pixmap = bitmap.PeekPixels();
+        _ = pixmap.GetPixelSpan();
+    }
+
     public static Sprite Sprite(string name, int width, int height, float pixelsPerUnit, Action<SKCanvas> draw, System.Numerics.Vector2? pivot = null) =>
         new(Render(name, width, height, draw), pixelsPerUnit, pivot, name);
 
