@@ -38,6 +38,8 @@ public class RoutineTests
         }
 
         public void Ping() => Calls++;
+
+        public void Pong() => Marks.Add(-Engine.Current.Clock.FrameCount);
     }
 
     private static (Harness, Host) Make()
@@ -178,5 +180,37 @@ public class RoutineTests
             host.Invoke("Missing", 0.1f);
         }
         Assert.True(h.Host.LogContains("Missing"));
+    }
+
+    [Fact]
+    public void Delayed_calls_reused_after_firing_or_cancelling_keep_their_order_and_allocate_nothing()
+    {
+        var (h, host) = Make();
+        void Round()
+        {
+            using (h.Enter())
+            {
+                host.Invoke(nameof(Host.Pong), 0.1f);
+                host.Invoke(nameof(Host.Ping), 0.1f);
+                host.Invoke(nameof(Host.Ping), 0.2f);
+                host.CancelInvoke(nameof(Host.Ping));
+                host.Invoke(nameof(Host.Ping), 0.1f);
+            }
+            h.Step(30);
+        }
+        Round();
+        Round();
+        // Each round: the first call, then the one added after the cancel; the cancelled two never fire.
+        Assert.Equal(2, host.Calls);
+        Assert.Equal(2, host.Marks.Count);
+        host.Marks.Clear();
+        host.Marks.Capacity = 16;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Round();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(4, host.Calls);
+        Assert.Equal(2, host.Marks.Count);
+        Assert.Equal(0, allocated);
     }
 }

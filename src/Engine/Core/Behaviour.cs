@@ -31,6 +31,9 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Sets the flag with no lifecycle calls; used while an object is reset for reuse.</summary>
+    internal void SetEnabledRaw(bool value) => _enabled = value;
+
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && IsAlive && GameObject.ActiveInHierarchy;
 

@@ -1,7 +1,7 @@
 namespace Spinwood.Engine;
 
 /// <summary>Destroys take effect at the end of the frame (or after a delay of game time), never mid-step.</summary>
-internal sealed class DestroyQueue(Engine engine)
+internal sealed class DestroyQueue(Engine engine, PrefabPool? pool = null)
 {
     private readonly List<EngineObject> _now = new();
     private readonly List<(EngineObject Target, double Due)> _timed = new();
@@ -58,11 +58,32 @@ internal sealed class DestroyQueue(Engine engine)
         _now.Clear();
     }
 
-    /// <summary>Tears an object down at once: its components, then its children, then itself.</summary>
+    /// <summary>Drops the delayed destroys of <paramref name="go"/> and its components: a parked object must not be destroyed once it is handed out again.</summary>
+    internal void ForgetTimed(GameObject go)
+    {
+        for (var i = _timed.Count - 1; i >= 0; i--)
+        {
+            var target = _timed[i].Target;
+            if (target == go || (target is Component c && c.GameObject == go))
+            {
+                _timed.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Tears an object down at once: its components, then its children, then itself. A clone of
+    /// the pool, when this queue returns clones to one, is parked instead.
+    /// </summary>
     internal void DestroyObject(GameObject go)
     {
         if (!go.IsAlive)
         {
+            return;
+        }
+        if (pool != null && go.PoolTemplate != null)
+        {
+            pool.Park(go, this);
             return;
         }
         go.IsDestroying = true;

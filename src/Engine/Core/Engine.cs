@@ -64,6 +64,7 @@ public sealed class Engine
     public TweenManager Tweens { get; }
     public AnimationSystem Animation { get; } = new();
     public DrawList Drawing { get; } = new();
+    public PrefabPool Pool { get; }
     public UISystem UI { get; }
     public ImmediateGui Gui { get; }
 
@@ -102,7 +103,8 @@ public sealed class Engine
             Tweens = new TweenManager(Clock);
             UI = new UISystem(this);
             Gui = new ImmediateGui(Input);
-            _destroyQueue = new DestroyQueue(this);
+            Pool = new PrefabPool(this);
+            _destroyQueue = new DestroyQueue(this, Pool);
             Screen.Set(options.ScreenWidth, options.ScreenHeight);
         }
         finally
@@ -155,6 +157,7 @@ public sealed class Engine
         _destroyQueue.Flush();
         Scenes.ApplyPendingLoad();
         Lifecycle.Compact();
+        Pool.EndFrame();
         Prefs.EndFrame();
     }
 

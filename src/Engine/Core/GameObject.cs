@@ -11,6 +11,12 @@ public sealed class GameObject : EngineObject
     internal Scene? Scene;
     internal bool IsTemplate;
 
+    /// <summary>On a clone handed out by the <see cref="PrefabPool"/>: its template, to which it returns when destroyed.</summary>
+    internal GameObject? PoolTemplate;
+
+    /// <summary>On every object of such a clone: the clone's root, telling its own parts from objects parented to it later.</summary>
+    internal GameObject? PoolRoot;
+
     public string Name { get; set; }
 
     public string Tag { get; set; } = "Untagged";

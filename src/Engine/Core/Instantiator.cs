@@ -47,22 +47,7 @@ internal sealed class Instantiator(Engine engine)
         {
             _plans[i].Apply(_cloned[i], map);
         }
-        if (parent != null)
-        {
-            root.Transform.SetParentRaw(parent);
-        }
-        var scene = parent?.GameObject.Scene ?? engine.Objects.Target;
-        var template2 = (parent?.GameObject.IsTemplate ?? false) || engine.Objects.BuildingTemplate || scene == null;
-        ObjectRegistry.SetSceneRecursive(root, template2 ? null : scene, template2);
-        if (parent == null && !template2)
-        {
-            scene!.Roots.Add(root);
-        }
-        if (worldPose)
-        {
-            root.Transform.Rotation = rotationZ;
-            root.Transform.Position = position!.Value;
-        }
+        Place(root, parent, position, rotationZ, worldPose);
         var comps = _cloned.ToArray();
         _map.Clear();
         _cloned.Clear();
@@ -71,19 +56,46 @@ internal sealed class Instantiator(Engine engine)
         {
             c.OnCloned();
         }
+        Wake(comps);
+        return root;
+    }
+
+    /// <summary>Puts a clone under its parent (or at the root of the scene being made) and at its world pose.</summary>
+    internal void Place(GameObject root, Transform? parent, Vector3? position, float rotationZ, bool worldPose)
+    {
+        if (parent != null)
+        {
+            root.Transform.SetParentRaw(parent);
+        }
+        var scene = parent?.GameObject.Scene ?? engine.Objects.Target;
+        var template = (parent?.GameObject.IsTemplate ?? false) || engine.Objects.BuildingTemplate || scene == null;
+        ObjectRegistry.SetSceneRecursive(root, template ? null : scene, template);
+        if (parent == null && !template)
+        {
+            scene!.Roots.Add(root);
+        }
+        if (worldPose)
+        {
+            root.Transform.Rotation = rotationZ;
+            root.Transform.Position = position!.Value;
+        }
+    }
+
+    /// <summary>Hands a clone's components to the lifecycle together, in order: they wake and are enabled once all are in place.</summary>
+    internal void Wake(IReadOnlyList<Component> comps)
+    {
         engine.Lifecycle.BeginDefer();
         try
         {
-            foreach (var c in comps)
+            for (var i = 0; i < comps.Count; i++)
             {
-                engine.Lifecycle.Added(c);
+                engine.Lifecycle.Added(comps[i]);
             }
         }
         finally
         {
             engine.Lifecycle.EndDefer();
         }
-        return root;
     }
 
     private GameObject CloneTree(GameObject source)

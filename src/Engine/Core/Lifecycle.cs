@@ -14,7 +14,8 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<Behaviour> _lateUpdaters = new();
     private readonly List<Behaviour> _guis = new();
     private readonly List<Behaviour> _pendingStarts = new();
-    private readonly List<Component> _deferred = new();
+    private List<Component> _deferred = new();
+    private readonly Stack<List<Component>> _spareDeferred = new();
     private readonly Dictionary<Type, Overrides> _overrides = new();
     private readonly Predicate<Behaviour> _isDead = b => !b.IsAlive;
     private int _deferDepth;
@@ -38,15 +39,19 @@ internal sealed class Lifecycle(Engine engine)
         {
             Track(_deferred[i]);
         }
-        var woken = _deferred.ToArray();
-        _deferred.Clear();
-        foreach (var c in woken)
+        // Waking may defer more components (an object made in Awake), so the list is swapped out
+        // while it is woken; the lists are kept for the next time.
+        var woken = _deferred;
+        _deferred = _spareDeferred.Count > 0 ? _spareDeferred.Pop() : new List<Component>();
+        for (var i = 0; i < woken.Count; i++)
         {
-            if (c is Behaviour b && b.IsAlive)
+            if (woken[i] is Behaviour b && b.IsAlive)
             {
                 Refresh(b);
             }
         }
+        woken.Clear();
+        _spareDeferred.Push(woken);
     }
 
     public void Added(Component c)
@@ -177,6 +182,25 @@ internal sealed class Lifecycle(Engine engine)
         }
         engine.Routines.StopAll(b);
         engine.DelayedCalls.Cancel(b, null);
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// A behaviour parked by the <see cref="PrefabPool"/>: switched off as a destroy switches it off
+    /// (without its destroy step), dropped from the lists at the end of the frame, and made ready to
+    /// wake, enable, start and join the lists at their end again, as a new clone does.
+    /// </summary>
+    public void Park(Behaviour b)
+    {
+        if (b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            b.OnDisable();
+        }
+        engine.Routines.StopAll(b);
+        engine.DelayedCalls.Cancel(b, null);
+        b.Awoken = b.Started = b.StartQueued = false;
+        b.Serial = 0;
         _dirty = true;
     }
 

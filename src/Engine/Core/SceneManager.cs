@@ -110,6 +110,7 @@ public sealed class SceneManager
         {
             destroyer.DestroyObject(old.Roots[i]);
         }
+        _engine.Pool.Forget();
         var scene = new Scene(_builds[index].Name, index);
         ActiveScene = scene;
         _engine.Objects.Target = scene;

@@ -7,7 +7,7 @@ namespace Spinwood.Engine.Drawing;
 /// position with random speed, spin and lifetime; they fall, shrink and fade. Pieces live in a
 /// pool that only grows, so a burst allocates nothing once the pool is big enough.
 /// </summary>
-public sealed class ParticleBurst : Behaviour
+public sealed class ParticleBurst : Behaviour, IReusable
 {
     public struct Particle
     {
@@ -53,6 +53,35 @@ public sealed class ParticleBurst : Behaviour
     protected internal override void OnCloned()
     {
         _pool = [];
+        _count = 0;
+        _played = false;
+    }
+
+    /// <summary>The settings of the template and no particles; the particle buffer it grew is kept.</summary>
+    void IReusable.ResetFrom(Component template)
+    {
+        var own = (ParticleBurst)template;
+        // A clone's sprite list is its own copy: refilled in place.
+        if (Sprites.Length == own.Sprites.Length && Sprites != own.Sprites)
+        {
+            Array.Copy(own.Sprites, Sprites, Sprites.Length);
+        }
+        else
+        {
+            Sprites = (Sprite[])own.Sprites.Clone();
+        }
+        Color = own.Color;
+        SortingOrder = own.SortingOrder;
+        MinSpeed = own.MinSpeed;
+        MaxSpeed = own.MaxSpeed;
+        MinLife = own.MinLife;
+        MaxLife = own.MaxLife;
+        StartSize = own.StartSize;
+        GravityScale = own.GravityScale;
+        Capacity = own.Capacity;
+        BurstCount = own.BurstCount;
+        PlayOnStart = own.PlayOnStart;
+        DestroyWhenFinished = own.DestroyWhenFinished;
         _count = 0;
         _played = false;
     }

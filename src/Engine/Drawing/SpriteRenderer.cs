@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Spinwood.Engine.Drawing;
 
 /// <summary>Draws a sprite at its object's world pose, tinted, in drawing order (higher on top).</summary>
-public sealed class SpriteRenderer : Behaviour
+public sealed class SpriteRenderer : Behaviour, IReusable
 {
     /// <summary>Sprites at this drawing order or above are drawn over the UI (a full-screen curtain).</summary>
     public const int OverlayOrder = 1000;
@@ -41,6 +41,25 @@ public sealed class SpriteRenderer : Behaviour
             var c = Vector2.Transform(max, m);
             var d = Vector2.Transform(new Vector2(min.X, max.Y), m);
             return new Bounds(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        }
+    }
+
+    void IReusable.ResetFrom(Component template)
+    {
+        var own = (SpriteRenderer)template;
+        Sprite = own.Sprite;
+        Color = own.Color;
+        SortingOrder = own.SortingOrder;
+        FlipX = own.FlipX;
+        FlipY = own.FlipY;
+        if (own._material == null)
+        {
+            _material = null;
+        }
+        else
+        {
+            Material.Color = own._material.Color;
+            Material.MainTextureOffset = own._material.MainTextureOffset;
         }
     }
 

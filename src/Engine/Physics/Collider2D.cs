@@ -8,7 +8,7 @@ namespace Spinwood.Engine.Physics;
 /// A 2D shape. A sensor (trigger) reports overlaps and does not push. It belongs to the nearest
 /// rigid body on its object or a parent; without one it is a body of its own that follows its transform.
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, IReusable
 {
     private bool _isTrigger;
 
@@ -18,6 +18,12 @@ public abstract class Collider2D : Behaviour
     internal Rigidbody2D? AttachedBody;
     [NotCloned]
     internal nkast.Aether.Physics2D.Dynamics.Body? OwnBody;
+
+    // What the shape had on its last time in the world, put back when it returns instead of new ones.
+    [NotCloned]
+    internal AetherFixture? SpareFixture;
+    [NotCloned]
+    internal nkast.Aether.Physics2D.Dynamics.Body? SpareOwnBody;
     internal Vector3 BuiltScale;
     internal bool NeedsRebuild = true;
 
@@ -48,6 +54,20 @@ public abstract class Collider2D : Behaviour
     internal abstract void ResizeShape(Shape shape, Vector3 scale, Vector2 offset);
 
     protected internal override void OnCloned() => NeedsRebuild = true;
+
+    /// <summary>The template's shape settings; the fixture and own body kept from the last use stay, to be put back when enabled.</summary>
+    void IReusable.ResetFrom(Component template)
+    {
+        var own = (Collider2D)template;
+        _isTrigger = own._isTrigger;
+        Offset = own.Offset;
+        BuiltScale = own.BuiltScale;
+        NeedsRebuild = true;
+        ResetSizeFrom(own);
+    }
+
+    /// <summary>The size settings of the kind of shape.</summary>
+    private protected abstract void ResetSizeFrom(Collider2D template);
 
     protected internal override void OnEnable()
     {
@@ -85,6 +105,8 @@ public sealed class CircleCollider2D : Collider2D
         circle.Radius = ScaledRadius(scale);
         circle.Position = new nkast.Aether.Physics2D.Common.Vector2(offset.X, offset.Y);
     }
+
+    private protected override void ResetSizeFrom(Collider2D template) => Radius = ((CircleCollider2D)template).Radius;
 
     private float ScaledRadius(Vector3 scale) => MathF.Max(Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), 0.001f);
 }
@@ -132,6 +154,8 @@ public sealed class BoxCollider2D : Collider2D
         }
         polygon.Density = polygon.Density;
     }
+
+    private protected override void ResetSizeFrom(Collider2D template) => Size = ((BoxCollider2D)template).Size;
 
     private Vector2 HalfSize(Vector3 scale) =>
         new(MathF.Max(MathF.Abs(Size.X * scale.X), 0.001f) / 2, MathF.Max(MathF.Abs(Size.Y * scale.Y), 0.001f) / 2);

@@ -27,14 +27,15 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _colliders = new();
     private readonly List<(Collider2D Self, Collider2D Other, bool Sensor)> _contacts = new();
     private readonly List<(Collider2D Self, Collider2D Other, bool Sensor)> _delivering = new();
-    private readonly OnCollisionEventHandler _onCollision;
     private readonly Dictionary<Rigidbody2D, (Vector2 Position, float Rotation)> _written = new();
     private double _accumulator;
 
     internal PhysicsWorld(Engine engine)
     {
         _engine = engine;
-        _onCollision = OnCollision;
+        // One callback for the world rather than one per fixture: the package copies a fixture's
+        // handler list into a new array for every contact it starts, the world's it calls directly.
+        _world.ContactManager.BeginContact = OnContactBegin;
     }
 
     public int BodyCount => _world.BodyList.Count;
@@ -67,7 +68,10 @@ public sealed class PhysicsWorld
                     c.NeedsRebuild = true;
                 }
             }
+            // A body that still carries shapes keeps them; only a bare one is kept for reuse.
+            var bare = rb.Body.FixtureList.Count == 0;
             _world.Remove(rb.Body);
+            rb.SpareBody = bare ? rb.Body : null;
             rb.Body = null;
         }
         MarkCollidersDirty(rb);
@@ -121,13 +125,26 @@ public sealed class PhysicsWorld
         }
         var t = rb.Transform;
         var p = t.Position;
-        rb.Body = _world.CreateBody(new AVector2(p.X, p.Y), t.Rotation * Mathf.Deg2Rad, rb.BodyType == BodyType.Dynamic ? nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic : nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic);
+        rb.Body = NewBody(rb.SpareBody, new AVector2(p.X, p.Y), t.Rotation * Mathf.Deg2Rad, rb.BodyType == BodyType.Dynamic ? nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic : nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic);
+        rb.SpareBody = null;
         rb.Body.Tag = rb;
         rb.Body.FixedRotation = rb.FreezeRotation;
         rb.Body.IsBullet = rb.ContinuousCollision;
         rb.Body.SleepingAllowed = false;
         ApplyMass(rb);
         MarkWritten(rb);
+    }
+
+    /// <summary>A body added at the end of the world's list: the spare one made new again, or a new one.</summary>
+    private Body NewBody(Body? spare, AVector2 position, float rotation, nkast.Aether.Physics2D.Dynamics.BodyType type)
+    {
+        if (spare == null)
+        {
+            return _world.CreateBody(position, rotation, type);
+        }
+        ReusedBodies.MakeNew(spare, position, rotation, type);
+        _world.Add(spare);
+        return spare;
     }
 
     internal void ApplyMass(Rigidbody2D rb)
@@ -149,12 +166,18 @@ public sealed class PhysicsWorld
     {
         if (c.Fixture != null)
         {
-            c.Fixture.Body?.Remove(c.Fixture);
+            if (c.Fixture.Body != null)
+            {
+                // Taken off its body, the fixture is free to be put on one again when the shape comes back.
+                c.Fixture.Body.Remove(c.Fixture);
+                c.SpareFixture = c.Fixture;
+            }
             c.Fixture = null;
         }
         if (c.OwnBody != null)
         {
             _world.Remove(c.OwnBody);
+            c.SpareOwnBody = c.OwnBody;
             c.OwnBody = null;
         }
         c.AttachedBody = null;
@@ -217,14 +240,13 @@ public sealed class PhysicsWorld
             else
             {
                 var p = c.Transform.Position;
-                body = _world.CreateBody(new AVector2(p.X, p.Y), c.Transform.Rotation * Mathf.Deg2Rad, nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic);
+                body = NewBody(c.SpareOwnBody, new AVector2(p.X, p.Y), c.Transform.Rotation * Mathf.Deg2Rad, nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic);
+                c.SpareOwnBody = null;
                 body.SleepingAllowed = false;
                 c.OwnBody = body;
             }
-            var fixture = body.CreateFixture(c.CreateShape(scale, PlaceInBody(c, rb)));
+            var fixture = AttachFixture(c, body, scale, PlaceInBody(c, rb));
             fixture.IsSensor = c.IsTrigger;
-            fixture.Tag = c;
-            fixture.OnCollision += _onCollision;
             c.Fixture = fixture;
             c.BuiltScale = scale;
             c.NeedsRebuild = false;
@@ -233,6 +255,26 @@ public sealed class PhysicsWorld
                 ApplyMass(rb);
             }
         }
+    }
+
+    /// <summary>
+    /// Puts the collider's shape on a body: its spare fixture, resized in place, when it has one
+    /// (the same as a new fixture of that shape: a fixture copies its shape and nothing else of
+    /// it changes), else a new fixture.
+    /// </summary>
+    private Fixture AttachFixture(Collider2D c, Body body, Vector3 scale, Vector2 place)
+    {
+        var spare = c.SpareFixture;
+        if (spare == null)
+        {
+            var fixture = body.CreateFixture(c.CreateShape(scale, place));
+            fixture.Tag = c;
+            return fixture;
+        }
+        c.SpareFixture = null;
+        c.ResizeShape(spare.Shape, scale, place);
+        body.Add(spare);
+        return spare;
     }
 
     /// <summary>
@@ -343,11 +385,16 @@ public sealed class PhysicsWorld
         }
     }
 
-    private bool OnCollision(Fixture sender, Fixture other, Contact contact)
+    /// <summary>Queues the start of a contact for both sides, first fixture first, as each fixture's own handler would.</summary>
+    private bool OnContactBegin(Contact contact)
     {
-        if (sender.Tag is Collider2D self && other.Tag is Collider2D o)
+        var a = contact.FixtureA;
+        var b = contact.FixtureB;
+        if (a.Tag is Collider2D first && b.Tag is Collider2D second)
         {
-            _contacts.Add((self, o, sender.IsSensor || other.IsSensor));
+            var sensor = a.IsSensor || b.IsSensor;
+            _contacts.Add((first, second, sensor));
+            _contacts.Add((second, first, sensor));
         }
         return true;
     }

@@ -20,7 +20,7 @@ public enum ForceMode
 }
 
 /// <summary>A 2D rigid body. Its shapes are the colliders on its object and on children that have no body of their own.</summary>
-public sealed class Rigidbody2D : Behaviour
+public sealed class Rigidbody2D : Behaviour, IReusable
 {
     private BodyType _bodyType = BodyType.Dynamic;
     private Vector2 _velocity;
@@ -29,6 +29,10 @@ public sealed class Rigidbody2D : Behaviour
 
     [NotCloned]
     internal AetherBody? Body;
+
+    /// <summary>The body this one had before it was switched off, kept bare to be made new again when it comes back.</summary>
+    [NotCloned]
+    internal AetherBody? SpareBody;
 
     /// <summary>Multiplies world gravity (0, −9.81) for this body when it is dynamic.</summary>
     public float GravityScale = 1f;
@@ -124,6 +128,19 @@ public sealed class Rigidbody2D : Behaviour
         {
             Body!.ApplyForce(f);
         }
+    }
+
+    /// <summary>The template's settings; the bare body kept from the last use stays, to be made new when enabled.</summary>
+    void IReusable.ResetFrom(Component template)
+    {
+        var own = (Rigidbody2D)template;
+        _bodyType = own._bodyType;
+        _velocity = own._velocity;
+        _angularVelocity = own._angularVelocity;
+        _freezeRotation = own._freezeRotation;
+        GravityScale = own.GravityScale;
+        Mass = own.Mass;
+        ContinuousCollision = own.ContinuousCollision;
     }
 
     protected internal override void OnEnable() => Engine.Current.Physics.Add(this);

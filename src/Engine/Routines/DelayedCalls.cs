@@ -22,7 +22,9 @@ public sealed class DelayedCalls(Clock clock)
     }
 
     private readonly List<Entry> _entries = new();
-    private readonly Predicate<Entry> _cancelled = e => e.Cancelled;
+
+    // Entries of calls that fired or were cancelled, kept for the next calls so that steady play allocates none.
+    private readonly Stack<Entry> _spare = new();
 
     public int Count => _entries.Count;
 
@@ -34,15 +36,15 @@ public sealed class DelayedCalls(Clock clock)
             Engine.Current.Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        _entries.Add(new Entry
-        {
-            Owner = owner,
-            Name = methodName,
-            Method = method,
-            Due = clock.Time + Math.Max(0f, delay),
-            Rate = rate,
-            AddedFrame = clock.FrameCount,
-        });
+        var entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Name = methodName;
+        entry.Method = method;
+        entry.Due = clock.Time + Math.Max(0f, delay);
+        entry.Rate = rate;
+        entry.AddedFrame = clock.FrameCount;
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     public void Cancel(Behaviour owner, string? methodName)
@@ -95,6 +97,25 @@ public sealed class DelayedCalls(Clock clock)
             }
             Messages.Invoke(e.Method!, e.Owner);
         }
-        _entries.RemoveAll(_cancelled);
+        RemoveCancelled();
+    }
+
+    /// <summary>Drops the cancelled entries, keeping the order of the rest, and keeps them for reuse.</summary>
+    private void RemoveCancelled()
+    {
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled)
+            {
+                e.Owner = null!;
+                e.Method = null;
+                _spare.Push(e);
+                continue;
+            }
+            _entries[kept++] = e;
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 }

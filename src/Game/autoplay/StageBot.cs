@@ -39,7 +39,9 @@ public sealed class StageBot : BotBase
     [NotCloned]
     private Rng _random = null!;
     private int _offerAnswered = -1;
-    private Knifes? _decidedFor;
+    // The knife decided on: a pooled knife object comes back as a new knife, so the manager's count of knives supplied tells one from the next.
+    private GamePlayMgr? _decidedIn;
+    private int _decidedFor;
     private bool _careless;
     private double _readySince;
 
@@ -65,9 +67,10 @@ public sealed class StageBot : BotBase
         {
             return;
         }
-        if (_decidedFor != knife)
+        if (_decidedIn != game || _decidedFor != game.SuppliedKnives)
         {
-            _decidedFor = knife;
+            _decidedIn = game;
+            _decidedFor = game.SuppliedKnives;
             _careless = _random.Value >= Skill;
             _readySince = Time.SecondsPrecise;
         }

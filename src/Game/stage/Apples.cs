@@ -4,7 +4,7 @@ using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Physics;
 
 /// <summary>An apple on the rim: a sensor that gives one apple when a knife passes through it, without slowing the knife.</summary>
-public sealed class Apples : Behaviour
+public sealed class Apples : Behaviour, IReusable
 {
     public ParticleBurst splatApple = null!;
 
@@ -13,6 +13,9 @@ public sealed class Apples : Behaviour
     public AudioClip? appleHitSfx;
 
     public Rigidbody2D rb = null!;
+
+    /// <summary>Back from the pool with the template's sound; its sprite and splat are its own parts, reset by the pool.</summary>
+    public void ResetFrom(Component template) => appleHitSfx = ((Apples)template).appleHitSfx;
 
     protected override void Start()
     {

@@ -13,7 +13,7 @@ using Spinwood.Engine.Tweening;
 /// of a layout on its rim, takes in every thrown knife that strikes its wood, and bursts when it
 /// holds all knives of the stage.
 /// </summary>
-public sealed class Circles : Behaviour
+public sealed class Circles : Behaviour, IReusable
 {
     public int totalKnife = 5;
 
@@ -50,6 +50,7 @@ public sealed class Circles : Behaviour
 
     private static readonly WaitForSeconds BurstPause = new(0.02f);
     private static readonly WaitForSeconds NextStagePause = new(1.5f);
+    private static readonly NumberedText LayoutLogLines = new("Current Level");
 
     [NotCloned]
     private WheelMotion _motion;
@@ -67,12 +68,34 @@ public sealed class Circles : Behaviour
             ApplyRotation();
         }
         currentLevelndex = Rand.Range(0, RandomLevels.Count);
-        Log.Info("Current Level" + currentLevelndex);
+        Log.Info(LayoutLogLines.For(currentLevelndex));
         if (RandomLevels[currentLevelndex].applePosibility > Rand.ValueInclusive)
         {
             SpawnApple();
         }
         SpawnKnife();
+    }
+
+    /// <summary>Back from the pool: the template's settings, no knives taken in, not turning; the layouts and steps it copied stay its own.</summary>
+    public void ResetFrom(Component template)
+    {
+        var own = (Circles)template;
+        totalKnife = own.totalKnife;
+        hitParticle = own.hitParticle;
+        splashParticle = own.splashParticle;
+        isBoss = own.isBoss;
+        woodSprite = own.woodSprite;
+        blueWoodSprite = own.blueWoodSprite;
+        WoodSplatParticle = own.WoodSplatParticle;
+        BlueWoodSplatParticle = own.BlueWoodSplatParticle;
+        woodHitSfx = own.woodHitSfx;
+        LasthitSfx = own.LasthitSfx;
+        hitedKnife.Clear();
+        currentRoationIndex = own.currentRoationIndex;
+        currentLevelndex = own.currentLevelndex;
+        _motion = default;
+        _turning = own._turning;
+        _turnsFromFrame = own._turnsFromFrame;
     }
 
     /// <summary>Stages 1 to 4, 11 to 14, … are wood; 5 to 9, 15 to 19, … blue wood (a boss wheel keeps its own look).</summary>
@@ -121,7 +144,7 @@ public sealed class Circles : Behaviour
         var angles = RandomLevels[currentLevelndex].AppleAngles;
         for (var i = 0; i < angles.Count; i++)
         {
-            var apple = Instantiate(GamePlayMgr.instance!.AppleTemplate);
+            var apple = PrefabPool.Instantiate(GamePlayMgr.instance!.AppleTemplate);
             apple.Transform.SetParent(Transform, false);
             setPosInCircle(Transform, apple.Transform, angles[i], 0.28f, -90f);
             apple.Transform.LocalScale = Vector3.One;
@@ -133,7 +156,7 @@ public sealed class Circles : Behaviour
         var angles = RandomLevels[currentLevelndex].KnifeAngles;
         for (var i = 0; i < angles.Count; i++)
         {
-            var knifeObject = Instantiate(GamePlayMgr.instance!.knifeTemplate.GameObject);
+            var knifeObject = PrefabPool.Instantiate(GamePlayMgr.instance!.knifeTemplate.GameObject);
             knifeObject.Transform.SetParent(Transform, false);
             var knife = knifeObject.GetComponent<Knifes>()!;
             knife.isHitted = true;
@@ -178,13 +201,69 @@ public sealed class Circles : Behaviour
     /// <summary>The burst: the wheel vanishes in pieces, its knives and apples fly off, and 1.52 s later the next stage comes.</summary>
     public IEnumerator RelaseAllKnife()
     {
+        // A pooled wheel bursts again and again: its routine is kept, unless a burst is still running.
+        if (_burst is not { Done: true })
+        {
+            _burst = new BurstRoutine(this);
+        }
+        _burst.Restart();
+        return _burst;
+    }
+
+    [NotCloned]
+    private BurstRoutine? _burst;
+
+    /// <summary>The burst's three steps: vanish, then after a pause throw everything off, then after another the next stage.</summary>
+    private sealed class BurstRoutine(Circles wheel) : IEnumerator
+    {
+        private int _step;
+
+        public bool Done => _step >= 3;
+
+        public object? Current { get; private set; }
+
+        public void Restart()
+        {
+            _step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    wheel.Vanish();
+                    Current = BurstPause;
+                    return true;
+                case 1:
+                    wheel.ThrowOffAll();
+                    Current = NextStagePause;
+                    return true;
+                case 2:
+                    Current = null;
+                    GamePlayMgr.instance!.NextLevel();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
+    }
+
+    private void Vanish()
+    {
         _turning = false;
         Engine.Current.Tweens.KillAll(GameObject);
         var burst = isBoss || IsWoodStage() ? WoodSplatParticle : BlueWoodSplatParticle;
         playParticle(Transform.Position, burst);
+        GetComponent<SpriteRenderer>()!.Enabled = false;
+    }
+
+    private void ThrowOffAll()
+    {
         var sprite = GetComponent<SpriteRenderer>()!;
-        sprite.Enabled = false;
-        yield return BurstPause;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).GameObject;
@@ -205,8 +284,6 @@ public sealed class Circles : Behaviour
             }
         }
         GetComponent<CircleCollider2D>()!.Enabled = false;
-        yield return NextStagePause;
-        GamePlayMgr.instance!.NextLevel();
     }
 
     private static void ThrowOff(Rigidbody2D rb, float sideways)

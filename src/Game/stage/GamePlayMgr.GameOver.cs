@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Spinwood.Engine;
 using Spinwood.Engine.Routines;
 using Spinwood.Engine.UI;
@@ -38,6 +37,8 @@ public sealed partial class GamePlayMgr
     /// may a continue reward resume the run. A reward delivered late, after the game-over view, finds it false.
     /// </summary>
     private bool _offerWaiting;
+
+    private static readonly NumberedText Counts = new("");
 
     protected override void OnEnable() => RewardedVideoOffer.Subscribe(HandleRewardBasedVideoRewarded);
 
@@ -117,8 +118,8 @@ public sealed partial class GamePlayMgr
         Offer.Hide();
         _totalSpawnKnife--;
         GameMgr.isGameOver = false;
-        Log.Info(currentCircle!.hitedKnife.Count.ToString(CultureInfo.InvariantCulture));
-        Log.Info(_totalSpawnKnife.ToString(CultureInfo.InvariantCulture));
+        Log.Info(Counts.For(currentCircle!.hitedKnife.Count));
+        Log.Info(Counts.For(_totalSpawnKnife));
         KnifesItem.intance!.setHitedKnife(_totalSpawnKnife);
         if (KnifeSpawnPoint.ChildCount == 0)
         {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Audio;
@@ -70,11 +69,17 @@ public sealed partial class GamePlayMgr : Behaviour
 
     public int _totalSpawnKnife;
 
+    /// <summary>Knives supplied since this manager started: tells each supplied knife from the one before, also when the pool hands out the same object again.</summary>
+    public int SuppliedKnives { get; private set; }
+
     public int usedAdContinue;
 
     public Routine? currentShowingAdsPopup;
 
     private static readonly WaitForSeconds BannerTime = new(2f);
+
+    private static readonly NumberedText KnifeNames = new("Knife");
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> BossTitles = new();
 
     // Built from the fields above on first use; a clone builds its own from its own fields.
     [field: NotCloned]
@@ -124,13 +129,13 @@ public sealed partial class GamePlayMgr : Behaviour
         if (!IsBossStage(stage))
         {
             var index = stage <= 50 ? stage - 1 : Rand.Range(11, circleTemplates.Length - 1);
-            wheel = Instantiate(circleTemplates[index].GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
+            wheel = PrefabPool.Instantiate(circleTemplates[index].GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
         }
         else
         {
             var boss = BossTemplates[Rand.Range(0, BossTemplates.Length)];
-            wheel = Instantiate(boss.BossTemplate.GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
-            currentBossName = "Boss : " + boss.Bossname;
+            wheel = PrefabPool.Instantiate(boss.BossTemplate.GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
+            currentBossName = BossTitles.GetOrAdd(boss.Bossname, static name => "Boss : " + name);
             UpdateLable();
         }
         wheel.Transform.LocalScale = Vector3.One;
@@ -143,26 +148,50 @@ public sealed partial class GamePlayMgr : Behaviour
     }
 
     /// <summary>Supplies the next knife once the spawn point is free, while the stage still has knives and the run goes on.</summary>
-    public IEnumerator GenerateKnife()
+    public IEnumerator GenerateKnife() => KnifeSupply;
+
+    // The routine keeps no state of its own (each step looks at the spawn point again), so one
+    // object serves every supply, also two that wait at the same time.
+    [field: NotCloned]
+    private KnifeSupplyRoutine KnifeSupply => field ??= new KnifeSupplyRoutine(this);
+
+    /// <summary>Waits a frame at a time while the spawn point holds a knife, then supplies the next one and ends.</summary>
+    private sealed class KnifeSupplyRoutine(GamePlayMgr owner) : IEnumerator
     {
-        while (KnifeSpawnPoint.ChildCount > 0)
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            yield return null;
+            if (owner.KnifeSpawnPoint.ChildCount > 0)
+            {
+                return true;
+            }
+            owner.SupplyKnife();
+            return false;
         }
+
+        public void Reset()
+        {
+        }
+    }
+
+    private void SupplyKnife()
+    {
         if (_totalSpawnKnife >= currentCircle!.totalKnife || GameMgr.isGameOver)
         {
-            yield break;
+            return;
         }
         _totalSpawnKnife++;
+        SuppliedKnives++;
         var template = GameMgr.selectedKnifeTemplate ?? knifeTemplate;
         var at = KnifeSpawnPoint.Position - new Vector3(0, 2, 0);
-        var knifeObject = Instantiate(template.GameObject, at, 0f, KnifeSpawnPoint);
+        var knifeObject = PrefabPool.Instantiate(template.GameObject, at, 0f, KnifeSpawnPoint);
         knifeObject.Transform.LocalScale = Vector3.One;
         var height = knifeObject.GetComponent<SpriteRenderer>()!.Bounds.Size.Y;
         var scale = GameMgr.ScreenHeight * knifeHeightByScreen / height;
         knifeObject.Transform.LocalScale = new Vector3(scale, scale, scale);
         Engine.Current.Tweens.LocalMoveY(knifeObject, 0f, 0.1f).SetEase(Ease.Linear);
-        knifeObject.Name = "Knife" + _totalSpawnKnife.ToString(CultureInfo.InvariantCulture);
+        knifeObject.Name = KnifeNames.For(_totalSpawnKnife);
         currentKnife = knifeObject.GetComponent<Knifes>();
     }
 

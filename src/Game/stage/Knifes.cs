@@ -10,7 +10,7 @@ using Spinwood.Engine.Tweening;
 /// A knife: it waits below the wheel, is thrown straight up, and on its first contact either sticks
 /// in the wood or, striking a knife already there, loses the run.
 /// </summary>
-public sealed class Knifes : Behaviour
+public sealed class Knifes : Behaviour, IReusable
 {
     /// <summary>Size of the upward impulse of a throw.</summary>
     public float speed = 1f;
@@ -27,6 +27,21 @@ public sealed class Knifes : Behaviour
 
     private readonly List<BoxCollider2D> _shapes = new();
     private readonly List<SpriteRenderer> _sprites = new();
+
+    // Made once per knife: a pooled knife fades out again and again.
+    [NotCloned]
+    private Action? _destroySelf;
+
+    /// <summary>Back from the pool: not thrown, not stuck, the template's speed and sounds.</summary>
+    public void ResetFrom(Component template)
+    {
+        var own = (Knifes)template;
+        speed = own.speed;
+        isFire = own.isFire;
+        isHitted = own.isHitted;
+        knifeHitsfx = own.knifeHitsfx;
+        ThrowKnifeSfx = own.ThrowKnifeSfx;
+    }
 
     protected override void Start()
     {
@@ -98,7 +113,7 @@ public sealed class Knifes : Behaviour
             var fade = tweens.FadeSprite(_sprites[i].GameObject, 0f, 2f).SetEase(Ease.Linear);
             if (_sprites[i].GameObject == GameObject)
             {
-                fade.OnComplete(DestroySelf);
+                fade.OnComplete(_destroySelf ??= DestroySelf);
             }
         }
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Spinwood.Engine;
 using Spinwood.Engine.UI;
 
@@ -10,12 +9,16 @@ using Spinwood.Engine.UI;
 /// </summary>
 public sealed class StageLabels(Text score, Text stage, List<Image> icons, Color active, Color normal)
 {
+    // The score changes with every hit: its texts are made once per number.
+    private static readonly NumberedText Scores = new("");
+    private static readonly NumberedText Stages = new("STAGE ");
+
     public void Show(int runScore, int runStage, bool boss, string bossName)
     {
-        score.Content = runScore.ToString(CultureInfo.InvariantCulture);
+        score.Content = Scores.For(runScore);
         if (!boss)
         {
-            stage.Content = "STAGE " + runStage.ToString(CultureInfo.InvariantCulture);
+            stage.Content = Stages.For(runStage);
             var lit = runStage % icons.Count;
             for (var i = 0; i < icons.Count; i++)
             {

@@ -1,0 +1,268 @@
+using System.Numerics;
+
+namespace Spinwood.Engine;
+
+/// <summary>
+/// Hands out clones of templates and takes them back, so that objects made and destroyed all the
+/// time (a knife per throw) cost no allocation once the pool holds enough of them.
+/// <para>A clone made here is destroyed as usual (<see cref="EngineObject.Destroy(EngineObject?)"/>,
+/// also with a delay or with its parent), and at the moment it would be torn down it is parked
+/// instead: its components are switched off in the order a destroy switches them off (so bodies
+/// and shapes leave the physics world in the same order), it leaves its parent and scene and reads
+/// as not live. Handed out again, it is reset to its template and joins everything at the end of
+/// its lists as a new clone does (physics bodies, the frame steps), then wakes, is enabled and
+/// starts as a new clone does. A seeded game therefore plays the same with or without the pool.</para>
+/// <para>Every component of a pooled template must be <see cref="IReusable"/>. A scene load forgets
+/// the parked objects.</para>
+/// </summary>
+public sealed class PrefabPool
+{
+    private readonly Engine _engine;
+    private readonly Dictionary<GameObject, Stack<GameObject>> _parked = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<GameObject> _checked = new(ReferenceEqualityComparer.Instance);
+    // Parked during this frame's destroys: handed out only once the frame's lists have dropped them.
+    private readonly List<GameObject> _returning = new();
+    private readonly List<Component> _woken = new();
+
+    internal PrefabPool(Engine engine) => _engine = engine;
+
+    /// <summary>A clone of <paramref name="template"/> at a world position and z rotation, parented to <paramref name="parent"/> keeping that pose.</summary>
+    public static GameObject Instantiate(GameObject template, Vector3 position, float rotationZ, Transform? parent = null) =>
+        Engine.Current.Pool.Take(template, parent, position, rotationZ, worldPose: true);
+
+    /// <summary>A clone of <paramref name="template"/> at its own pose, at the root of the scene.</summary>
+    public static GameObject Instantiate(GameObject template) => Engine.Current.Pool.Take(template, null, null, 0f, worldPose: false);
+
+    /// <summary>How many clones of <paramref name="template"/> wait to be handed out.</summary>
+    public int ParkedCount(GameObject template) => _parked.TryGetValue(template, out var stack) ? stack.Count : 0;
+
+    private GameObject Take(GameObject template, Transform? parent, Vector3? position, float rotationZ, bool worldPose)
+    {
+        if (_parked.TryGetValue(template, out var stack) && stack.Count > 0)
+        {
+            var reused = stack.Pop();
+            Reuse(reused, template, parent, position, rotationZ, worldPose);
+            return reused;
+        }
+        Check(template);
+        var clone = _engine.Instantiator.Clone(template, parent, position, rotationZ, worldPose);
+        Mark(clone, clone);
+        clone.PoolTemplate = template;
+        return clone;
+    }
+
+    private void Check(GameObject template)
+    {
+        if (!_checked.Add(template))
+        {
+            return;
+        }
+        var refusal = Refusal(template);
+        if (refusal != null)
+        {
+            _checked.Remove(template);
+            throw new InvalidOperationException($"Cannot pool \"{template.Name}\": {refusal} cannot be reset for reuse (it is not {nameof(IReusable)}).");
+        }
+    }
+
+    private static string? Refusal(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 1; i < comps.Count; i++)
+        {
+            if (comps[i] is not IReusable)
+            {
+                return $"{comps[i].GetType().Name} on \"{go.Name}\"";
+            }
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (Refusal(children[i].GameObject) is { } refusal)
+            {
+                return refusal;
+            }
+        }
+        return null;
+    }
+
+    private static void Mark(GameObject go, GameObject root)
+    {
+        go.PoolRoot = root;
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Mark(children[i].GameObject, root);
+        }
+    }
+
+    /// <summary>
+    /// Tears <paramref name="go"/> down as <see cref="DestroyQueue.DestroyObject"/> does, step for
+    /// step, but keeps it: components switched off last first, then the children (its own parts
+    /// stay on it; other pooled objects are parked on their own, anything else is destroyed),
+    /// tweens killed, off its parent and out of its scene.
+    /// </summary>
+    internal void Park(GameObject go, DestroyQueue destroys)
+    {
+        if (!SameShape(go, go, go.PoolTemplate!))
+        {
+            // A component removed or added since it was made: it can no longer be reset to its template.
+            go.PoolTemplate = null;
+            destroys.DestroyObject(go);
+            return;
+        }
+        ParkTree(go, go, destroys);
+        go.Transform.SetParentRaw(null);
+        go.Scene?.Roots.Remove(go);
+        go.SetActiveRaw(false);
+        _returning.Add(go);
+    }
+
+    /// <summary>The clone still has its template's components, in order, and its own parts.</summary>
+    private static bool SameShape(GameObject go, GameObject root, GameObject template)
+    {
+        var comps = go.Components;
+        var own = template.Components;
+        if (comps.Count != own.Count)
+        {
+            return false;
+        }
+        for (var i = 1; i < comps.Count; i++)
+        {
+            if (comps[i].GetType() != own[i].GetType())
+            {
+                return false;
+            }
+        }
+        var children = go.Transform.Children;
+        var parts = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.PoolRoot != root)
+            {
+                continue;
+            }
+            if (parts >= template.Transform.ChildCount || !SameShape(child, root, template.Transform.GetChild(parts).GameObject))
+            {
+                return false;
+            }
+            parts++;
+        }
+        return parts == template.Transform.ChildCount;
+    }
+
+    private void ParkTree(GameObject go, GameObject root, DestroyQueue destroys)
+    {
+        go.IsDestroying = false;
+        var comps = go.Components;
+        for (var i = comps.Count - 1; i >= 1; i--)
+        {
+            var c = comps[i];
+            if (!c.IsAlive)
+            {
+                continue;
+            }
+            if (c is Behaviour b)
+            {
+                _engine.Lifecycle.Park(b);
+            }
+            c.IsAlive = false;
+            c.IsDestroying = false;
+        }
+        var children = go.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].GameObject;
+            if (child.PoolRoot == root)
+            {
+                ParkTree(child, root, destroys);
+            }
+            else
+            {
+                destroys.DestroyObject(child);
+            }
+        }
+        _engine.Tweens.KillAll(go);
+        destroys.ForgetTimed(go);
+        go.Transform.IsAlive = false;
+        go.IsAlive = false;
+    }
+
+    /// <summary>Called once the frame's lists have dropped what was parked in it: from now on those can be handed out.</summary>
+    internal void EndFrame()
+    {
+        for (var i = 0; i < _returning.Count; i++)
+        {
+            var go = _returning[i];
+            if (!_parked.TryGetValue(go.PoolTemplate!, out var stack))
+            {
+                stack = new Stack<GameObject>();
+                _parked.Add(go.PoolTemplate!, stack);
+            }
+            stack.Push(go);
+        }
+        _returning.Clear();
+    }
+
+    /// <summary>A scene load: the parked objects belong to the scene that goes.</summary>
+    internal void Forget()
+    {
+        _parked.Clear();
+        _returning.Clear();
+    }
+
+    /// <summary>What <see cref="Instantiator.Clone"/> does for a new clone, on a parked one reset to its template.</summary>
+    private void Reuse(GameObject go, GameObject template, Transform? parent, Vector3? position, float rotationZ, bool worldPose)
+    {
+        ResetTree(go, template);
+        _engine.Instantiator.Place(go, parent, position, rotationZ, worldPose);
+        _woken.Clear();
+        Collect(go, _woken);
+        _engine.Instantiator.Wake(_woken);
+        _woken.Clear();
+    }
+
+    private static void ResetTree(GameObject go, GameObject template)
+    {
+        go.Name = template.Name;
+        go.Tag = template.Tag;
+        go.Layer = template.Layer;
+        go.SetActiveRaw(template.ActiveSelf);
+        go.IsAlive = true;
+        go.Transform.IsAlive = true;
+        go.Transform.CopyPoseFrom(template.Transform);
+        var comps = go.Components;
+        var own = template.Components;
+        for (var i = 1; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            c.IsAlive = true;
+            if (c is Behaviour b)
+            {
+                b.SetEnabledRaw(((Behaviour)own[i]).Enabled);
+            }
+            ((IReusable)c).ResetFrom(own[i]);
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ResetTree(children[i].GameObject, template.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    /// <summary>The components in the order a clone lists them: an object's own, then each child's in turn.</summary>
+    private static void Collect(GameObject go, List<Component> into)
+    {
+        var comps = go.Components;
+        for (var i = 1; i < comps.Count; i++)
+        {
+            into.Add(comps[i]);
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i].GameObject, into);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+
+/// <summary>
+/// A text made of a fixed prefix and a whole number ("Knife3"), built once per number and kept,
+/// so that naming each knife or showing each score allocates only the first time that number
+/// comes. Safe to share between engines on several threads.
+/// </summary>
+public sealed class NumberedText(string prefix)
+{
+    // Indexed by the number; grown as larger numbers come.
+    private readonly List<string?> _made = new();
+
+    public string For(int number)
+    {
+        if (number < 0)
+        {
+            return Make(number);
+        }
+        lock (_made)
+        {
+            while (_made.Count <= number)
+            {
+                _made.Add(null);
+            }
+            return _made[number] ??= Make(number);
+        }
+    }
+
+    private string Make(int number) => prefix + number.ToString(CultureInfo.InvariantCulture);
+}

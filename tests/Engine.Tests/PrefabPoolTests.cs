@@ -1,0 +1,392 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Physics;
+using Spinwood.Engine.Tests.Support;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Spinwood.Engine.Tests;
+
+public class PrefabPoolTests
+{
+    /// <summary>A dart: thrown up, sticks in the wheel it strikes, counted by its thrower.</summary>
+    private sealed class Dart : Behaviour, IReusable
+    {
+        public bool Stuck;
+        public int Hits;
+
+        public void ResetFrom(Component template)
+        {
+            var own = (Dart)template;
+            Stuck = own.Stuck;
+            Hits = own.Hits;
+        }
+
+        protected internal override void OnContactBegin(Contact2D contact)
+        {
+            Hits++;
+            if (Stuck || contact.Other.Name != "wheel")
+            {
+                return;
+            }
+            Stuck = true;
+            var rb = GetComponent<Rigidbody2D>()!;
+            rb.IsKinematic = true;
+            Transform.SetParent(contact.Other.Transform, true);
+            GetComponent<SpriteRenderer>()!.SortingOrder = 9;
+        }
+    }
+
+    /// <summary>Throws a dart whenever none is flying; after four have stuck, the wheel bursts (destroyed with its darts) and a new one comes.</summary>
+    private sealed class Thrower : Behaviour
+    {
+        public GameObject DartTemplate = null!;
+        public GameObject WheelTemplate = null!;
+        public bool Pooled;
+        public List<string> Journal = new();
+        public HashSet<GameObject> Darts = new();
+        public int Throws;
+        private Dart? _flying;
+        private GameObject? _wheel;
+        private int _stuck;
+
+        private GameObject Make(GameObject template, Vector3 at, Transform? parent) =>
+            Pooled ? PrefabPool.Instantiate(template, at, 0f, parent) : Instantiate(template, at, 0f, parent);
+
+        protected internal override void Update()
+        {
+            var frame = Engine.Current.Clock.FrameCount;
+            if (!_wheel.IsLive())
+            {
+                _wheel = Make(WheelTemplate, new Vector3(0, 3, 0), null);
+                _stuck = 0;
+            }
+            _wheel!.Transform.Rotation += 4f;
+            if (_flying.IsLive() && !_flying!.Stuck)
+            {
+                Journal.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} fly {_flying.Transform.Position.X:R} {_flying.Transform.Position.Y:R}"));
+                return;
+            }
+            if (_flying.IsLive())
+            {
+                _stuck++;
+                Journal.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} stuck {_stuck} at {_flying!.Transform.LocalPosition.X:R} {_flying.Transform.LocalPosition.Y:R}"));
+                _flying = null;
+                if (_stuck == 4)
+                {
+                    Destroy(_wheel);
+                    return;
+                }
+            }
+            var x = Engine.Current.Random.Range(-0.3f, 0.3f);
+            _flying = Make(DartTemplate, new Vector3(x, 0, 0), null).GetComponent<Dart>()!;
+            Darts.Add(_flying.GameObject);
+            Throws++;
+            _flying.GetComponent<Rigidbody2D>()!.IsKinematic = false;
+            _flying.GetComponent<BoxCollider2D>()!.Enabled = true;
+            _flying.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(0, 15);
+        }
+    }
+
+    private static GameObject DartTemplate() => Templates.Build(() =>
+    {
+        var go = new GameObject("dart") { Tag = "Dart" };
+        go.AddComponent<SpriteRenderer>().SortingOrder = 2;
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.BodyType = BodyType.Kinematic;
+        rb.GravityScale = 0f;
+        rb.FreezeRotation = true;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.1f, 0.5f);
+        box.Enabled = false;
+        go.AddComponent<Dart>();
+        return go;
+    });
+
+    private static GameObject WheelTemplate() => Templates.Build(() =>
+    {
+        var go = new GameObject("wheel");
+        go.AddComponent<SpriteRenderer>();
+        go.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
+        go.AddComponent<CircleCollider2D>().Radius = 1f;
+        var spark = new GameObject("spark");
+        spark.Transform.SetParent(go.Transform, false);
+        var burst = spark.AddComponent<ParticleBurst>();
+        burst.BurstCount = 5;
+        burst.Capacity = 5;
+        return go;
+    });
+
+    private static (Harness Harness, Thrower Thrower) Play(bool pooled, int frames)
+    {
+        var h = new Harness(seed: 5);
+        Thrower thrower;
+        using (h.Enter())
+        {
+            thrower = new GameObject("thrower").AddComponent<Thrower>();
+            thrower.DartTemplate = DartTemplate();
+            thrower.WheelTemplate = WheelTemplate();
+            thrower.Pooled = pooled;
+        }
+        h.Step(frames);
+        return (h, thrower);
+    }
+
+    [Fact]
+    public void A_run_with_pooled_darts_and_wheels_plays_frame_for_frame_as_with_new_clones()
+    {
+        var (fresh, freshThrower) = Play(pooled: false, 900);
+        var (pooled, pooledThrower) = Play(pooled: true, 900);
+        using (fresh)
+        using (pooled)
+        {
+            Assert.Contains(freshThrower.Journal, line => line.Contains("stuck 4", StringComparison.Ordinal));
+            Assert.Equal(freshThrower.Journal, pooledThrower.Journal);
+            // The pool did serve: a burst's darts are thrown again.
+            Assert.Equal(freshThrower.Throws, freshThrower.Darts.Count);
+            Assert.True(pooledThrower.Darts.Count <= 5, $"{pooledThrower.Darts.Count} darts for {pooledThrower.Throws} throws");
+        }
+    }
+
+    [Fact]
+    public void A_parked_clone_reads_as_destroyed_and_comes_back_with_the_same_body_placed_last_in_the_world()
+    {
+        using var h = new Harness();
+        GameObject template, first, other;
+        object body;
+        using (h.Enter())
+        {
+            template = DartTemplate();
+            first = PrefabPool.Instantiate(template, Vector3.Zero, 0f);
+            other = EngineObject.Instantiate(template);
+        }
+        h.Step();
+        using (h.Enter())
+        {
+            body = first.GetComponent<Rigidbody2D>()!.Body!;
+            EngineObject.Destroy(first);
+        }
+        h.Step();
+        using (h.Enter())
+        {
+            Assert.False(first.IsLive());
+            Assert.False(first.GetComponent<Dart>().IsLive());
+            Assert.Equal(1, h.Engine.Pool.ParkedCount(template));
+            var again = PrefabPool.Instantiate(template, new Vector3(2, 0, 0), 0f);
+            Assert.Same(first, again);
+            Assert.True(again.IsLive());
+            var bodies = WorldBodies(h.Engine);
+            Assert.Same(body, bodies[^1]);
+            Assert.Same(other.GetComponent<Rigidbody2D>()!.Body, bodies[^2]);
+        }
+    }
+
+    [Fact]
+    public void A_parked_clone_comes_back_with_every_field_a_new_clone_has()
+    {
+        using var h = new Harness();
+        GameObject template, reused, fresh;
+        using (h.Enter())
+        {
+            template = WheelTemplate();
+            reused = PrefabPool.Instantiate(template, Vector3.Zero, 0f);
+        }
+        h.Step();
+        using (h.Enter())
+        {
+            // Play changes what it can: pose, name, tag, flags, colours, body settings, shapes, particles.
+            reused.Name = "renamed";
+            reused.Tag = "Wood";
+            reused.Transform.LocalScale = new Vector3(3, 3, 1);
+            reused.Transform.Rotation = 50f;
+            var sprite = reused.GetComponent<SpriteRenderer>()!;
+            sprite.Color = new Color(1, 0, 0, 0.2f);
+            sprite.SortingOrder = 40;
+            sprite.FlipX = true;
+            sprite.Material.Color = Color.Black;
+            sprite.Enabled = false;
+            var rb = reused.GetComponent<Rigidbody2D>()!;
+            rb.IsKinematic = false;
+            rb.GravityScale = 2.5f;
+            rb.FreezeRotation = true;
+            rb.Mass = 3f;
+            var shape = reused.GetComponent<CircleCollider2D>()!;
+            shape.Radius = 0.2f;
+            shape.IsTrigger = true;
+            shape.Offset = Vector2.One;
+            var burst = reused.GetComponentInChildren<ParticleBurst>()!;
+            burst.BurstCount = 30;
+            burst.Play();
+        }
+        h.Step(3);
+        using (h.Enter())
+        {
+            EngineObject.Destroy(reused, 0.05f);
+        }
+        h.Step(10);
+        using (h.Enter())
+        {
+            Assert.Same(reused, PrefabPool.Instantiate(template, new Vector3(1, 1, 0), 0f));
+            fresh = EngineObject.Instantiate(template, new Vector3(1, 1, 0), 0f);
+        }
+        h.Step(2);
+        AssertSameState(fresh, reused);
+    }
+
+    [Fact]
+    public void Taking_and_returning_a_warm_pool_allocates_nothing()
+    {
+        using var h = new Harness();
+        GameObject template;
+        using (h.Enter())
+        {
+            template = WheelTemplate();
+        }
+        void Cycle()
+        {
+            using (h.Enter())
+            {
+                var wheel = PrefabPool.Instantiate(template, new Vector3(0, 3, 0), 0f);
+                var dart = PrefabPool.Instantiate(DartTemplateOf(h), Vector3.Zero, 0f, wheel.Transform);
+                dart.GetComponent<BoxCollider2D>()!.Enabled = true;
+                EngineObject.Destroy(wheel);
+            }
+            h.Step(2);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            Cycle();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            Cycle();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData("component removed")]
+    [InlineData("component added")]
+    [InlineData("part destroyed")]
+    [InlineData("part moved away")]
+    public void A_clone_changed_in_its_make_up_is_destroyed_instead_of_parked(string change)
+    {
+        using var h = new Harness();
+        GameObject template, wheel;
+        using (h.Enter())
+        {
+            template = WheelTemplate();
+            wheel = PrefabPool.Instantiate(template);
+            var spark = wheel.Transform.GetChild(0).GameObject;
+            switch (change)
+            {
+                case "component removed":
+                    EngineObject.Destroy(wheel.GetComponent<CircleCollider2D>());
+                    break;
+                case "component added":
+                    wheel.AddComponent<Dart>();
+                    break;
+                case "part destroyed":
+                    EngineObject.Destroy(spark);
+                    break;
+                case "part moved away":
+                    spark.Transform.SetParent(null);
+                    break;
+            }
+        }
+        h.Step();
+        using (h.Enter())
+        {
+            EngineObject.Destroy(wheel);
+        }
+        h.Step();
+        using (h.Enter())
+        {
+            Assert.False(wheel.IsLive());
+            Assert.Equal(0, h.Engine.Pool.ParkedCount(template));
+            Assert.NotSame(wheel, PrefabPool.Instantiate(template));
+        }
+    }
+
+    [Fact]
+    public void A_template_with_a_component_that_cannot_be_reset_is_refused_by_name()
+    {
+        using var h = new Harness();
+        using (h.Enter())
+        {
+            var template = Templates.Build(() =>
+            {
+                var go = new GameObject("odd");
+                go.AddComponent<Probe>();
+                return go;
+            });
+            var e = Assert.Throws<InvalidOperationException>(() => PrefabPool.Instantiate(template));
+            Assert.Contains("Probe on \"odd\"", e.Message, StringComparison.Ordinal);
+        }
+    }
+
+    private static GameObject? _dartTemplate;
+
+    private static GameObject DartTemplateOf(Harness h)
+    {
+        if (_dartTemplate == null || _dartTemplate.Owner != h.Engine)
+        {
+            _dartTemplate = DartTemplate();
+        }
+        return _dartTemplate;
+    }
+
+    private static IReadOnlyList<object> WorldBodies(Engine engine)
+    {
+        var world = (AetherWorld)typeof(PhysicsWorld).GetField("_world", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(engine.Physics)!;
+        return world.BodyList.Cast<object>().ToList();
+    }
+
+    // Fields that name the object itself or the engine's hold on it, not its state.
+    private static readonly HashSet<string> Identity =
+    [
+        "_gameObject", "Body", "SpareBody", "Fixture", "SpareFixture", "OwnBody", "SpareOwnBody", "AttachedBody", "Serial",
+        "_children", "<Parent>k__BackingField", "_material", "_pool",
+    ];
+
+    // A clone has its own copy of each collection, so collections compare by their items.
+    private static bool SameValue(object? a, object? b) =>
+        a is System.Collections.IEnumerable x and not string && b is System.Collections.IEnumerable y
+            ? x.Cast<object?>().SequenceEqual(y.Cast<object?>())
+            : Equals(a, b);
+
+    private static void AssertSameState(GameObject fresh, GameObject reused)
+    {
+        Assert.Equal(fresh.Name, reused.Name);
+        Assert.Equal(fresh.Tag, reused.Tag);
+        Assert.Equal(fresh.ActiveSelf, reused.ActiveSelf);
+        Assert.Equal(fresh.Transform.ChildCount, reused.Transform.ChildCount);
+        for (var i = 0; i < fresh.Components.Count; i++)
+        {
+            var a = fresh.Components[i];
+            var b = reused.Components[i];
+            Assert.Equal(a.GetType(), b.GetType());
+            for (var t = a.GetType(); t != null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (Identity.Contains(f.Name))
+                    {
+                        continue;
+                    }
+                    Assert.True(SameValue(f.GetValue(a), f.GetValue(b)), $"{t.Name}.{f.Name}: new clone {f.GetValue(a)}, reused {f.GetValue(b)}");
+                }
+            }
+        }
+        if (fresh.GetComponent<SpriteRenderer>() is { } freshSprite)
+        {
+            Assert.Equal(freshSprite.MaterialIfAny?.Color, reused.GetComponent<SpriteRenderer>()!.MaterialIfAny?.Color);
+        }
+        for (var i = 0; i < fresh.Transform.ChildCount; i++)
+        {
+            AssertSameState(fresh.Transform.GetChild(i).GameObject, reused.Transform.GetChild(i).GameObject);
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Reflection;
+using Spinwood.Engine;
+using Spinwood.Game.Tests.Support;
+
+namespace Spinwood.Game.Tests;
+
+/// <summary>Knives, apples and wheels come from the prefab pool: what comes back is what a new clone would be.</summary>
+public class PooledStageObjectTests
+{
+    // Three knives a stage on a turning wheel that always carries two apples and a knife, played by the bot.
+    private static StageHost Host() => new(StageHost.Content(StageHost.Turning(3, new LevelVariation
+    {
+        applePosibility = 1f,
+        AppleAngles = [0f, 180f],
+        KnifeAngles = [270f],
+    }), wheels: 6), autoplay: 1f);
+
+    [Fact]
+    public void Knives_apples_and_wheels_of_past_stages_come_back_as_new_clones_of_their_templates()
+    {
+        using var h = Host();
+        var pool = h.In(() => Engine.Engine.Current.Pool);
+        var knife = h.In(() => h.Game.knifeTemplate.GameObject);
+        var apple = h.In(() => h.Game.AppleTemplate);
+        var wheel = h.In(() => h.Game.circleTemplates[0].GameObject);
+        h.RunUntil(() => GameMgr.Stage >= 3 && pool.ParkedCount(knife) > 0 && pool.ParkedCount(apple) > 0 && pool.ParkedCount(wheel) > 0, timeout: 120);
+        h.Do(() =>
+        {
+            foreach (var template in new[] { knife, apple, wheel })
+            {
+                var reused = PrefabPool.Instantiate(template);
+                var fresh = EngineObject.Instantiate(template);
+                AssertSameState(fresh, reused);
+            }
+        });
+    }
+
+    [Fact]
+    public void The_knives_and_apples_of_a_burst_wheel_read_as_gone_with_it_and_the_next_stages_play_on()
+    {
+        using var h = Host();
+        h.RunUntil(() => h.Wheel.hitedKnife.Count == 3, timeout: 60);
+        var wheel = h.In(() => h.Wheel);
+        var onRim = h.In(() => wheel.Transform.Children.Select(c => c.GameObject).ToList());
+        // The three thrown, the one it carried, and the apples no knife has cut.
+        Assert.InRange(onRim.Count, 4, 6);
+        h.RunUntil(() => !wheel.IsLive(), timeout: 10);
+        h.Do(() => Assert.All(onRim, o => Assert.False(o.IsLive())));
+        h.RunUntil(() => GameMgr.Stage >= 4, timeout: 120);
+        h.Do(() => Assert.False(GameMgr.isGameOver));
+    }
+
+    // Fields that name the object itself or the engine's hold on it, not its state, and the
+    // buffers, lists and finished routine an object keeps for its next use.
+    private static readonly HashSet<string> Identity =
+    [
+        "_gameObject", "Body", "SpareBody", "Fixture", "SpareFixture", "OwnBody", "SpareOwnBody", "AttachedBody", "Serial",
+        "_children", "<Parent>k__BackingField", "_material", "_pool", "_shapes", "_sprites", "_burst", "_destroySelf",
+    ];
+
+    private static void AssertSameState(GameObject fresh, GameObject reused)
+    {
+        Assert.NotSame(fresh, reused);
+        Assert.Equal(fresh.Name, reused.Name);
+        Assert.Equal(fresh.Tag, reused.Tag);
+        Assert.Equal(fresh.ActiveSelf, reused.ActiveSelf);
+        Assert.Equal(fresh.Transform.LocalPosition, reused.Transform.LocalPosition);
+        Assert.Equal(fresh.Transform.LocalScale, reused.Transform.LocalScale);
+        Assert.Equal(fresh.Transform.ChildCount, reused.Transform.ChildCount);
+        for (var i = 0; i < fresh.Components.Count; i++)
+        {
+            var a = fresh.Components[i];
+            var b = reused.Components[i];
+            for (var t = a.GetType(); t != null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (!Identity.Contains(f.Name))
+                    {
+                        Assert.True(SameValue(f.GetValue(a), f.GetValue(b)), $"{t.Name}.{f.Name}: new clone {f.GetValue(a)}, reused {f.GetValue(b)}");
+                    }
+                }
+            }
+        }
+        for (var i = 0; i < fresh.Transform.ChildCount; i++)
+        {
+            AssertSameState(fresh.Transform.GetChild(i).GameObject, reused.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    // Engine objects of the clone compare by name and type (each clone has its own); collections by their items.
+    private static bool SameValue(object? a, object? b) => (a, b) switch
+    {
+        (Component x, Component y) => x.GetType() == y.GetType() && x.Name == y.Name,
+        (IEnumerable x, IEnumerable y) when a is not string => x.Cast<object?>().Zip(y.Cast<object?>()).All(p => SameValue(p.First, p.Second)) && x.Cast<object?>().Count() == y.Cast<object?>().Count(),
+        _ => Equals(a, b),
+    };
+}
