@@ -23,6 +23,24 @@ internal static class Quads
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>Draws the band between two closed outlines of as many points, each outer point facing its inner one.</summary>
+    public static void Ring(uint texture, ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> outerUvs, ReadOnlySpan<Vector2> inner, ReadOnlySpan<Vector2> innerUvs, Raylib_cs.Color tint)
+    {
+        RenderStats.Texture(texture);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 0; i + 1 < outer.Length; i++)
+        {
+            Vertex(outer[i], outerUvs[i]);
+            Vertex(inner[i], innerUvs[i]);
+            Vertex(inner[i + 1], innerUvs[i + 1]);
+            Vertex(outer[i + 1], outerUvs[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     /// <summary>Draws a fan of triangles around the first point.</summary>
     public static void Fan(uint texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Raylib_cs.Color tint)
     {

@@ -19,6 +19,8 @@ internal sealed class WorldRenderer(TextureCache textures)
 
     private readonly Vector2[] _fan = new Vector2[RoundSides + 2];
     private readonly Vector2[] _fanUv = new Vector2[RoundSides + 2];
+    private readonly Vector2[] _inner = new Vector2[RoundSides + 1];
+    private readonly Vector2[] _innerUv = new Vector2[RoundSides + 1];
 
     public void Draw(Engine engine) => Draw(engine, int.MinValue, SpriteRenderer.OverlayOrder);
 
@@ -80,7 +82,7 @@ internal sealed class WorldRenderer(TextureCache textures)
         var m = r.Transform.WorldMatrix;
         if (sprite.Round && !r.FlipX && !r.FlipY)
         {
-            DrawRound(sprite, m, camera, height, Quads.ToRaylib(r.Color));
+            DrawRound(sprite, m, camera, height, Quads.ToRaylib(r.Color), r.CoveredFraction());
             return;
         }
         var size = sprite.Size;
@@ -118,16 +120,18 @@ internal sealed class WorldRenderer(TextureCache textures)
 
     /// <summary>
     /// A polygon around the ellipse inscribed in the sprite's rectangle, its corners kept inside
-    /// the rectangle (the polygon still holds the whole ellipse).
+    /// the rectangle (the polygon still holds the whole ellipse). With a covered middle, a ring
+    /// whose inner corners lie on the covered ellipse, so that the hole lies inside what covers it.
     /// </summary>
-    private void DrawRound(Sprite sprite, Matrix3x2 m, Camera camera, int height, Raylib_cs.Color tint)
+    private void DrawRound(Sprite sprite, Matrix3x2 m, Camera camera, int height, Raylib_cs.Color tint, float covered)
     {
+        if (covered >= 1f)
+        {
+            return;
+        }
         var size = sprite.Size;
         var centre = (new Vector2(0.5f, 0.5f) - sprite.Pivot) * size;
-        _fan[0] = ToWindow(camera, Vector2.Transform(centre, m), height);
-        _fanUv[0] = new Vector2(0.5f, 0.5f);
         var region = textures.Locate(sprite.Texture);
-        _fanUv[0] = region.Map(_fanUv[0]);
         var reach = 1f / MathF.Cos(MathF.PI / RoundSides);
         for (var i = 0; i <= RoundSides; i++)
         {
@@ -135,7 +139,17 @@ internal sealed class WorldRenderer(TextureCache textures)
             var q = new Vector2(Math.Clamp(cos * reach, -1f, 1f), Math.Clamp(sin * reach, -1f, 1f));
             _fan[i + 1] = ToWindow(camera, Vector2.Transform(centre + q * size / 2, m), height);
             _fanUv[i + 1] = region.Map(new Vector2(0.5f + q.X / 2, 0.5f - q.Y / 2));
+            var p = new Vector2(cos, sin) * covered;
+            _inner[i] = ToWindow(camera, Vector2.Transform(centre + p * size / 2, m), height);
+            _innerUv[i] = region.Map(new Vector2(0.5f + p.X / 2, 0.5f - p.Y / 2));
         }
+        if (covered > 0f)
+        {
+            Quads.Ring(region.Texture, _fan.AsSpan(1), _fanUv.AsSpan(1), _inner, _innerUv, tint);
+            return;
+        }
+        _fan[0] = ToWindow(camera, Vector2.Transform(centre, m), height);
+        _fanUv[0] = region.Map(new Vector2(0.5f, 0.5f));
         Quads.Fan(region.Texture, _fan, _fanUv, tint);
     }
 

@@ -27,6 +27,56 @@ public class DrawingModelTests
         Assert.Equal((Color.Blue, new Vector2(0.25f, 0)), (clone.Material.Color, clone.Material.MainTextureOffset));
     }
 
+    // A light of radius 2 behind a wheel of radius 1 (its outer tenth counts as its smoothed rim).
+    [Theory]
+    [InlineData("whole", 0.45f)]
+    [InlineData("grown", 0.9f)]
+    [InlineData("larger than the light", 1f)]
+    [InlineData("off centre", 0.2f)]
+    [InlineData("switched off", 0f)]
+    [InlineData("inactive", 0f)]
+    [InlineData("destroyed", 0f)]
+    [InlineData("translucent", 0f)]
+    [InlineData("square", 0f)]
+    [InlineData("none", 0f)]
+    public void A_round_sprite_leaves_out_only_what_an_opaque_round_cover_hides_this_frame(string cover, float fraction)
+    {
+        using var h = new Harness();
+        using var _ = h.Enter();
+        var round = new Sprite(new Texture("disc", 200, 200, new byte[200 * 200 * 4]), 100f) { Round = true };
+        var light = new GameObject("light").AddComponent<SpriteRenderer>();
+        light.Sprite = new Sprite(round.Texture, 50f) { Round = true };
+        var wheel = new GameObject("wheel").AddComponent<SpriteRenderer>();
+        wheel.Sprite = cover == "square" ? new Sprite(round.Texture, 100f) : round;
+        light.CoveredBy = cover == "none" ? null : wheel;
+        switch (cover)
+        {
+            case "grown":
+                wheel.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+                break;
+            case "larger than the light":
+                wheel.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+                break;
+            case "off centre":
+                wheel.Transform.LocalPosition = new Vector3(0.3f, 0.4f, 0f);
+                break;
+            case "switched off":
+                wheel.Enabled = false;
+                break;
+            case "inactive":
+                wheel.GameObject.SetActive(false);
+                break;
+            case "destroyed":
+                EngineObject.Destroy(wheel.GameObject);
+                h.Step();
+                break;
+            case "translucent":
+                wheel.Color = new Color(1, 1, 1, 0.5f);
+                break;
+        }
+        Assert.Equal(fraction, light.CoveredFraction(), 4);
+    }
+
     [Theory]
     [InlineData(true, 5f, 60f, 10f)]
     [InlineData(false, 5f, 90f, 20f)]

@@ -196,4 +196,23 @@ public class BurstLookTests
             Assert.DoesNotContain(Pieces(ordinary, false)[0].Name, bossPieces);
         });
     }
+
+    [Fact]
+    public void The_light_behind_a_wheel_is_left_out_only_under_the_whole_wheel_of_the_stage()
+    {
+        using var h = new StageHost(StageHost.Content(StageHost.Turning(2, new LevelVariation { applePosibility = 0 }), wheels: 3), autoplay: 1f);
+        var glow = h.In(() => h.Game.wheelGlow!);
+        float Covered() => h.In(glow.CoveredFraction);
+        // Grown in, the wheel hides a good part of the light; its own smoothed rim is not counted.
+        h.RunSeconds(0.5);
+        var first = h.In(() => h.Wheel.GetComponent<SpriteRenderer>()!);
+        Assert.Same(first, glow.CoveredBy);
+        Assert.InRange(Covered(), 0.3f, 0.9f);
+        // Burst, it hides nothing; the next wheel covers the light from its first frame, while it still grows.
+        h.RunUntil(() => !first.Enabled, timeout: 30);
+        Assert.Equal(0f, Covered());
+        h.RunUntil(() => GameMgr.Stage >= 2 && glow.CoveredBy != first, timeout: 10);
+        Assert.Same(h.In(() => h.Wheel.GetComponent<SpriteRenderer>()), glow.CoveredBy);
+        Assert.InRange(Covered(), 0.01f, 0.9f);
+    }
 }

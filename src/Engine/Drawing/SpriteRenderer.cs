@@ -14,6 +14,15 @@ public sealed class SpriteRenderer : Behaviour, IReusable
     public bool FlipX;
     public bool FlipY;
 
+    /// <summary>
+    /// A round, opaque renderer drawn over the middle of this round one (a wheel over the light behind
+    /// it): the part of this sprite that it covers is not drawn, so the window fills those pixels once.
+    /// </summary>
+    public SpriteRenderer? CoveredBy;
+
+    // The part of a round sprite's radius that is surely opaque: its rim is smoothed over its last pixels.
+    private const float OpaqueReach = 0.9f;
+
     private Material? _material;
 
     /// <summary>This renderer's own material, made on first access; a clone gets a copy of its own.</summary>
@@ -44,6 +53,33 @@ public sealed class SpriteRenderer : Behaviour, IReusable
         }
     }
 
+    /// <summary>
+    /// How much of this round sprite's radius, around its centre, <see cref="CoveredBy"/> hides this
+    /// frame: 0 while the cover is off, gone, translucent or not round, 1 when it hides all of it.
+    /// </summary>
+    public float CoveredFraction()
+    {
+        var cover = CoveredBy;
+        if (Sprite is not { Round: true } sprite || !cover.IsLive() || !cover!.IsActiveAndEnabled || cover.Sprite is not { Round: true } coverSprite || cover.Color.A < 1f)
+        {
+            return 0f;
+        }
+        var radius = RoundRadius(sprite, Transform);
+        var coverRadius = RoundRadius(coverSprite, cover.Transform) * OpaqueReach;
+        var distance = Vector2.Distance(Centre(sprite, Transform), Centre(coverSprite, cover.Transform));
+        return radius <= 0f ? 0f : Math.Clamp((coverRadius - distance) / radius, 0f, 1f);
+    }
+
+    // The smaller half-axis of the ellipse a round sprite draws, in world units.
+    private static float RoundRadius(Sprite sprite, Transform transform)
+    {
+        var scale = transform.LossyScale;
+        return MathF.Min(sprite.Size.X * MathF.Abs(scale.X), sprite.Size.Y * MathF.Abs(scale.Y)) / 2f;
+    }
+
+    private static Vector2 Centre(Sprite sprite, Transform transform) =>
+        Vector2.Transform((new Vector2(0.5f, 0.5f) - sprite.Pivot) * sprite.Size, transform.WorldMatrix);
+
     void IReusable.ResetFrom(Component template)
     {
         var own = (SpriteRenderer)template;
@@ -52,6 +88,7 @@ public sealed class SpriteRenderer : Behaviour, IReusable
         SortingOrder = own.SortingOrder;
         FlipX = own.FlipX;
         FlipY = own.FlipY;
+        CoveredBy = own.CoveredBy;
         if (own._material == null)
         {
             _material = null;

@@ -65,6 +65,9 @@ public sealed partial class GamePlayMgr : Behaviour
 
     public Circles? currentCircle;
 
+    /// <summary>The light behind the wheels: each new wheel covers its middle, which is then not drawn.</summary>
+    public SpriteRenderer? wheelGlow;
+
     public Knifes? currentKnife;
 
     public int _totalSpawnKnife;
@@ -144,6 +147,10 @@ public sealed partial class GamePlayMgr : Behaviour
         wheel.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
         Engine.Current.Tweens.Scale(wheel, new Vector3(target, target, target), 0.3f).SetEase(Ease.OutBounce);
         currentCircle = wheel.GetComponent<Circles>();
+        if (wheelGlow != null)
+        {
+            wheelGlow.CoveredBy = wheel.GetComponent<SpriteRenderer>();
+        }
         wheel.Tag = "Wood";
     }
 

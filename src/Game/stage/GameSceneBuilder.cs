@@ -29,7 +29,8 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
         glow.Transform.LocalPosition = WheelPoint;
         // Translucent pixels are what a window frame pays for most: the light is drawn at 60 % of its sprite.
         glow.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        glow.AddComponent<SpriteRenderer>().Sprite = StageArt.Glow;
+        var glowRenderer = glow.AddComponent<SpriteRenderer>();
+        glowRenderer.Sprite = StageArt.Glow;
 
         var wheelPoint = new GameObject("CircleSpawnPoint");
         wheelPoint.Transform.LocalPosition = WheelPoint;
@@ -48,6 +49,7 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
             BossTemplate = StageTemplates.Wheel("Boss " + b.Name, b.Wheel, kit with { WoodBurst = StageTemplates.BossBurst(b.Name, b.Face) }, StageArt.BossWheel(b.Name, b.Face)),
         })];
         controller.circleSpawnPoint = wheelPoint.Transform;
+        controller.wheelGlow = glowRenderer;
         controller.KnifeSpawnPoint = knifePoint.Transform;
         controller.knifeTemplate = StageTemplates.Knife();
         controller.AppleTemplate = StageTemplates.Apple();
