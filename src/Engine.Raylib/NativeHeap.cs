@@ -3,46 +3,29 @@ using System.Runtime.InteropServices;
 namespace Spinwood.Engine.Raylib;
 
 /// <summary>
-/// Keeps the C heap from ratcheting up with the sizes the window has had. Each resize makes the GL
-/// driver free its framebuffers and allocate new ones of the new size (tens of MB at 1500 x 1500 with
-/// multisampling). Left to its defaults glibc works against that twice: a freed block above its
-/// mapping threshold raises the threshold, so the next buffers of that size come from the arenas
-/// instead of fresh mappings and are never handed back whole; and every drawing thread of a software
-/// driver gets an arena of its own, each holding its own free pages. Where there is no glibc there
-/// is nothing to do.
+/// Hands the C heap's free pages back to the system. Each window resize makes the GL driver free its
+/// framebuffers and allocate new ones of the new size (tens of MB at 1500 x 1500 with multisampling);
+/// glibc keeps the freed blocks in its arenas, so without a trim the resident memory ratchets up
+/// with every size the window has had. Where there is no glibc there is nothing to do.
 /// </summary>
+/// <remarks>
+/// Capping the arenas or fixing the mapping threshold (mallopt) was measured too: it changed the
+/// soak's memory by less than its run-to-run spread and cost the software GL driver's drawing
+/// threads a twentieth of the frame rate, so the heap keeps glibc's defaults.
+/// </remarks>
 internal static unsafe class NativeHeap
 {
-    // mallopt's parameter numbers (malloc.h).
-    private const int MmapThresholdParameter = -3;
-    private const int ArenaMaxParameter = -8;
+    private static readonly delegate* unmanaged<nuint, int> Trim = Find();
 
-    // Blocks from this size up are mapped on their own and go back to the system as soon as they are
-    // freed; setting it also turns off glibc's raising of the threshold.
-    private const int MmapThresholdBytes = 256 * 1024;
-    private const int MaxArenas = 2;
-
-    private static readonly nint Libc = Load();
-    private static readonly delegate* unmanaged<nuint, int> Trim = (delegate* unmanaged<nuint, int>)Export("malloc_trim");
-    private static readonly delegate* unmanaged<int, int, int> Option = (delegate* unmanaged<int, int, int>)Export("mallopt");
-
-    private static nint Load() =>
-        OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) ? libc : 0;
-
-    private static nint Export(string name) =>
-        Libc != 0 && NativeLibrary.TryGetExport(Libc, name, out var address) ? address : 0;
-
-    /// <summary>Sets the heap's policy; called before the window (and with it the driver's threads) opens.</summary>
-    public static void Configure()
+    private static delegate* unmanaged<nuint, int> Find()
     {
-        if (Option != null)
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc))
         {
-            _ = Option(MmapThresholdParameter, MmapThresholdBytes);
-            _ = Option(ArenaMaxParameter, MaxArenas);
+            return null;
         }
+        return NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim) ? (delegate* unmanaged<nuint, int>)trim : null;
     }
 
-    /// <summary>Hands the heap's free pages back to the system.</summary>
     public static void HandBackFreePages()
     {
         if (Trim != null)

@@ -34,7 +34,6 @@ public static class RaylibWindow
         {
             _tried = true;
             Texture.TrackMade();
-            NativeHeap.Configure();
             FontLocator.Prefetch();
             RaylibLog.WarningsOnly();
             Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
