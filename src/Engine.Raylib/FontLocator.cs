@@ -19,9 +19,6 @@ public static class FontLocator
     /// <summary>The font file, looked for once per process.</summary>
     public static string? Find() => Found.Value;
 
-    /// <summary>Starts the search on a worker (asking fontconfig starts a process), so that it is done by the time the font is loaded.</summary>
-    public static void Prefetch() => ThreadPool.UnsafeQueueUserWorkItem(_ => _ = Found.Value, null);
-
     private static string? Search()
     {
         foreach (var (pattern, family, known) in Preferences)

@@ -7,7 +7,10 @@ namespace Spinwood.Engine.Raylib;
 /// <summary>The window's font: loaded once at a large size and drawn scaled; measures text for the UI.</summary>
 internal sealed class RaylibFonts : IFontMetrics, IDisposable
 {
-    private const int LoadSize = 96;
+    internal const int LoadSize = 96;
+
+    /// <summary>The characters the font is loaded with: printable ASCII, the ellipsis, the times sign and the copyright sign.</summary>
+    internal static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), 0x2026, 0x00D7, 0x00A9];
     private readonly bool _owned;
     private readonly Dictionary<char, Glyph> _glyphs = new();
 
@@ -25,10 +28,12 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         var path = FontLocator.Find();
         if (path != null)
         {
-            var codepoints = Enumerable.Range(32, 95).Concat([0x2026, 0x00D7, 0x00A9]).ToArray();
-            Font = Raylib_cs.Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            // The glyphs rasterised on a worker while the window opened; a later window loads its own.
+            var atlas = FontAtlas.Take();
+            Font = atlas?.ToFont() ?? Raylib_cs.Raylib.LoadFontEx(path, LoadSize, Codepoints, Codepoints.Length);
             if (Font.Texture.Id != 0)
             {
+                _glyphSheet = atlas?.Pixels;
                 Raylib_cs.Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
                 _owned = true;
                 Source = path;

@@ -34,7 +34,7 @@ public static class RaylibWindow
         {
             _tried = true;
             Texture.TrackMade();
-            FontLocator.Prefetch();
+            FontAtlas.Prefetch();
             RaylibLog.WarningsOnly();
             Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
