@@ -12,7 +12,8 @@
 # Prints "soak t=SECONDS rss_mb=MB anon_mb=MB scene_loads=N" lines (each taken at the window's first size,
 # 540 x 960, 3 s after going back to it), then "soak growth_after_first_minute_mb=MB": the median of
 # the last three samples less the median of the three from 60 s on (single samples swing by some MB
-# as the collector runs).
+# as the collector runs), and "soak growth_trend_mb=MB": the growth along the least-squares line
+# through the samples from 60 s on.
 # Needs xvfb, xdotool and a Release build (it builds one if missing; SPINWOOD_DLL names another build).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -115,6 +116,7 @@ while [ "$(date +%s)" -lt "$end" ]; do
     last=$(rss_mb)
     echo "soak t=$(( now - start )) rss_mb=$last anon_mb=$(anon_mb) scene_loads=$(grep -c "Scene '.*' loaded" "$work/soak.log" || true)"
     samples+=("$last")
+    echo "$(( now - start )) $last" >>"$work/samples"
     next=$(( next + 10 ))
   fi
   act 2>/dev/null || true
@@ -126,6 +128,10 @@ if [ "${#samples[@]}" -ge 9 ]; then
   early=$(median3 "${samples[@]:6:3}")
   late=$(median3 "${samples[@]:n-3:3}")
   echo "soak growth_after_first_minute_mb=$(awk -v a="$early" -v b="$late" 'BEGIN { printf "%.1f", b - a }') (from $early to $late)"
+  # The same growth read off the least-squares line through every sample from 60 s on: with resizes single
+  # samples swing by 10 to 30 MB and come back, which the end points above can catch at either extreme.
+  awk '$1 >= 60 { n++; x += $1; y += $2; xx += $1 * $1; xy += $1 * $2; last = $1 }
+    END { if (n > 2) printf "soak growth_trend_mb=%.1f (over %d s)\n", (n * xy - x * y) / (n * xx - x * x) * (last - 60), last - 60 }' "$work/samples"
 fi
 if grep -q "ERROR\|Unhandled" "$work/soak.log"; then
   echo "soak: errors in the log:" >&2
