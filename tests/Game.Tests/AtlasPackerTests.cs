@@ -7,8 +7,8 @@ public class AtlasPackerTests
     private readonly record struct Placed(int Page, int X, int Y, int W, int H);
 
     /// <summary>Sizes in the order they are placed: widths and heights as "WxH" repeated N times ("WxH*N").</summary>
-    private static List<(int W, int H)> Sizes(string spec) =>
-        [.. spec.Split(' ').SelectMany(part =>
+    private static List<(int W, int H)> Sizes(string items) =>
+        [.. items.Split(' ').SelectMany(part =>
         {
             var (size, count) = part.Contains('*') ? (part[..part.IndexOf('*')], int.Parse(part[(part.IndexOf('*') + 1)..])) : (part, 1);
             var wh = size.Split('x').Select(int.Parse).ToArray();
@@ -33,10 +33,10 @@ public class AtlasPackerTests
     [InlineData("7x5*300 13x9*200 1x1*50", 64, 128)]
     // Items that only just fit a page of the largest size, between small ones.
     [InlineData("2x2 124x124 3x60 60x3*5 124x124 124x1", 32, 128)]
-    public void Placed_items_and_their_borders_never_overlap_and_stay_on_their_page(string spec, int start, int max)
+    public void Placed_items_and_their_borders_never_overlap_and_stay_on_their_page(string items, int start, int max)
     {
         var packer = new AtlasPacker(start, max, padding: 2);
-        var placed = PlaceAll(packer, Sizes(spec));
+        var placed = PlaceAll(packer, Sizes(items));
         foreach (var p in placed)
         {
             var (width, height) = packer.PageSize(p.Page);
