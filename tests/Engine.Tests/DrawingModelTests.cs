@@ -33,6 +33,8 @@ public class DrawingModelTests
     [InlineData("grown", 0.9f)]
     [InlineData("larger than the light", 1f)]
     [InlineData("off centre", 0.2f)]
+    // Stretched to 4 x 2 wide, the hole is measured against the light's long axis, so it stays inside the wheel.
+    [InlineData("light stretched", 0.225f)]
     [InlineData("switched off", 0f)]
     [InlineData("inactive", 0f)]
     [InlineData("destroyed", 0f)]
@@ -56,6 +58,9 @@ public class DrawingModelTests
                 break;
             case "larger than the light":
                 wheel.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+                break;
+            case "light stretched":
+                light.Transform.LocalScale = new Vector3(2f, 1f, 1f);
                 break;
             case "off centre":
                 wheel.Transform.LocalPosition = new Vector3(0.3f, 0.4f, 0f);

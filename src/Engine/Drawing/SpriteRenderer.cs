@@ -64,17 +64,21 @@ public sealed class SpriteRenderer : Behaviour, IReusable
         {
             return 0f;
         }
-        var radius = RoundRadius(sprite, Transform);
-        var coverRadius = RoundRadius(coverSprite, cover.Transform) * OpaqueReach;
+        // The hole is a scaled copy of this sprite's ellipse: measured against its longer half-axis and
+        // the cover's shorter one, it stays inside the cover however either is stretched.
+        var (x, y) = HalfAxes(sprite, Transform);
+        var (coverX, coverY) = HalfAxes(coverSprite, cover.Transform);
+        var radius = MathF.Max(x, y);
+        var coverRadius = MathF.Min(coverX, coverY) * OpaqueReach;
         var distance = Vector2.Distance(Centre(sprite, Transform), Centre(coverSprite, cover.Transform));
         return radius <= 0f ? 0f : Math.Clamp((coverRadius - distance) / radius, 0f, 1f);
     }
 
-    // The smaller half-axis of the ellipse a round sprite draws, in world units.
-    private static float RoundRadius(Sprite sprite, Transform transform)
+    // The half-axes of the ellipse a round sprite draws, in world units.
+    private static (float X, float Y) HalfAxes(Sprite sprite, Transform transform)
     {
         var scale = transform.LossyScale;
-        return MathF.Min(sprite.Size.X * MathF.Abs(scale.X), sprite.Size.Y * MathF.Abs(scale.Y)) / 2f;
+        return (sprite.Size.X * MathF.Abs(scale.X) / 2f, sprite.Size.Y * MathF.Abs(scale.Y) / 2f);
     }
 
     private static Vector2 Centre(Sprite sprite, Transform transform) =>
