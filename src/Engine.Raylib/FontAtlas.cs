@@ -51,7 +51,16 @@ internal sealed unsafe class FontAtlas
 
     private static FontAtlas? Build(string path)
     {
-        var data = File.ReadAllBytes(path);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable font file: the window loads its font the usual way, which falls back to raylib's own.
+            return null;
+        }
         var codepoints = RaylibFonts.Codepoints;
         GlyphInfo* glyphs;
         fixed (byte* file = data)
