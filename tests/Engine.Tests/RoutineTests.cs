@@ -37,7 +37,11 @@ public class RoutineTests
             yield return new WaitForSeconds(0.1f);
         }
 
-        public void Ping() => Calls++;
+        public void Ping()
+        {
+            Calls++;
+            Marks.Add(Engine.Current.Clock.FrameCount);
+        }
 
         public void Pong() => Marks.Add(-Engine.Current.Clock.FrameCount);
     }
@@ -200,17 +204,24 @@ public class RoutineTests
         }
         Round();
         Round();
-        // Each round: the first call, then the one added after the cancel; the cancelled two never fire.
+        // Each round: Pong, then the Ping added after the cancel, on one frame and in the order they were
+        // asked for (Pong marks its frame negative); the cancelled two never fire.
+        void AssertRounds(int startFrame)
+        {
+            var first = startFrame + 6;
+            Assert.Equal([-first, first, -(first + 30), first + 30], host.Marks);
+        }
+        AssertRounds(h.Frame - 60);
         Assert.Equal(2, host.Calls);
-        Assert.Equal(2, host.Marks.Count);
         host.Marks.Clear();
         host.Marks.Capacity = 16;
+        var start = h.Frame;
         var before = GC.GetAllocatedBytesForCurrentThread();
         Round();
         Round();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        AssertRounds(start);
         Assert.Equal(4, host.Calls);
-        Assert.Equal(2, host.Marks.Count);
         Assert.Equal(0, allocated);
     }
 }
