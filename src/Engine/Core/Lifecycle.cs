@@ -171,18 +171,12 @@ internal sealed class Lifecycle(Engine engine)
 
     public void Destroy(Behaviour b)
     {
-        if (b.EnabledCalled)
-        {
-            b.EnabledCalled = false;
-            b.OnDisable();
-        }
+        SwitchOff(b);
         if (b.Awoken)
         {
             b.OnDestroy();
         }
-        engine.Routines.StopAll(b);
-        engine.DelayedCalls.Cancel(b, null);
-        _dirty = true;
+        Halt(b);
     }
 
     /// <summary>
@@ -192,15 +186,26 @@ internal sealed class Lifecycle(Engine engine)
     /// </summary>
     public void Park(Behaviour b)
     {
+        SwitchOff(b);
+        Halt(b);
+        b.Awoken = b.Started = b.StartQueued = false;
+        b.Serial = 0;
+    }
+
+    private static void SwitchOff(Behaviour b)
+    {
         if (b.EnabledCalled)
         {
             b.EnabledCalled = false;
             b.OnDisable();
         }
+    }
+
+    /// <summary>Stops the behaviour's routines and delayed calls; the lists drop it at the end of the frame.</summary>
+    private void Halt(Behaviour b)
+    {
         engine.Routines.StopAll(b);
         engine.DelayedCalls.Cancel(b, null);
-        b.Awoken = b.Started = b.StartQueued = false;
-        b.Serial = 0;
         _dirty = true;
     }
 
