@@ -210,6 +210,8 @@ public sealed class PrefabPool
     {
         _parked.Clear();
         _returning.Clear();
+        // The templates go with their scene too: holding them here would keep every scene's objects alive.
+        _checked.Clear();
     }
 
     /// <summary>What <see cref="Instantiator.Clone"/> does for a new clone, on a parked one reset to its template.</summary>
