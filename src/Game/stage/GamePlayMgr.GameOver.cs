@@ -38,8 +38,6 @@ public sealed partial class GamePlayMgr
     /// </summary>
     private bool _offerWaiting;
 
-    private static readonly NumberedText Counts = new("");
-
     protected override void OnEnable() => RewardedVideoOffer.Subscribe(HandleRewardBasedVideoRewarded);
 
     protected override void OnDisable() => RewardedVideoOffer.Unsubscribe(HandleRewardBasedVideoRewarded);
@@ -118,8 +116,8 @@ public sealed partial class GamePlayMgr
         Offer.Hide();
         _totalSpawnKnife--;
         GameMgr.isGameOver = false;
-        Log.Info(Counts.For(currentCircle!.hitedKnife.Count));
-        Log.Info(Counts.For(_totalSpawnKnife));
+        Log.Info(NumberedText.Plain.For(currentCircle!.hitedKnife.Count));
+        Log.Info(NumberedText.Plain.For(_totalSpawnKnife));
         KnifesItem.intance!.setHitedKnife(_totalSpawnKnife);
         if (KnifeSpawnPoint.ChildCount == 0)
         {

@@ -7,6 +7,9 @@ using System.Globalization;
 /// </summary>
 public sealed class NumberedText(string prefix)
 {
+    /// <summary>The numbers alone ("3"): a score, a count in the log.</summary>
+    public static readonly NumberedText Plain = new("");
+
     // Indexed by the number; grown as larger numbers come.
     private readonly List<string?> _made = new();
 

@@ -9,13 +9,12 @@ using Spinwood.Engine.UI;
 /// </summary>
 public sealed class StageLabels(Text score, Text stage, List<Image> icons, Color active, Color normal)
 {
-    // The score changes with every hit: its texts are made once per number.
-    private static readonly NumberedText Scores = new("");
+    // The score changes with every hit: its texts (NumberedText.Plain), and the stage's, are made once per number.
     private static readonly NumberedText Stages = new("STAGE ");
 
     public void Show(int runScore, int runStage, bool boss, string bossName)
     {
-        score.Content = Scores.For(runScore);
+        score.Content = NumberedText.Plain.For(runScore);
         if (!boss)
         {
             stage.Content = Stages.For(runStage);
