@@ -363,6 +363,7 @@ public class PrefabPoolTests
         Assert.Equal(fresh.Tag, reused.Tag);
         Assert.Equal(fresh.ActiveSelf, reused.ActiveSelf);
         Assert.Equal(fresh.Transform.ChildCount, reused.Transform.ChildCount);
+        Assert.Equal(fresh.Components.Count, reused.Components.Count);
         for (var i = 0; i < fresh.Components.Count; i++)
         {
             var a = fresh.Components[i];

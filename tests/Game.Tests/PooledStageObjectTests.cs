@@ -68,6 +68,7 @@ public class PooledStageObjectTests
         Assert.Equal(fresh.Transform.LocalPosition, reused.Transform.LocalPosition);
         Assert.Equal(fresh.Transform.LocalScale, reused.Transform.LocalScale);
         Assert.Equal(fresh.Transform.ChildCount, reused.Transform.ChildCount);
+        Assert.Equal(fresh.Components.Count, reused.Components.Count);
         for (var i = 0; i < fresh.Components.Count; i++)
         {
             var a = fresh.Components[i];
