@@ -1,7 +1,7 @@
 namespace Spinwood.Engine;
 
 /// <summary>Destroys take effect at the end of the frame (or after a delay of game time), never mid-step.</summary>
-internal sealed class DestroyQueue(Engine engine, PrefabPool? pool = null)
+internal sealed class DestroyQueue(Engine engine, PrefabPool pool)
 {
     private readonly List<EngineObject> _now = new();
     private readonly List<(EngineObject Target, double Due)> _timed = new();
@@ -73,7 +73,7 @@ internal sealed class DestroyQueue(Engine engine, PrefabPool? pool = null)
 
     /// <summary>
     /// Tears an object down at once: its components, then its children, then itself. A clone of
-    /// the pool, when this queue returns clones to one, is parked instead.
+    /// the pool is parked instead.
     /// </summary>
     internal void DestroyObject(GameObject go)
     {
@@ -81,7 +81,7 @@ internal sealed class DestroyQueue(Engine engine, PrefabPool? pool = null)
         {
             return;
         }
-        if (pool != null && go.PoolTemplate != null)
+        if (go.PoolTemplate != null)
         {
             pool.Park(go, this);
             return;

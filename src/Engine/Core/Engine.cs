@@ -73,6 +73,8 @@ public sealed class Engine
 
     private readonly DestroyQueue _destroyQueue;
 
+    internal DestroyQueue Destroys => _destroyQueue;
+
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();

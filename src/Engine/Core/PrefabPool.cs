@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Spinwood.Engine;
 
@@ -12,14 +13,16 @@ namespace Spinwood.Engine;
 /// as not live. Handed out again, it is reset to its template and joins everything at the end of
 /// its lists as a new clone does (physics bodies, the frame steps), then wakes, is enabled and
 /// starts as a new clone does. A seeded game therefore plays the same with or without the pool.</para>
-/// <para>Every component of a pooled template must be <see cref="IReusable"/>. A scene load forgets
-/// the parked objects.</para>
+/// <para>Every component of a pooled template must be <see cref="IReusable"/>. A scene load parks
+/// the pooled clones of the scene that goes like any destroy, and the parked clones stay for the
+/// next scene: a builder that keeps its templates across loads gets them back. The pool holds its
+/// templates weakly, so a template that nothing else holds any more goes with its parked clones.</para>
 /// </summary>
 public sealed class PrefabPool
 {
     private readonly Engine _engine;
-    private readonly Dictionary<GameObject, Stack<GameObject>> _parked = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<GameObject> _checked = new(ReferenceEqualityComparer.Instance);
+    // A template has an entry once it has been checked; its clones wait in the entry's stack.
+    private readonly ConditionalWeakTable<GameObject, Stack<GameObject>> _parked = new();
     // Parked during this frame's destroys: handed out only once the frame's lists have dropped them.
     private readonly List<GameObject> _returning = new();
     private readonly List<Component> _woken = new();
@@ -38,29 +41,28 @@ public sealed class PrefabPool
 
     private GameObject Take(GameObject template, Transform? parent, Vector3? position, float rotationZ, bool worldPose)
     {
-        if (_parked.TryGetValue(template, out var stack) && stack.Count > 0)
+        if (!_parked.TryGetValue(template, out var stack))
+        {
+            Check(template);
+            _parked.Add(template, new Stack<GameObject>());
+        }
+        else if (stack.Count > 0)
         {
             var reused = stack.Pop();
             Reuse(reused, template, parent, position, rotationZ, worldPose);
             return reused;
         }
-        Check(template);
         var clone = _engine.Instantiator.Clone(template, parent, position, rotationZ, worldPose);
         Mark(clone, clone);
         clone.PoolTemplate = template;
         return clone;
     }
 
-    private void Check(GameObject template)
+    private static void Check(GameObject template)
     {
-        if (!_checked.Add(template))
-        {
-            return;
-        }
         var refusal = Refusal(template);
         if (refusal != null)
         {
-            _checked.Remove(template);
             throw new InvalidOperationException($"Cannot pool \"{template.Name}\": {refusal} cannot be reset for reuse (it is not {nameof(IReusable)}).");
         }
     }
@@ -195,23 +197,9 @@ public sealed class PrefabPool
         for (var i = 0; i < _returning.Count; i++)
         {
             var go = _returning[i];
-            if (!_parked.TryGetValue(go.PoolTemplate!, out var stack))
-            {
-                stack = new Stack<GameObject>();
-                _parked.Add(go.PoolTemplate!, stack);
-            }
-            stack.Push(go);
+            _parked.GetValue(go.PoolTemplate!, static _ => new Stack<GameObject>()).Push(go);
         }
         _returning.Clear();
-    }
-
-    /// <summary>A scene load: the parked objects belong to the scene that goes.</summary>
-    internal void Forget()
-    {
-        _parked.Clear();
-        _returning.Clear();
-        // The templates go with their scene too: holding them here would keep every scene's objects alive.
-        _checked.Clear();
     }
 
     /// <summary>What <see cref="Instantiator.Clone"/> does for a new clone, on a parked one reset to its template.</summary>

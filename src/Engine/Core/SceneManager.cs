@@ -105,12 +105,12 @@ public sealed class SceneManager
     private void LoadNow(int index)
     {
         var old = ActiveScene;
-        var destroyer = new DestroyQueue(_engine);
+        // The engine's own queue: the pooled clones of the old scene are parked for the next one, and
+        // their pending delayed destroys are dropped with them.
         for (var i = old.Roots.Count - 1; i >= 0; i--)
         {
-            destroyer.DestroyObject(old.Roots[i]);
+            _engine.Destroys.DestroyObject(old.Roots[i]);
         }
-        _engine.Pool.Forget();
         var scene = new Scene(_builds[index].Name, index);
         ActiveScene = scene;
         _engine.Objects.Target = scene;

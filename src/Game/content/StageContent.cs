@@ -34,6 +34,9 @@ public sealed class StageContent
 
     public IReadOnlyList<BossData> Bosses { get; }
 
+    /// <summary>The most knives any wheel, boss or not, takes.</summary>
+    public int MostKnives => Math.Max(Wheels.Max(w => w.Knives), Bosses.Count == 0 ? 0 : Bosses.Max(b => b.Wheel.Knives));
+
     public StageContent(IReadOnlyList<WheelData> wheels, IReadOnlyList<BossData> bosses)
     {
         Wheels = wheels;

@@ -14,6 +14,10 @@ using Spinwood.Game.Content.Audio;
 /// </summary>
 public static class ShopPanel
 {
+    // The knife templates of the catalogue, made once per engine: every scene's shop offers the same
+    // ones, so the knife a player throws stays one template (and one set of pooled clones) across reloads.
+    private static readonly EngineLocal<Knifes[]?> KnifeTemplates = new();
+
     private static readonly Color Plate = Color.FromHex("#3A2A33");
     private static readonly Color Cell = Color.FromHex("#55404C");
     private static readonly Color LockedCell = Color.FromHex("#2A1E24");
@@ -66,7 +70,7 @@ public static class ShopPanel
         layout.ChildAlignment = TextAnchor.UpperCenter;
         shop.shopPageContent = grid;
         shop.shopKnifeTemplate = CellTemplate();
-        shop.shopKnifeList = [.. KnifeArt.Catalogue.Select(look => StageTemplates.Knife(KnifeArt.Draw(look)))];
+        shop.shopKnifeList = [.. KnifeTemplates.Value ??= [.. KnifeArt.Catalogue.Select(look => StageTemplates.Knife(KnifeArt.Draw(look)))]];
         shop.knifeSilhouettes = [.. KnifeArt.Catalogue.Select(KnifeArt.Silhouette)];
         shop.onUnlocksfx = StageSounds.BossEnd[1];
         shop.RandomUnlockSfx = StageSounds.WoodHit;

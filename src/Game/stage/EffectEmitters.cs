@@ -5,7 +5,8 @@ using Spinwood.Engine.Drawing;
 /// <summary>
 /// One live emitter per effect template in the scene, moved to where each burst starts: a burst
 /// costs no clone, and pieces of earlier bursts fly on (the emitter's pool grows to the most in
-/// flight at once). An emitter goes with its scene; the next burst after a load makes a new one.
+/// flight at once). An emitter goes with its scene; the next burst after a load takes one from the
+/// prefab pool, where the load parked the old scene's.
 /// </summary>
 public static class EffectEmitters
 {
@@ -41,7 +42,7 @@ public static class EffectEmitters
             emitters.Remove(key);
         }
         gone.Clear();
-        var emitter = EngineObject.Instantiate(template, position, 0f).GetComponent<ParticleBurst>()!;
+        var emitter = PrefabPool.Instantiate(template, position, 0f).GetComponent<ParticleBurst>()!;
         emitter.DestroyWhenFinished = false;
         emitter.PlayOnStart = false;
         emitters[template] = emitter;

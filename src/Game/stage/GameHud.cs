@@ -25,7 +25,8 @@ public sealed class GameHud
 
     public required GameObject BossFightEnd { get; init; }
 
-    public static GameHud Build()
+    /// <summary>The HUD, its knife counter holding icons for <paramref name="mostKnives"/> knives from the start.</summary>
+    public static GameHud Build(int mostKnives)
     {
         var canvas = UiBuilder.Canvas("HUD", CanvasOrder.Screen);
         var score = UiBuilder.Label(canvas, "Score", "0", 64, Cream, new Vector2(0, 1), new Vector2(240, 80), new Vector2(34, -30));
@@ -50,7 +51,7 @@ public sealed class GameHud
             icons.Add(icon);
         }
 
-        BuildKnifeCounter(canvas);
+        BuildKnifeCounter(canvas, mostKnives);
         return new GameHud
         {
             Canvas = canvas,
@@ -62,7 +63,7 @@ public sealed class GameHud
         };
     }
 
-    private static void BuildKnifeCounter(GameObject canvas)
+    private static void BuildKnifeCounter(GameObject canvas, int mostKnives)
     {
         var counterObject = UiBuilder.Node(canvas, "KnifeCounter", new Vector2(0, 0), new Vector2(40, 440), new Vector2(30, 110), new Vector2(0, 0));
         var grid = counterObject.AddComponent<GridLayoutGroup>();
@@ -83,6 +84,7 @@ public sealed class GameHud
         counter.knifeIcon = icon;
         counter.activeColor = Color.White;
         counter.deactiveColor = new Color(0.16f, 0.11f, 0.1f, 0.8f);
+        counter.MakeIcons(mostKnives);
     }
 
     private static GameObject Banner(GameObject canvas, string name, string title, string colour)

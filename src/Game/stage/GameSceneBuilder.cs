@@ -10,7 +10,7 @@ using Spinwood.Game.Stage;
 
 /// <summary>
 /// The game scene: camera, the wheel and knife spawn points, the stage controller with every
-/// template of the stage content, the HUD with its pause, the sound services and, with autoplay, the bot.
+/// template of the stage content (made once per builder), the HUD with its pause, the sound services and, with autoplay, the bot.
 /// </summary>
 public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content) : ISceneBuilder
 {
@@ -20,6 +20,10 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
     /// </summary>
     public static readonly Vector3 WheelPoint = new(0, 0.6f, 0);
     public static readonly Vector3 KnifePoint = new(0, -3.3f, 0);
+
+    // Made at the first build and kept for every reload (a restart reloads the scene), so the prefab
+    // pool hands the clones of one run to the next instead of cloning everything again.
+    private StageTemplateSet? _templates;
 
     public void Build(Scene scene)
     {
@@ -38,21 +42,17 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
         knifePoint.Transform.LocalPosition = KnifePoint;
 
         ShellBuilder.Services<GameScene>();
-        var hud = GameHud.Build();
+        var hud = GameHud.Build(content.MostKnives);
 
-        var kit = StageTemplates.Kit();
+        var templates = _templates ??= StageTemplateSet.Build(content);
         var controller = new GameObject("GamePlayMgr").AddComponent<GamePlayMgr>();
-        controller.circleTemplates = [.. content.Wheels.Select((w, i) => StageTemplates.Wheel($"Wheel{i + 1}", w, kit, null))];
-        controller.BossTemplates = [.. content.Bosses.Select(b => new Bosses
-        {
-            Bossname = b.Name,
-            BossTemplate = StageTemplates.Wheel("Boss " + b.Name, b.Wheel, kit with { WoodBurst = StageTemplates.BossBurst(b.Name, b.Face) }, StageArt.BossWheel(b.Name, b.Face)),
-        })];
+        controller.circleTemplates = templates.Wheels;
+        controller.BossTemplates = templates.Bosses;
         controller.circleSpawnPoint = wheelPoint.Transform;
         controller.wheelGlow = glowRenderer;
         controller.KnifeSpawnPoint = knifePoint.Transform;
-        controller.knifeTemplate = StageTemplates.Knife();
-        controller.AppleTemplate = StageTemplates.Apple();
+        controller.knifeTemplate = templates.Knife;
+        controller.AppleTemplate = templates.Apple;
         controller.lblScore = hud.Score;
         controller.lblStage = hud.Stage;
         controller.stageIcons = hud.StageIcons;

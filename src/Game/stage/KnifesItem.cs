@@ -28,6 +28,17 @@ public sealed class KnifesItem : Behaviour
         iconList = new List<GameObject>();
     }
 
+    /// <summary>Makes hidden icons up to <paramref name="count"/> beforehand, while the scene is built, so that no stage needs a new one.</summary>
+    public void MakeIcons(int count)
+    {
+        while (_made.Count < count)
+        {
+            var icon = Instantiate(knifeIcon, Transform);
+            icon.SetActive(false);
+            _made.Add(icon);
+        }
+    }
+
     public void setUpCounter(int totalKnife)
     {
         iconList.Clear();

@@ -1,0 +1,19 @@
+using Spinwood.Engine;
+using Spinwood.Game.Content;
+using Spinwood.Game.Content.Art;
+
+/// <summary>Every object template of the stage content: the wheels, the bosses, the default knife and the apple.</summary>
+public sealed record StageTemplateSet(Circles[] Wheels, Bosses[] Bosses, Knifes Knife, GameObject Apple)
+{
+    public static StageTemplateSet Build(StageContent content)
+    {
+        var kit = StageTemplates.Kit();
+        Circles[] wheels = [.. content.Wheels.Select((w, i) => StageTemplates.Wheel($"Wheel{i + 1}", w, kit, null))];
+        Bosses[] bosses = [.. content.Bosses.Select(b => new Bosses
+        {
+            Bossname = b.Name,
+            BossTemplate = StageTemplates.Wheel("Boss " + b.Name, b.Wheel, kit with { WoodBurst = StageTemplates.BossBurst(b.Name, b.Face) }, StageArt.BossWheel(b.Name, b.Face)),
+        })];
+        return new StageTemplateSet(wheels, bosses, StageTemplates.Knife(), StageTemplates.Apple());
+    }
+}
