@@ -24,6 +24,9 @@ public sealed class SimulatedAdScreen : Behaviour
     private static readonly Color Muted = Color.FromHex("#93A0B5");
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
+    // The countdown's texts, made once.
+    private static readonly string[] SecondsTexts = [.. Enumerable.Range(0, (int)MathF.Ceiling(SimulatedAdNetwork.VideoSeconds) + 1).Select(s => s.ToString(CultureInfo.InvariantCulture))];
+
     private readonly List<BannerUnit> _banners = new();
     private GameObject _banner = null!;
     private GameObject _interstitial = null!;
@@ -66,6 +69,7 @@ public sealed class SimulatedAdScreen : Behaviour
         DontDestroyOnLoad(root);
         var screen = root.AddComponent<SimulatedAdScreen>();
         screen.Build(root, look);
+        UISystem.PrewarmMeshes(root);
         return screen;
     }
 
@@ -255,7 +259,7 @@ public sealed class SimulatedAdScreen : Behaviour
         if (left != _shownSeconds)
         {
             _shownSeconds = left;
-            _countdown.Content = left.ToString(CultureInfo.InvariantCulture);
+            _countdown.Content = left < SecondsTexts.Length ? SecondsTexts[left] : left.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

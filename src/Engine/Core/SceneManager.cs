@@ -124,6 +124,8 @@ public sealed class SceneManager
             _engine.Lifecycle.EndDefer();
         }
         _engine.Lifecycle.Compact();
+        UI.UISystem.PrewarmMeshes(scene);
+        UI.UISystem.PrewarmMeshes(_persistent);
         _engine.Log.Info($"Scene '{scene.Name}' loaded");
         SceneLoaded?.Invoke(scene);
     }

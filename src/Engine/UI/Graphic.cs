@@ -71,6 +71,21 @@ public abstract class Graphic : Behaviour
 
     protected internal override void OnEnable() => _dirty = true;
 
+    /// <summary>
+    /// Fills a mesh that was never built once and throws the result away, leaving it to be built as
+    /// before: its lists grow now (in a scene load) rather than when the graphic is first shown.
+    /// </summary>
+    internal void Prewarm()
+    {
+        if (RebuildCount > 0 || !FillsBeforeStart)
+        {
+            return;
+        }
+        OnPopulateMesh(_mesh);
+        _mesh.Clear();
+        _dirty = true;
+    }
+
     /// <summary>Builds the mesh now if anything changed since the last build. The layout calls it for every active graphic.</summary>
     internal void UpdateMesh(IFontMetrics fonts)
     {
@@ -102,6 +117,12 @@ public abstract class Graphic : Behaviour
     protected virtual void OnRectTransformDimensionsChange()
     {
     }
+
+    /// <summary>
+    /// True for a graphic whose mesh comes from its fields alone, so that it may be filled before it
+    /// starts or is first laid out (<see cref="Prewarm"/>); a graphic that prepares itself first says false.
+    /// </summary>
+    protected virtual bool FillsBeforeStart => false;
 
     /// <summary>For state the graphic does not own (the font in use): true when the mesh must follow it.</summary>
     protected virtual bool ChangedOutside(IFontMetrics fonts) => false;

@@ -72,6 +72,8 @@ public sealed class Image : Graphic
 
     public override Texture? MainTexture => _sprite?.Texture;
 
+    protected override bool FillsBeforeStart => true;
+
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();

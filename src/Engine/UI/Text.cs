@@ -50,6 +50,12 @@ public sealed class Text : Graphic
         set => Set(ref _alignment, value);
     }
 
+    /// <summary>
+    /// Glyphs the mesh keeps room for from its first build on, for a text whose content grows in
+    /// play (a score, a title): it then grows into lists made while its scene was loaded.
+    /// </summary>
+    public int ReservedGlyphs { get; set; }
+
     /// <summary>An outline colour drawn behind the glyphs; clear for none.</summary>
     public Color Outline = Color.Clear;
 
@@ -65,9 +71,12 @@ public sealed class Text : Graphic
 
     protected override bool ChangedOutside(IFontMetrics fonts) => _builtFonts != fonts;
 
+    protected override bool FillsBeforeStart => true;
+
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
+        vh.ReserveQuads(Math.Max(_content.Length, ReservedGlyphs));
         var fonts = Engine.Current.Fonts;
         _builtFonts = fonts;
         var rect = RectTransform.Rect;

@@ -88,6 +88,36 @@ public sealed class UISystem
         MergeSegments();
     }
 
+    /// <summary>
+    /// Fills once the mesh of every graphic of <paramref name="scene"/> not built yet, hidden ones
+    /// too, so that a view shown later in play builds into lists that grew during the load.
+    /// </summary>
+    internal static void PrewarmMeshes(Scene scene)
+    {
+        for (var i = 0; i < scene.Roots.Count; i++)
+        {
+            PrewarmMeshes(scene.Roots[i]);
+        }
+    }
+
+    /// <summary>The same for the graphics at and under <paramref name="go"/>: for a view built in play, such as the ad cards.</summary>
+    internal static void PrewarmMeshes(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic graphic)
+            {
+                graphic.Prewarm();
+            }
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PrewarmMeshes(children[i].GameObject);
+        }
+    }
+
     private void OpenSegment(int order) => _segments.Add(new Segment(order, _scratch.Count, 0));
 
     private void CloseSegment()

@@ -34,6 +34,13 @@ public sealed class VertexHelper : ICopiedOnClone
         _indices.Clear();
     }
 
+    /// <summary>Grows the lists at once to hold <paramref name="quads"/> quads.</summary>
+    public void ReserveQuads(int quads)
+    {
+        _vertices.EnsureCapacity(quads * 4);
+        _indices.EnsureCapacity(quads * 6);
+    }
+
     public void AddVert(UIVertex v) => _vertices.Add(v);
 
     public void AddVert(Vector3 position, Color32 color, Vector2 uv0) => _vertices.Add(new UIVertex(position, color, uv0));

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Spinwood.Engine;
 using Spinwood.Engine.Routines;
 using Spinwood.Engine.UI;
@@ -17,7 +16,7 @@ public sealed class ContinueOfferView(GameObject view, Image timer, Text score)
     public IEnumerator Countdown(Action expired)
     {
         view.SetActive(true);
-        score.Content = GameMgr.score.ToString(CultureInfo.InvariantCulture);
+        score.Content = NumberedText.Plain.For(GameMgr.score);
         SoundMgr.instance!.PlayTimerSound();
         var remaining = 1.0f;
         while (true)

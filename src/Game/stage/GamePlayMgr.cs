@@ -84,6 +84,9 @@ public sealed partial class GamePlayMgr : Behaviour
     private static readonly NumberedText KnifeNames = new("Knife");
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> BossTitles = new();
 
+    /// <summary>What the stage label says on a boss stage; made once per boss.</summary>
+    public static string BossTitle(string bossName) => BossTitles.GetOrAdd(bossName, static name => "Boss : " + name);
+
     // Built from the fields above on first use; a clone builds its own from its own fields.
     [field: NotCloned]
     private StageLabels Labels => field ??= new StageLabels(lblScore, lblStage, stageIcons, stageIconActiveColor, stageIconNormalColor);
@@ -138,7 +141,7 @@ public sealed partial class GamePlayMgr : Behaviour
         {
             var boss = BossTemplates[Rand.Range(0, BossTemplates.Length)];
             wheel = PrefabPool.Instantiate(boss.BossTemplate.GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
-            currentBossName = BossTitles.GetOrAdd(boss.Bossname, static name => "Boss : " + name);
+            currentBossName = BossTitle(boss.Bossname);
             UpdateLable();
         }
         wheel.Transform.LocalScale = Vector3.One;

@@ -43,6 +43,7 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
 
         ShellBuilder.Services<GameScene>();
         var hud = GameHud.Build(content.MostKnives);
+        StageLabels.Reserve(hud.Score, hud.Stage, content.Bosses.Select(b => b.Name));
 
         var templates = _templates ??= StageTemplateSet.Build(content);
         var controller = new GameObject("GamePlayMgr").AddComponent<GamePlayMgr>();

@@ -43,6 +43,7 @@ public static class LostRunViews
         var score = UiBuilder.Label(scoreRow, "Score", "0", 46, GameHud.Gold, new Vector2(0.5f, 0.5f), new Vector2(140, 60), new Vector2(74, 0));
         score.Alignment = TextAnchor.MiddleLeft;
         score.Outline = Color.FromHex("#3B2410");
+        score.ReservedGlyphs = NumberedText.Plain.Longest;
         var ring = UiBuilder.Node(view, "Timer", new Vector2(0.5f, 0.5f), new Vector2(240, 240), new Vector2(0, 60));
         var disc = UiBuilder.Fill(ring, "Disc").AddComponent<Image>();
         disc.Sprite = StageArt.StageDot;
@@ -73,7 +74,9 @@ public static class LostRunViews
         UiBuilder.Label(view, "Title", "GAME OVER", 64, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 370));
         var score = UiBuilder.Label(view, "Score", "0", 120, GameHud.Gold, new Vector2(0.5f, 0.5f), new Vector2(400, 150), new Vector2(0, 170));
         score.Outline = Color.FromHex("#3B2410");
+        score.ReservedGlyphs = NumberedText.Plain.Longest;
         var stage = UiBuilder.Label(view, "Stage", "Stage 1", 38, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(400, 60), new Vector2(0, 75));
+        stage.ReservedGlyphs = GameOverView.Stages.Longest;
         var best = UiBuilder.Node(view, "NewBest", new Vector2(0.5f, 0.5f), new Vector2(220, 80), new Vector2(0, 275));
         best.AddComponent<Image>().Sprite = UiArt.Badge;
         UiBuilder.Label(best, "Label", "NEW BEST!", 30, Color.White, new Vector2(0.5f, 0.5f), new Vector2(220, 80), Vector2.Zero);

@@ -13,6 +13,9 @@ public sealed class NumberedText(string prefix)
     // Indexed by the number; grown as larger numbers come.
     private readonly List<string?> _made = new();
 
+    /// <summary>The most characters a text of this prefix takes (the prefix and "-2147483648").</summary>
+    public int Longest => prefix.Length + 11;
+
     public string For(int number)
     {
         if (number < 0)

@@ -12,6 +12,13 @@ public sealed class StageLabels(Text score, Text stage, List<Image> icons, Color
     // The score changes with every hit: its texts (NumberedText.Plain), and the stage's, are made once per number.
     private static readonly NumberedText Stages = new("STAGE ");
 
+    /// <summary>Makes the labels keep room for their longest texts: any score, any stage, the title of any of <paramref name="bossNames"/>.</summary>
+    public static void Reserve(Text score, Text stage, IEnumerable<string> bossNames)
+    {
+        score.ReservedGlyphs = NumberedText.Plain.Longest;
+        stage.ReservedGlyphs = bossNames.Select(name => GamePlayMgr.BossTitle(name).Length).Append(Stages.Longest).Max();
+    }
+
     public void Show(int runScore, int runStage, bool boss, string bossName)
     {
         score.Content = NumberedText.Plain.For(runScore);
