@@ -9,6 +9,11 @@ public static class CUtils
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
+    // The save key of each action's time ("show_ads_time"), made once: the game-over view asks for it on every loss.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> TimeKeys = new();
+
+    private static string TimeKey(string action) => TimeKeys.GetOrAdd(action, static a => a + "_time");
+
     /// <summary>Stores a boolean as the integer 1 or 0.</summary>
     public static void SetBool(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
 
@@ -37,9 +42,9 @@ public static class CUtils
 
     public static void SetActionTime(string action) => SetActionTime(action, GetCurrentTime());
 
-    public static void SetActionTime(string action, double time) => SetDouble(action + "_time", time);
+    public static void SetActionTime(string action, double time) => SetDouble(TimeKey(action), time);
 
-    public static double GetActionTime(string action) => GetDouble(action + "_time");
+    public static double GetActionTime(string action) => GetDouble(TimeKey(action));
 
     public static double GetActionDeltaTime(string action)
     {
@@ -50,7 +55,7 @@ public static class CUtils
     /// <summary>Whether <paramref name="time"/> whole seconds have passed since the record; without one, the first time decides (and false starts the clock).</summary>
     public static bool IsActionAvailable(string action, int time, bool availableFirstTime)
     {
-        if (Prefs.HasKey(action + "_time"))
+        if (Prefs.HasKey(TimeKey(action)))
         {
             var elapsed = (int)(GetCurrentTime() - GetActionTime(action));
             return elapsed >= time;

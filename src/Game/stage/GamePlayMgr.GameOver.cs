@@ -60,7 +60,10 @@ public sealed partial class GamePlayMgr
     private static bool IsAdAvailable() => RewardedVideoOffer.VideoLoaded();
 
     /// <summary>The offer and its countdown, about 10.1 s; when it runs out the offer is declined.</summary>
-    public IEnumerator showAdPopup() => Offer.Countdown(CancleAdsShow);
+    public IEnumerator showAdPopup() => Offer.Countdown(OfferExpired);
+
+    [field: NotCloned]
+    private Action OfferExpired => field ??= CancleAdsShow;
 
     /// <summary>The offer's watch button.</summary>
     public void OnShowAds()
