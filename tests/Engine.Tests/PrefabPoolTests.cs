@@ -266,6 +266,43 @@ public class PrefabPoolTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_clone_left_in_a_scene_at_its_load_is_parked_for_the_next_scene_without_its_pending_destroy()
+    {
+        using var h = new Harness();
+        GameObject template, left, fresh;
+        using (h.Enter())
+        {
+            // A template kept across loads, as a scene builder that builds its templates once keeps it.
+            template = WheelTemplate();
+            left = PrefabPool.Instantiate(template, Vector3.Zero, 0f);
+            left.Transform.LocalScale = new Vector3(2, 2, 1);
+            left.GetComponent<CircleCollider2D>()!.Radius = 0.4f;
+            EngineObject.Destroy(left, 1f);
+            h.Engine.Scenes.LoadScene("Test");
+        }
+        h.Step();
+        Scene next;
+        using (h.Enter())
+        {
+            next = h.Engine.Scenes.ActiveScene;
+            Assert.False(left.IsLive());
+            Assert.Equal(1, h.Engine.Pool.ParkedCount(template));
+            Assert.Same(left, PrefabPool.Instantiate(template, new Vector3(1, 1, 0), 0f));
+            Assert.Same(next, left.Scene);
+            fresh = EngineObject.Instantiate(template, new Vector3(1, 1, 0), 0f);
+        }
+        h.Step(2);
+        AssertSameState(fresh, left);
+        // The delayed destroy asked for in the old scene would fall due now.
+        h.Step(60);
+        using (h.Enter())
+        {
+            Assert.True(left.IsLive());
+            Assert.Contains(left, next.Roots);
+        }
+    }
+
     [Theory]
     [InlineData("component removed")]
     [InlineData("component added")]

@@ -54,6 +54,98 @@ public class UIMeshTests
         }
     }
 
+    /// <summary>A hidden view as a lost run shows one: a title, a score, a draining ring.</summary>
+    private sealed class View
+    {
+        public readonly GameObject Root;
+        public readonly Text Title;
+        public readonly Text Score;
+        public readonly Image Ring;
+
+        public View(GameObject canvas, string name)
+        {
+            Root = new GameObject(name, ui: true);
+            Root.Transform.SetParent(canvas.Transform, false);
+            ((RectTransform)Root.Transform).Stretch();
+            Title = Part<Text>(Root, new Vector2(300, 60), new Vector2(0, 100));
+            Title.Content = "CONTINUE?";
+            Score = Part<Text>(Root, new Vector2(200, 60), Vector2.Zero);
+            Score.Content = "0";
+            Score.ReservedGlyphs = 11;
+            Ring = Part<Image>(Root, new Vector2(120, 120), new Vector2(0, -100));
+            Ring.Type = ImageType.Filled;
+            Ring.FillMethod = FillMethod.Radial360;
+            Root.SetActive(false);
+        }
+
+        public static T Part<T>(GameObject parent, Vector2 size, Vector2 position) where T : Graphic, new()
+        {
+            var go = new GameObject(typeof(T).Name, ui: true);
+            go.Transform.SetParent(parent.Transform, false);
+            ((RectTransform)go.Transform).Place(new Vector2(0.5f, 0.5f), size, position);
+            return go.AddComponent<T>();
+        }
+    }
+
+    [Fact]
+    public void A_view_hidden_since_its_scene_was_loaded_is_shown_and_its_score_grows_within_its_room_without_allocating()
+    {
+        View rehearsal = null!, shown = null!;
+        GameObject canvas = null!;
+        using var h = new Harness(() =>
+        {
+            canvas = new GameObject("canvas", ui: true);
+            canvas.AddComponent<Canvas>();
+            rehearsal = new View(canvas, "rehearsal");
+            shown = new View(canvas, "shown");
+        });
+        // A first view shown and hidden grows what every view needs (the frame lists, the font's glyphs), not the other's meshes.
+        using (h.Enter())
+        {
+            rehearsal.Root.SetActive(true);
+            rehearsal.Score.Content = "2147483647";
+            rehearsal.Ring.FillAmount = 0.3f;
+        }
+        h.Step(3);
+        using (h.Enter())
+        {
+            rehearsal.Root.SetActive(false);
+        }
+        h.Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        using (h.Enter())
+        {
+            shown.Root.SetActive(true);
+        }
+        h.Step(2);
+        using (h.Enter())
+        {
+            shown.Score.Content = "2147483647";
+            shown.Ring.FillAmount = 0.3f;
+        }
+        h.Step(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // What it shows is what graphics made now, never filled before, show.
+        Text title;
+        Image ring;
+        using (h.Enter())
+        {
+            title = View.Part<Text>(shown.Root, new Vector2(300, 60), new Vector2(0, 100));
+            title.Content = "CONTINUE?";
+            ring = View.Part<Image>(shown.Root, new Vector2(120, 120), new Vector2(0, -100));
+            ring.Type = ImageType.Filled;
+            ring.FillMethod = FillMethod.Radial360;
+            ring.FillAmount = 0.3f;
+        }
+        h.Step();
+        Assert.Equal(title.MeshVertices, shown.Title.MeshVertices);
+        Assert.Equal(title.MeshIndices, shown.Title.MeshIndices);
+        Assert.Equal(ring.MeshVertices, shown.Ring.MeshVertices);
+        Assert.Equal(1, shown.Title.RebuildCount);
+    }
+
     [Fact]
     public void Clones_of_a_graphic_build_meshes_of_their_own()
     {
