@@ -119,6 +119,78 @@ public class ContinueOfferTests
         game.RunUntil(() => game.Game._totalSpawnKnife == 3 && game.Game.currentKnife!.Transform.LocalPosition.Y == 0f, 3);
     }
 
+    [Theory]
+    [InlineData("after a continue")]
+    [InlineData("after a restart")]
+    public void An_offer_shown_again_starts_and_counts_down_as_the_first_one_did(string how)
+    {
+        var sdk = new ScriptedAdSdk();
+        using var game = Losing(sdk);
+        game.Do(() => sdk.Video.RaiseLoaded());
+        Lose(game);
+        var first = ShowAndWatch(game);
+        if (how == "after a continue")
+        {
+            game.Host.Click(game.In(() => game.Game.adsShowView.Transform.Find("Watch")!.GameObject));
+            game.Host.Step(2);
+            game.Do(() => sdk.Reward());
+            game.Host.Step(2);
+        }
+        else
+        {
+            game.Host.Click(game.In(() => game.Game.adsShowView.Transform.Find("Decline")!.GameObject));
+            game.RunUntil(() => game.Game.gameOverView.ActiveSelf, 1);
+            game.Host.Click(game.In(() => game.Game.gameOverView.Transform.Find("Restart")!.GameObject));
+            game.Host.Step(3);
+            Assert.False(game.In(() => game.Game.gameOverView.ActiveSelf));
+        }
+        Assert.False(game.In(() => game.Game.adsShowView.ActiveSelf));
+        game.Do(() => sdk.Video.RaiseLoaded());
+        Lose(game);
+        Assert.Equal(first, ShowAndWatch(game));
+    }
+
+    /// <summary>The offer as it looks on its first frame and 3 s later: every piece's place, flags, texts, colours, fills and button states.</summary>
+    private static List<string> ShowAndWatch(StageHost game)
+    {
+        game.RunUntil(() => game.Game.adsShowView.ActiveSelf, 1);
+        game.Host.Step();
+        var look = Look(game);
+        game.RunSeconds(3.05);
+        look.AddRange(Look(game));
+        return look;
+    }
+
+    private static List<string> Look(StageHost game) => game.In(() =>
+    {
+        var lines = new List<string>();
+        Describe(game.Game.adsShowView, "", lines);
+        return lines;
+    });
+
+    private static void Describe(GameObject go, string path, List<string> lines)
+    {
+        path += "/" + go.Name;
+        var t = go.Transform;
+        lines.Add($"{path} active={go.ActiveSelf} at={t.LocalPosition} scale={t.LocalScale} turn={t.LocalRotation}");
+        if (go.GetComponent<Spinwood.Engine.UI.Text>() is { } text)
+        {
+            lines.Add($"{path} text={text.Content} colour={text.Color}");
+        }
+        if (go.GetComponent<Spinwood.Engine.UI.Image>() is { } image)
+        {
+            lines.Add($"{path} fill={image.FillAmount} colour={image.Color}");
+        }
+        if (go.GetComponent<Spinwood.Engine.UI.Selectable>() is { } button)
+        {
+            lines.Add($"{path} interactable={button.IsInteractable()} tint={button.CurrentTint}");
+        }
+        foreach (var child in t.Children)
+        {
+            Describe(child.GameObject, path, lines);
+        }
+    }
+
     [Fact]
     public void A_reward_for_another_feature_continues_nothing()
     {

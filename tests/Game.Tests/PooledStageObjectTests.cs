@@ -37,6 +37,46 @@ public class PooledStageObjectTests
     }
 
     [Fact]
+    public void A_restart_keeps_the_templates_and_hands_out_the_last_runs_objects_as_new_clones()
+    {
+        using var h = Host();
+        var pool = h.In(() => Engine.Engine.Current.Pool);
+        var knife = h.In(() => h.Game.knifeTemplate.GameObject);
+        var apple = h.In(() => h.Game.AppleTemplate);
+        var wheel = h.In(() => h.Game.circleTemplates[0].GameObject);
+        var firstRun = new HashSet<GameObject>();
+        h.RunUntil(() =>
+        {
+            firstRun.Add(h.Wheel.GameObject);
+            foreach (var part in h.Wheel.Transform.Children)
+            {
+                firstRun.Add(part.GameObject);
+            }
+            return GameMgr.Stage >= 3;
+        }, timeout: 120);
+        var controller = h.In(() => h.Game);
+        h.Do(() => h.Game.RestartGame());
+        h.Host.Step(3);
+        Assert.NotSame(controller, h.In(() => h.Game));
+        Assert.Same(knife, h.In(() => h.Game.knifeTemplate.GameObject));
+        Assert.Same(apple, h.In(() => h.Game.AppleTemplate));
+        Assert.Same(wheel, h.In(() => h.Game.circleTemplates[0].GameObject));
+        // The first stage's wheel is the first run's, the wood of stage 1 again; so is what it carries.
+        Assert.Contains(h.In(() => h.Wheel.GameObject), firstRun);
+        Assert.All(h.In(() => h.Wheel.Transform.Children.Select(c => c.GameObject).ToList()), part => Assert.Contains(part, firstRun));
+        h.RunUntil(() => GameMgr.Stage >= 2 && pool.ParkedCount(knife) > 0 && pool.ParkedCount(apple) > 0 && pool.ParkedCount(wheel) > 0, timeout: 120);
+        h.Do(() =>
+        {
+            foreach (var template in new[] { knife, apple, wheel })
+            {
+                var reused = PrefabPool.Instantiate(template);
+                Assert.Contains(reused, firstRun);
+                AssertSameState(EngineObject.Instantiate(template), reused);
+            }
+        });
+    }
+
+    [Fact]
     public void The_knives_and_apples_of_a_burst_wheel_read_as_gone_with_it_and_the_next_stages_play_on()
     {
         using var h = Host();
