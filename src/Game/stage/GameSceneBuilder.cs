@@ -31,8 +31,9 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
 
         var glow = new GameObject("Glow");
         glow.Transform.LocalPosition = WheelPoint;
-        // Translucent pixels are what a window frame pays for most: the light is drawn at 60 % of its sprite.
-        glow.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        // Translucent pixels are what a window frame pays for most: the light is drawn at half its sprite,
+        // reaching about half the wheel's radius past its rim (at 60 % the window lost a twentieth of its rate).
+        glow.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         var glowRenderer = glow.AddComponent<SpriteRenderer>();
         glowRenderer.Sprite = StageArt.Glow;
 

@@ -20,7 +20,7 @@ public static class StageArt
 
     public static Sprite BlueWoodWheel => Wheel("wheel-bluewood", SKColor.Parse("#9DB8CF"), SKColor.Parse("#6A89A6"), SKColor.Parse("#3C5670"), 23);
 
-    public static Sprite BossWheel(string name, BossFace face) => SkiaArt.Cached("boss-" + name, 512, 512, WheelPixelsPerUnit, c => DrawBoss(c, name, face));
+    public static Sprite BossWheel(string name, BossFace face) => SkiaArt.Cached("boss-" + name, 512, 512, WheelPixelsPerUnit, c => DrawBoss(c, name, face), round: true);
 
     private static void DrawBoss(SKCanvas c, string name, BossFace face)
     {
@@ -72,7 +72,8 @@ public static class StageArt
         {
             var angle = (float)random.NextDouble() * MathF.Tau;
             var from = 40f + (float)random.NextDouble() * 80f;
-            var to = from + 60f + (float)random.NextDouble() * 100f;
+            // A streak ends at the face's edge: longer ones once reached past the bark.
+            var to = MathF.Min(from + 60f + (float)random.NextDouble() * 100f, r - 14);
             using var crack = SkiaArt.Stroke(Darker(dark, 0.1f).WithAlpha(90), 2.5f);
             c.DrawLine(cx + MathF.Cos(angle) * from, cy + MathF.Sin(angle) * from, cx + MathF.Cos(angle + 0.05f) * to, cy + MathF.Sin(angle + 0.05f) * to, crack);
         }
