@@ -37,6 +37,27 @@ internal sealed class Instantiator(Engine engine)
 
     public GameObject Clone(GameObject template, Transform? parent, Vector3? position, float rotationZ, bool worldPose)
     {
+        var root = Copy(template);
+        Place(root, parent, position, rotationZ, worldPose);
+        var comps = _cloned.ToArray();
+        Finish(comps);
+        Wake(comps);
+        return root;
+    }
+
+    /// <summary>
+    /// A clone that is in no scene and has not woken: its fields copied and <see cref="Component.OnCloned"/>
+    /// run, as <see cref="Clone"/> leaves it just before it places and wakes it.
+    /// </summary>
+    internal GameObject CloneUnplaced(GameObject template)
+    {
+        var root = Copy(template);
+        Finish(_cloned);
+        return root;
+    }
+
+    private GameObject Copy(GameObject template)
+    {
         _map.Clear();
         _cloned.Clear();
         _plans.Clear();
@@ -47,17 +68,18 @@ internal sealed class Instantiator(Engine engine)
         {
             _plans[i].Apply(_cloned[i], map);
         }
-        Place(root, parent, position, rotationZ, worldPose);
-        var comps = _cloned.ToArray();
-        _map.Clear();
-        _cloned.Clear();
-        _plans.Clear();
-        foreach (var c in comps)
-        {
-            c.OnCloned();
-        }
-        Wake(comps);
         return root;
+    }
+
+    private void Finish(IReadOnlyList<Component> comps)
+    {
+        _map.Clear();
+        _plans.Clear();
+        for (var i = 0; i < comps.Count; i++)
+        {
+            comps[i].OnCloned();
+        }
+        _cloned.Clear();
     }
 
     /// <summary>Puts a clone under its parent (or at the root of the scene being made) and at its world pose.</summary>

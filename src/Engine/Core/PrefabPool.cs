@@ -22,7 +22,7 @@ public sealed class PrefabPool
 {
     private readonly Engine _engine;
     // A template has an entry once it has been checked; its clones wait in the entry's stack.
-    private readonly ConditionalWeakTable<GameObject, Stack<GameObject>> _parked = new();
+    private readonly ConditionalWeakTable<GameObject, Kept> _kept = new();
     // Parked during this frame's destroys: handed out only once the frame's lists have dropped them.
     private readonly List<GameObject> _returning = new();
     private readonly List<Component> _woken = new();
@@ -37,25 +37,79 @@ public sealed class PrefabPool
     public static GameObject Instantiate(GameObject template) => Engine.Current.Pool.Take(template, null, null, 0f, worldPose: false);
 
     /// <summary>How many clones of <paramref name="template"/> wait to be handed out.</summary>
-    public int ParkedCount(GameObject template) => _parked.TryGetValue(template, out var stack) ? stack.Count : 0;
+    public int ParkedCount(GameObject template) => _kept.TryGetValue(template, out var kept) ? kept.Parked.Count : 0;
+
+    /// <summary>How many clones of <paramref name="template"/> the pool has made and still holds, handed out or waiting.</summary>
+    public int MadeCount(GameObject template) => _kept.TryGetValue(template, out var kept) ? kept.Made : 0;
+
+    /// <summary>
+    /// Makes clones of <paramref name="template"/> now, while a scene loads, until the pool holds
+    /// <paramref name="count"/> of them (handed out or waiting), so that play takes them instead of
+    /// cloning. Such a clone waits as a parked one does, never placed nor woken, with the physics
+    /// body and shapes it will need made too; handed out, it is reset, placed and woken as any parked
+    /// clone is, and enters the physics world at the moment and place a new clone would.
+    /// </summary>
+    public void MakeAhead(GameObject template, int count)
+    {
+        var kept = EntryOf(template);
+        while (kept.Made < count)
+        {
+            var clone = _engine.Instantiator.CloneUnplaced(template);
+            Mark(clone, clone);
+            clone.PoolTemplate = template;
+            kept.Made++;
+            SetAside(clone);
+            clone.SetActiveRaw(false);
+            kept.Parked.Push(clone);
+        }
+    }
 
     private GameObject Take(GameObject template, Transform? parent, Vector3? position, float rotationZ, bool worldPose)
     {
-        if (!_parked.TryGetValue(template, out var stack))
+        var kept = EntryOf(template);
+        if (kept.Parked.Count > 0)
         {
-            Check(template);
-            _parked.Add(template, new Stack<GameObject>());
-        }
-        else if (stack.Count > 0)
-        {
-            var reused = stack.Pop();
+            var reused = kept.Parked.Pop();
             Reuse(reused, template, parent, position, rotationZ, worldPose);
             return reused;
         }
         var clone = _engine.Instantiator.Clone(template, parent, position, rotationZ, worldPose);
         Mark(clone, clone);
         clone.PoolTemplate = template;
+        kept.Made++;
         return clone;
+    }
+
+    private Kept EntryOf(GameObject template)
+    {
+        if (!_kept.TryGetValue(template, out var kept))
+        {
+            Check(template);
+            kept = new Kept();
+            _kept.Add(template, kept);
+        }
+        return kept;
+    }
+
+    /// <summary>A clone made ahead reads as a parked one: not live, with what its components make ahead made.</summary>
+    private static void SetAside(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 1; i < comps.Count; i++)
+        {
+            comps[i].IsAlive = false;
+            if (comps[i] is IMadeAhead ahead)
+            {
+                ahead.MakeAhead();
+            }
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            SetAside(children[i].GameObject);
+        }
+        go.Transform.IsAlive = false;
+        go.IsAlive = false;
     }
 
     private static void Check(GameObject template)
@@ -109,6 +163,10 @@ public sealed class PrefabPool
         if (!SameShape(go, go, go.PoolTemplate!))
         {
             // A component removed or added since it was made: it can no longer be reset to its template.
+            if (_kept.TryGetValue(go.PoolTemplate!, out var kept))
+            {
+                kept.Made--;
+            }
             go.PoolTemplate = null;
             destroys.DestroyObject(go);
             return;
@@ -197,7 +255,7 @@ public sealed class PrefabPool
         for (var i = 0; i < _returning.Count; i++)
         {
             var go = _returning[i];
-            _parked.GetValue(go.PoolTemplate!, static _ => new Stack<GameObject>()).Push(go);
+            _kept.GetValue(go.PoolTemplate!, static _ => new Kept()).Parked.Push(go);
         }
         _returning.Clear();
     }
@@ -254,5 +312,12 @@ public sealed class PrefabPool
         {
             Collect(children[i].GameObject, into);
         }
+    }
+
+    /// <summary>A template's clones: those waiting, and how many exist in all.</summary>
+    private sealed class Kept
+    {
+        public readonly Stack<GameObject> Parked = new();
+        public int Made;
     }
 }

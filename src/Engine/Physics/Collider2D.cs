@@ -8,7 +8,7 @@ namespace Spinwood.Engine.Physics;
 /// A 2D shape. A sensor (trigger) reports overlaps and does not push. It belongs to the nearest
 /// rigid body on its object or a parent; without one it is a body of its own that follows its transform.
 /// </summary>
-public abstract class Collider2D : Behaviour, IReusable
+public abstract class Collider2D : Behaviour, IReusable, IMadeAhead
 {
     private bool _isTrigger;
 
@@ -54,6 +54,12 @@ public abstract class Collider2D : Behaviour, IReusable
     internal abstract void ResizeShape(Shape shape, Vector3 scale, Vector2 offset);
 
     protected internal override void OnCloned() => NeedsRebuild = true;
+
+    /// <summary>
+    /// A fixture made ahead waits as a spare one does: when the shape enters the world it is resized
+    /// in place to its size then and put on its body, as a new fixture of that shape would be.
+    /// </summary>
+    void IMadeAhead.MakeAhead() => SpareFixture ??= new AetherFixture(CreateShape(Vector3.One, Offset)) { Tag = this };
 
     /// <summary>The template's shape settings; the fixture and own body kept from the last use stay, to be put back when enabled.</summary>
     void IReusable.ResetFrom(Component template)

@@ -20,7 +20,7 @@ public enum ForceMode
 }
 
 /// <summary>A 2D rigid body. Its shapes are the colliders on its object and on children that have no body of their own.</summary>
-public sealed class Rigidbody2D : Behaviour, IReusable
+public sealed class Rigidbody2D : Behaviour, IReusable, IMadeAhead
 {
     private BodyType _bodyType = BodyType.Dynamic;
     private Vector2 _velocity;
@@ -129,6 +129,9 @@ public sealed class Rigidbody2D : Behaviour, IReusable
             Body!.ApplyForce(f);
         }
     }
+
+    /// <summary>A body made ahead waits as a spare one does: made new and added to the world when the body is switched on.</summary>
+    void IMadeAhead.MakeAhead() => SpareBody ??= new AetherBody();
 
     /// <summary>The template's settings; the bare body kept from the last use stays, to be made new when enabled.</summary>
     void IReusable.ResetFrom(Component template)
