@@ -24,6 +24,21 @@ public static class ShopPanel
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
+    /// <summary>The catalogue's template of the stored pick (the first knife for a pick outside it), once a shop was built.</summary>
+    public static Knifes? PickedKnifeTemplate
+    {
+        get
+        {
+            var templates = KnifeTemplates.Value;
+            if (templates == null)
+            {
+                return null;
+            }
+            var index = GameMgr.SelectedKnifeIndex;
+            return templates[index >= 0 && index < templates.Length ? index : 0];
+        }
+    }
+
     public static void Build()
     {
         var canvas = UiBuilder.Canvas("Shop", CanvasOrder.Shop);

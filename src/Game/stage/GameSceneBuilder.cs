@@ -47,6 +47,7 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
         StageLabels.Reserve(hud.Score, hud.Stage, content.Bosses.Select(b => b.Name));
 
         var templates = _templates ??= StageTemplateSet.Build(content);
+        StageClonesAhead.Make(templates, ShopPanel.PickedKnifeTemplate);
         var controller = new GameObject("GamePlayMgr").AddComponent<GamePlayMgr>();
         controller.circleTemplates = templates.Wheels;
         controller.BossTemplates = templates.Bosses;

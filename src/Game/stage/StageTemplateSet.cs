@@ -2,8 +2,11 @@ using Spinwood.Engine;
 using Spinwood.Game.Content;
 using Spinwood.Game.Content.Art;
 
-/// <summary>Every object template of the stage content: the wheels, the bosses, the default knife and the apple.</summary>
-public sealed record StageTemplateSet(Circles[] Wheels, Bosses[] Bosses, Knifes Knife, GameObject Apple)
+/// <summary>
+/// Every object template of the stage content: the wheels, the bosses, the default knife, the apple,
+/// and the burst effects the wheels play (the shared kit's and each boss's own).
+/// </summary>
+public sealed record StageTemplateSet(Circles[] Wheels, Bosses[] Bosses, Knifes Knife, GameObject Apple, GameObject[] Effects)
 {
     public static StageTemplateSet Build(StageContent content)
     {
@@ -14,6 +17,7 @@ public sealed record StageTemplateSet(Circles[] Wheels, Bosses[] Bosses, Knifes 
             Bossname = b.Name,
             BossTemplate = StageTemplates.Wheel("Boss " + b.Name, b.Wheel, kit with { WoodBurst = StageTemplates.BossBurst(b.Name, b.Face) }, StageArt.BossWheel(b.Name, b.Face)),
         })];
-        return new StageTemplateSet(wheels, bosses, StageTemplates.Knife(), StageTemplates.Apple());
+        GameObject[] effects = [kit.Hit, kit.Splash, kit.WoodBurst, kit.BlueWoodBurst, .. bosses.Select(b => b.BossTemplate.WoodSplatParticle!)];
+        return new StageTemplateSet(wheels, bosses, StageTemplates.Knife(), StageTemplates.Apple(), effects);
     }
 }
