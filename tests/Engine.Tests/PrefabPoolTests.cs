@@ -118,7 +118,7 @@ public class PrefabPoolTests
         return go;
     });
 
-    private static (Harness Harness, Thrower Thrower) Play(bool pooled, int frames)
+    private static (Harness Harness, Thrower Thrower) Play(bool pooled, int frames, int dartsAhead = 0)
     {
         var h = new Harness(seed: 5);
         Thrower thrower;
@@ -128,6 +128,11 @@ public class PrefabPoolTests
             thrower.DartTemplate = DartTemplate();
             thrower.WheelTemplate = WheelTemplate();
             thrower.Pooled = pooled;
+            if (dartsAhead > 0)
+            {
+                h.Engine.Pool.MakeAhead(thrower.DartTemplate, dartsAhead);
+                h.Engine.Pool.MakeAhead(thrower.WheelTemplate, 1);
+            }
         }
         h.Step(frames);
         return (h, thrower);
@@ -146,6 +151,129 @@ public class PrefabPoolTests
             // The pool did serve: a burst's darts are thrown again.
             Assert.Equal(freshThrower.Throws, freshThrower.Darts.Count);
             Assert.True(pooledThrower.Darts.Count <= 5, $"{pooledThrower.Darts.Count} darts for {pooledThrower.Throws} throws");
+        }
+    }
+
+    [Fact]
+    public void A_run_with_darts_and_wheels_made_ahead_plays_frame_for_frame_as_with_new_clones_and_clones_nothing_more()
+    {
+        var (fresh, freshThrower) = Play(pooled: false, 900);
+        var (ahead, aheadThrower) = Play(pooled: true, 900, dartsAhead: 5);
+        using (fresh)
+        using (ahead)
+        {
+            Assert.Equal(freshThrower.Journal, aheadThrower.Journal);
+            Assert.True(aheadThrower.Throws > 5 * 3, $"{aheadThrower.Throws} throws");
+            // Every throw and wheel was served by what was made ahead.
+            Assert.Equal(5, ahead.Engine.Pool.MadeCount(aheadThrower.DartTemplate));
+            Assert.Equal(1, ahead.Engine.Pool.MadeCount(aheadThrower.WheelTemplate));
+        }
+    }
+
+    [Fact]
+    public void A_clone_made_ahead_waits_outside_the_scene_and_world_and_is_handed_out_as_a_new_clone_in_every_field_and_place()
+    {
+        using var h = new Harness();
+        GameObject template, ahead, fresh;
+        int bodies;
+        using (h.Enter())
+        {
+            template = DartTemplate();
+            // Made ahead at one scale, used at another: the shape must take the size it has when it enters the world.
+            template.Transform.LocalScale = new Vector3(2f, 3f, 1f);
+            EngineObject.Instantiate(WheelTemplate(), new Vector3(0, 6, 0), 0f);
+        }
+        h.Step();
+        using (h.Enter())
+        {
+            bodies = h.Engine.Physics.BodyCount;
+            var roots = h.Engine.Scenes.ActiveScene.Roots.Count;
+            h.Engine.Pool.MakeAhead(template, 2);
+            h.Engine.Pool.MakeAhead(template, 2);
+            Assert.Equal(2, h.Engine.Pool.ParkedCount(template));
+            Assert.Equal(2, h.Engine.Pool.MadeCount(template));
+            Assert.Equal(bodies, h.Engine.Physics.BodyCount);
+            Assert.Equal(roots, h.Engine.Scenes.ActiveScene.Roots.Count);
+        }
+        h.Step();
+        using (h.Enter())
+        {
+            ahead = PrefabPool.Instantiate(template, new Vector3(-3, 0, 0), 0f);
+            fresh = EngineObject.Instantiate(template, new Vector3(3, 0, 0), 0f);
+            Assert.Equal(1, h.Engine.Pool.ParkedCount(template));
+            Assert.Equal(2, h.Engine.Pool.MadeCount(template));
+            foreach (var go in new[] { ahead, fresh })
+            {
+                go.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+                go.GetComponent<BoxCollider2D>()!.Enabled = true;
+            }
+        }
+        h.Step(2);
+        fresh.Transform.Position = ahead.Transform.Position;
+        AssertSameState(fresh, ahead);
+        // Both joined the frame lists and the world in the order they were taken, at the end.
+        Assert.True(ahead.GetComponent<Dart>()!.Serial < fresh.GetComponent<Dart>()!.Serial);
+        var world = WorldBodies(h.Engine);
+        Assert.Equal(bodies + 2, world.Count);
+        var aheadBody = ahead.GetComponent<Rigidbody2D>()!.Body!;
+        var freshBody = fresh.GetComponent<Rigidbody2D>()!.Body!;
+        Assert.Same(aheadBody, world[^2]);
+        Assert.Same(freshBody, world[^1]);
+        AssertSameFields(freshBody, aheadBody, "Tag", "FixtureList", "_xf", "_sweep", "<ContactList>k__BackingField");
+        var aheadFixture = Assert.Single(aheadBody.FixtureList);
+        var freshFixture = Assert.Single(freshBody.FixtureList);
+        Assert.Same(ahead.GetComponent<BoxCollider2D>(), aheadFixture.Tag);
+        AssertSameFields(freshFixture, aheadFixture, "Tag", "<Body>k__BackingField", "<Shape>k__BackingField", "<Proxies>k__BackingField");
+        var aheadShape = (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape)aheadFixture.Shape;
+        var freshShape = (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape)freshFixture.Shape;
+        Assert.Equal(freshShape.Vertices, aheadShape.Vertices);
+        Assert.Equal(freshShape.Normals, aheadShape.Normals);
+        Assert.Equal(freshShape.MassData, aheadShape.MassData);
+    }
+
+    [Fact]
+    public void Taking_a_clone_made_ahead_and_putting_it_in_the_world_allocates_nothing()
+    {
+        using var h = new Harness();
+        GameObject template, warm;
+        using (h.Enter())
+        {
+            template = DartTemplate();
+            warm = DartTemplate();
+        }
+        // Warm the code and the world's lists with clones of another template of the same make.
+        void Use(GameObject of)
+        {
+            using (h.Enter())
+            {
+                var dart = PrefabPool.Instantiate(of, Vector3.Zero, 0f);
+                dart.GetComponent<BoxCollider2D>()!.Enabled = true;
+                EngineObject.Destroy(dart, 0.02f);
+            }
+            h.Step(3);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            Use(warm);
+        }
+        using (h.Enter())
+        {
+            h.Engine.Pool.MakeAhead(template, 1);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Use(template);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, h.Engine.Pool.MadeCount(template));
+    }
+
+    private static void AssertSameFields(object fresh, object ahead, params string[] skip)
+    {
+        foreach (var f in fresh.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (!skip.Contains(f.Name))
+            {
+                Assert.True(Equals(f.GetValue(fresh), f.GetValue(ahead)), $"{fresh.GetType().Name}.{f.Name}: new clone {f.GetValue(fresh)}, made ahead {f.GetValue(ahead)}");
+            }
         }
     }
 
