@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using Spinwood.Engine;
+using Spinwood.Game.Content;
 using Spinwood.Game.Tests.Support;
 
 namespace Spinwood.Game.Tests;
@@ -89,6 +90,63 @@ public class PooledStageObjectTests
         h.Do(() => Assert.All(onRim, o => Assert.False(o.IsLive())));
         h.RunUntil(() => GameMgr.Stage >= 4, timeout: 120);
         h.Do(() => Assert.False(GameMgr.isGameOver));
+    }
+
+    [Fact]
+    public void What_the_load_makes_ahead_comes_out_as_new_clones_of_the_wheels_bosses_knives_apples_and_effects()
+    {
+        // Plain wheels, and a boss that carries two knives and two apples: the first stage takes none of those.
+        var boss = new BossData("Alder", new BossFace(Color.FromHex("#A0622D"), Color.FromHex("#6E3B17"), "angry", "grin", Color.FromHex("#E25A7A")),
+            StageHost.Turning(3, new LevelVariation { applePosibility = 1f, AppleAngles = [0f, 180f], KnifeAngles = [90f, 270f] }));
+        using var h = new StageHost(new StageContent([.. Enumerable.Range(0, 6).Select(_ => StageHost.Turning(3))], [boss]));
+        var pool = h.In(() => Engine.Engine.Current.Pool);
+        var templates = h.In(() => new[]
+        {
+            h.Game.circleTemplates[1].GameObject,
+            h.Game.BossTemplates[0].BossTemplate.GameObject,
+            h.Game.knifeTemplate.GameObject,
+            GameMgr.selectedKnifeTemplate!.GameObject,
+            h.Game.AppleTemplate,
+            h.Game.BossTemplates[0].BossTemplate.WoodSplatParticle!,
+        });
+        Assert.NotSame(templates[2], templates[3]);
+        h.Do(() =>
+        {
+            foreach (var template in templates)
+            {
+                Assert.True(pool.ParkedCount(template) > 0, template.Name);
+                var made = pool.MadeCount(template);
+                var ahead = PrefabPool.Instantiate(template);
+                Assert.Equal(made, pool.MadeCount(template));
+                AssertSameState(EngineObject.Instantiate(template), ahead);
+            }
+        });
+    }
+
+    [Fact]
+    public void The_load_makes_every_clone_a_careless_run_with_losses_and_restarts_takes()
+    {
+        using var h = new StageHost(StageContent.Embedded, seed: 3, autoplay: 0.6f);
+        var pool = h.In(() => Engine.Engine.Current.Pool);
+        var templates = h.In(() => h.Game.circleTemplates.Select(w => w.GameObject)
+            .Concat(h.Game.BossTemplates.Select(b => b.BossTemplate.GameObject))
+            .Concat(h.Game.BossTemplates.Select(b => b.BossTemplate.WoodSplatParticle!))
+            .Concat([h.Game.knifeTemplate.GameObject, GameMgr.selectedKnifeTemplate!.GameObject, h.Game.AppleTemplate])
+            .Concat(h.Game.circleTemplates[0] is var w ? [w.hitParticle!, w.splashParticle!, w.WoodSplatParticle!, w.BlueWoodSplatParticle!] : [])
+            .ToList());
+        var made = templates.Select(pool.MadeCount).ToList();
+        Assert.All(made, count => Assert.True(count > 0));
+        var loads = 0;
+        h.Host.Engine.Scenes.SceneLoaded += _ => loads++;
+        var stages = 0;
+        h.Host.RunUntil(() => h.In(() =>
+        {
+            stages = Math.Max(stages, GameMgr.Stage);
+            return false;
+        }), 600);
+        Assert.True(loads >= 3, $"{loads} loads");
+        Assert.True(stages >= 6, $"stage {stages}");
+        Assert.Equal(made, templates.Select(pool.MadeCount));
     }
 
     // Fields that name the object itself or the engine's hold on it, not its state, and the
