@@ -232,38 +232,45 @@ public class PrefabPoolTests
     }
 
     [Fact]
-    public void Taking_a_clone_made_ahead_and_putting_it_in_the_world_allocates_nothing()
+    public void Taking_clones_made_ahead_into_the_world_and_playing_their_bursts_allocates_nothing()
     {
         using var h = new Harness();
-        GameObject template, warm;
+        GameObject dart, wheel, warmDart, warmWheel;
         using (h.Enter())
         {
-            template = DartTemplate();
-            warm = DartTemplate();
+            dart = DartTemplate();
+            wheel = WheelTemplate();
+            warmDart = DartTemplate();
+            warmWheel = WheelTemplate();
         }
-        // Warm the code and the world's lists with clones of another template of the same make.
-        void Use(GameObject of)
+        void Use(GameObject dartOf, GameObject wheelOf)
         {
             using (h.Enter())
             {
-                var dart = PrefabPool.Instantiate(of, Vector3.Zero, 0f);
-                dart.GetComponent<BoxCollider2D>()!.Enabled = true;
-                EngineObject.Destroy(dart, 0.02f);
+                var w = PrefabPool.Instantiate(wheelOf, new Vector3(0, 3, 0), 0f);
+                w.GetComponentInChildren<ParticleBurst>()!.Play();
+                var d = PrefabPool.Instantiate(dartOf, Vector3.Zero, 0f);
+                d.GetComponent<BoxCollider2D>()!.Enabled = true;
+                EngineObject.Destroy(w, 0.02f);
+                EngineObject.Destroy(d, 0.02f);
             }
             h.Step(3);
         }
+        // Warm the code and the world's lists with clones of other templates of the same make.
         for (var i = 0; i < 3; i++)
         {
-            Use(warm);
+            Use(warmDart, warmWheel);
         }
         using (h.Enter())
         {
-            h.Engine.Pool.MakeAhead(template, 1);
+            h.Engine.Pool.MakeAhead(dart, 1);
+            h.Engine.Pool.MakeAhead(wheel, 1);
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Use(template);
+        Use(dart, wheel);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1, h.Engine.Pool.MadeCount(template));
+        Assert.Equal(1, h.Engine.Pool.MadeCount(dart));
+        Assert.Equal(1, h.Engine.Pool.MadeCount(wheel));
     }
 
     private static void AssertSameFields(object fresh, object ahead, params string[] skip)

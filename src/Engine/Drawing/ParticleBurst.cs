@@ -7,7 +7,7 @@ namespace Spinwood.Engine.Drawing;
 /// position with random speed, spin and lifetime; they fall, shrink and fade. Pieces live in a
 /// pool that only grows, so a burst allocates nothing once the pool is big enough.
 /// </summary>
-public sealed class ParticleBurst : Behaviour, IReusable
+public sealed class ParticleBurst : Behaviour, IReusable, IMadeAhead
 {
     public struct Particle
     {
@@ -55,6 +55,15 @@ public sealed class ParticleBurst : Behaviour, IReusable
         _pool = [];
         _count = 0;
         _played = false;
+    }
+
+    /// <summary>The buffer its first burst would make, made while the clone waits to be used.</summary>
+    void IMadeAhead.MakeAhead()
+    {
+        if (_pool.Length < Capacity)
+        {
+            _pool = new Particle[Capacity];
+        }
     }
 
     /// <summary>The settings of the template and no particles; the particle buffer it grew is kept.</summary>
