@@ -174,6 +174,47 @@ public class DrawingModelTests
         }
     }
 
+    /// <summary>Keeps a band of 100 px at the top while <see cref="Keep"/> is set.</summary>
+    private sealed class Band : Behaviour
+    {
+        public bool Keep = true;
+
+        protected internal override void OnGUI(ImmediateGui gui)
+        {
+            if (Keep)
+            {
+                gui.ReserveTop(100);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Laid_out_items_start_below_a_band_kept_at_the_top_while_it_is_asked_for(bool bandLaysOutFirst)
+    {
+        using var h = new Harness();
+        Band band = null!;
+        using (h.Enter())
+        {
+            if (bandLaysOutFirst)
+            {
+                band = new GameObject("band").AddComponent<Band>();
+            }
+            new GameObject("panel").AddComponent<Panel>();
+            if (!bandLaysOutFirst)
+            {
+                band = new GameObject("band").AddComponent<Band>();
+            }
+        }
+        h.Step(3);
+        Assert.All(h.Engine.Gui.Commands, c => Assert.True(c.Y >= 100, $"{c.Text} at {c.Y}"));
+
+        band.Keep = false;
+        h.Step(2);
+        Assert.Equal(0f, h.Engine.Gui.Commands[0].Y);
+    }
+
     [Fact]
     public void Laid_out_items_stack_from_the_top_left_sized_to_their_text_and_clicks_come_from_the_frame_input()
     {

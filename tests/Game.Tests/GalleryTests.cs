@@ -120,6 +120,35 @@ public sealed class GalleryTests : IDisposable
         Assert.Equal(0f, overlay.Color.A);
     }
 
+    [Theory]
+    [InlineData(540)]
+    [InlineData(360)]
+    [InlineData(300)]
+    [InlineData(160)]
+    public void The_tabs_stay_on_screen_apart_and_clear_of_the_console_at_any_width(int width)
+    {
+        using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = 960 });
+        host.Engine.Scenes.Register(SceneNames.KitGallery, new KitGallerySceneBuilder(new LaunchOptions { GalleryPage = 2 }));
+        host.LoadScene(SceneNames.KitGallery);
+        host.Step(3);
+        string[] titles = ["Tweens", "Debug", "Panes", "Effects"];
+        var commands = host.Engine.Gui.Commands;
+        var tabs = commands.Where(c => c.Kind == ImmediateGui.Kind.Button && titles.Contains(c.Text.TrimStart('>', ' '))).ToList();
+        List<string> lines;
+        using (host.Enter())
+        {
+            lines = [.. DD.Lines];
+        }
+        var console = commands.Where(c => c.Text == DD.ClearCaption || lines.Any(l => c.Text == " " + l)).ToList();
+        Assert.Equal(titles.Length, tabs.Count);
+        Assert.Equal(1 + lines.Count, console.Count);
+        static bool Overlap(ImmediateGui.Command a, ImmediateGui.Command b) =>
+            a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+        Assert.All(tabs, t => Assert.True(t.X >= 0 && t.X + t.W <= width, $"{t.Text} at {t.X}..{t.X + t.W}"));
+        Assert.All(tabs, t => Assert.DoesNotContain(tabs, o => !o.Equals(t) && Overlap(o, t)));
+        Assert.All(tabs, t => Assert.DoesNotContain(console, c => Overlap(c, t)));
+    }
+
     [Fact]
     public void The_debug_page_adds_screen_lines_clears_them_and_places_the_readout()
     {

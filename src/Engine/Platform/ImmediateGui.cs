@@ -31,11 +31,24 @@ public sealed class ImmediateGui(InputState input)
     private static readonly GuiStyle DefaultStyle = new();
 
     private float _layoutBottom;
+    private float _reservedTop;
 
     internal void BeginFrame()
     {
         _commands.Clear();
-        _layoutBottom = 0;
+        _layoutBottom = _reservedTop;
+        _reservedTop = 0;
+    }
+
+    /// <summary>
+    /// Keeps a band at the top for fixed-place items (a row of tabs): laid-out items from here on, and
+    /// in the next frame, start below <paramref name="height"/>. Asked for every frame by whoever
+    /// owns the band, it lasts while they do, whichever of them lays out first.
+    /// </summary>
+    public void ReserveTop(float height)
+    {
+        _reservedTop = Math.Max(_reservedTop, height);
+        _layoutBottom = Math.Max(_layoutBottom, height);
     }
 
     /// <summary>A label under the previous laid-out item.</summary>
@@ -56,6 +69,9 @@ public sealed class ImmediateGui(InputState input)
         _layoutBottom = y + h + 2 * Padding;
         return Button(Padding, y, w + 4 * Padding, h + 2 * Padding, text, style.FontSize);
     }
+
+    /// <summary>The width <see cref="Button(string, GuiStyle?)"/> gives a laid-out button with this text.</summary>
+    public static float LaidOutButtonWidth(string text, GuiStyle? style = null) => Measure(text, (style ?? DefaultStyle).FontSize).Width + 4 * Padding;
 
     private static (float Width, float Height) Measure(string text, int fontSize)
     {

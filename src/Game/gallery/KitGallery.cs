@@ -13,8 +13,8 @@ public sealed class KitGallery : Behaviour
     private const float TabWidth = 110;
     private const float MinTabWidth = 76;
 
-    /// <summary>The width kept free at the top left for the debug console's clear button.</summary>
-    private const float ConsoleCorner = 176;
+    /// <summary>The width kept free at the top left for the debug console's clear button, as wide as its font makes it.</summary>
+    private static float ConsoleCorner => ImmediateGui.LaidOutButtonWidth(DD.ClearCaption) + 2 * ImmediateGui.Padding;
     private const float TabHeight = 40;
     private static readonly Key[] PageKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
 
@@ -49,22 +49,38 @@ public sealed class KitGallery : Behaviour
 
     protected override void OnGUI(ImmediateGui gui)
     {
-        // Tabs fill the top right, right to left, leaving the console's corner free; rows are added below when they do not fit.
         var pad = ImmediateGui.Padding;
-        var available = Engine.Engine.Current.Screen.Width - ConsoleCorner;
-        var width = Math.Clamp(available / Pages.Count - pad, MinTabWidth, TabWidth);
-        var perRow = Math.Max(1, (int)(available / (width + pad)));
-        var right = Engine.Engine.Current.Screen.Width - pad;
+        var screen = Engine.Engine.Current.Screen.Width;
+        var besideWidth = (screen - ConsoleCorner) / Pages.Count - pad;
+        if (besideWidth >= MinTabWidth)
+        {
+            // One row at the top right, beside the console's corner.
+            var width = MathF.Min(besideWidth, TabWidth);
+            var left = screen - Pages.Count * (width + pad);
+            for (var i = 0; i < Pages.Count; i++)
+            {
+                Tab(gui, i, left + i * (width + pad), pad, width);
+            }
+            return;
+        }
+        // Too narrow for that row: the tabs take the whole width, in rows, and the console's laid-out
+        // lines start below them (a second row beside the console's corner would cover its lines).
+        var perRow = Math.Clamp((int)((screen - pad) / (MinTabWidth + pad)), 1, Pages.Count);
+        var rowWidth = MathF.Min(TabWidth, (screen - pad) / perRow - pad);
+        var rows = (Pages.Count + perRow - 1) / perRow;
+        gui.ReserveTop(pad + rows * (TabHeight + pad));
         for (var i = 0; i < Pages.Count; i++)
         {
-            var slot = Pages.Count - 1 - i;
-            var x = right - (slot % perRow + 1) * (width + pad) + pad;
-            var y = pad + slot / perRow * (TabHeight + pad);
-            var title = i == Current ? Pages[i].Selected : Pages[i].Title;
-            if (gui.Button(x, y, width, TabHeight, title, 17))
-            {
-                Show(i);
-            }
+            Tab(gui, i, pad + i % perRow * (rowWidth + pad), pad + i / perRow * (TabHeight + pad), rowWidth);
+        }
+    }
+
+    private void Tab(ImmediateGui gui, int index, float x, float y, float width)
+    {
+        var title = index == Current ? Pages[index].Selected : Pages[index].Title;
+        if (gui.Button(x, y, width, TabHeight, title, 17))
+        {
+            Show(index);
         }
     }
 }
