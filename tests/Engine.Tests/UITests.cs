@@ -50,6 +50,38 @@ public class UITests
         Assert.Equal(new[] { "front", "back" }, b.Clicks);
     }
 
+    /// <summary>An immediate-mode tool button over the left part of "back", as the debug console's clear button lies over a HUD.</summary>
+    private sealed class ToolButton : Behaviour
+    {
+        public int Clicks;
+
+        protected internal override void OnGUI(Platform.ImmediateGui gui)
+        {
+            // Screen pixels from the top left: canvas x -150..-50, y 100..140 from the centre.
+            if (gui.Button(120, 340, 100, 40, "tool"))
+            {
+                Clicks++;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_press_on_a_tool_button_is_the_tool_button_s_and_not_the_canvas_s_behind_it()
+    {
+        var b = new Board();
+        ToolButton tool;
+        using (b.H.Enter())
+        {
+            tool = new GameObject("tool").AddComponent<ToolButton>();
+        }
+        b.H.Step(2);
+        b.H.Host.Tap(Board.At(-100, 120)); // on the tool button, over back
+        b.H.Host.Tap(Board.At(0, 120)); // on back only
+        b.H.Step(6);
+        Assert.Equal(1, tool.Clicks);
+        Assert.Equal(new[] { "back" }, b.Clicks);
+    }
+
     [Fact]
     public void A_release_away_from_the_pressed_button_is_no_click()
     {

@@ -96,5 +96,22 @@ public sealed class ImmediateGui(InputState input)
         return Contains(input.PointerPositionTopLeft, x, y, w, h);
     }
 
+    /// <summary>
+    /// Whether a button of the last frame lies under <paramref name="topLeft"/>. These buttons are drawn
+    /// over every canvas, so a press there is theirs and not the canvas's behind them.
+    /// </summary>
+    internal bool ButtonAt(Vector2 topLeft)
+    {
+        for (var i = 0; i < _commands.Count; i++)
+        {
+            var c = _commands[i];
+            if (c.Kind == Kind.Button && Contains(topLeft, c.X, c.Y, c.W, c.H))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static bool Contains(Vector2 p, float x, float y, float w, float h) => p.X >= x && p.X <= x + w && p.Y >= y && p.Y <= y + h;
 }

@@ -254,7 +254,8 @@ public sealed class UISystem
         Layout();
         var input = _engine.Input;
         var position = input.PointerPosition;
-        var hit = Raycast(position);
+        // The tool buttons of the immediate GUI are drawn over every canvas: what lies under them gets no press.
+        var hit = _engine.Gui.ButtonAt(input.PointerPositionTopLeft) ? null : Raycast(position);
         _data.Position = position;
         _data.Delta = position - _lastPosition;
         _data.PointerEnter = hit;
