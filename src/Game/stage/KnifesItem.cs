@@ -42,10 +42,7 @@ public sealed class KnifesItem : Behaviour
     public void setUpCounter(int totalKnife)
     {
         iconList.Clear();
-        while (_made.Count < totalKnife)
-        {
-            _made.Add(Instantiate(knifeIcon, Transform));
-        }
+        MakeIcons(totalKnife);
         for (var i = 0; i < _made.Count; i++)
         {
             var icon = _made[i];
