@@ -22,6 +22,7 @@ public sealed record AppArguments
           --size WxH            window (or headless screen) size in pixels (default 540x960)
           --pose NAME           bring the game to one screen ({poses}), then quit (with --screenshot: saves it)
           --page N              the page the kit gallery opens on, from 1 (with --scene KitGallery)
+          --version             print the game's version
           --help                show this text
 
         exit codes: 0 normal end, 1 unexpected error, 2 bad arguments (or a log that cannot be
@@ -56,6 +57,8 @@ public sealed record AppArguments
 
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
     /// <summary>A screen to bring the game to before quitting (see <c>PoseBot</c>); null for none.</summary>
     public string? Pose { get; init; }
 
@@ -76,6 +79,7 @@ public sealed record AppArguments
             result = arg switch
             {
                 "--help" or "-h" => result with { Help = true },
+                "--version" => result with { Version = true },
                 "--headless" => result with { Headless = true },
                 "--scene" => result with { Scene = KnownScene(Value(), scenes) },
                 "--frames" => result with { Frames = Positive(arg, Value()) },

@@ -23,6 +23,11 @@ catch (ArgumentException e)
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return ExitCodes.BadArguments;
 }
+if (options.Version)
+{
+    Console.WriteLine($"spinwood {GameVersion.Text}");
+    return 0;
+}
 if (options.Help)
 {
     Console.WriteLine(AppArguments.Usage

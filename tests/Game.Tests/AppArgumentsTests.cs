@@ -64,4 +64,24 @@ public class AppArgumentsTests
         Assert.DoesNotContain('\n', e.Message);
         Assert.NotEmpty(e.Message);
     }
+
+    [Fact]
+    public void The_version_asked_for_is_the_one_the_build_stamps_from_the_shared_properties()
+    {
+        Assert.True(Parse("--version").Version);
+        Assert.False(Parse().Version);
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepoRoot(), "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        Assert.Equal(version, GameVersion.Text);
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "Spinwood.sln")))
+        {
+            dir = dir.Parent ?? throw new InvalidOperationException("the tests run outside the repository");
+        }
+        return dir.FullName;
+    }
 }
