@@ -2,38 +2,94 @@ using System.Diagnostics;
 
 namespace Spinwood.Engine.Raylib;
 
+/// <summary>The systems the game looks for fonts on, each with its own folders and faces.</summary>
+public enum FontPlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+}
+
 /// <summary>
-/// Finds a TrueType font on the system: a rounded bold face first, then a plain bold sans, asked of
-/// fontconfig and then looked for at the usual Debian paths. Null means raylib's built-in font.
+/// Finds a TrueType font on the system: the game's rounded bold face first, then the system's own UI
+/// face. On Linux fontconfig is asked (then the usual Debian paths); on Windows and macOS, which have no
+/// fontconfig, the fonts' usual files are looked for. Null means raylib's built-in font. Only single-face
+/// .ttf files are named: raylib reads neither collections (.ttc) nor a variable font's other weights.
 /// </summary>
 public static class FontLocator
 {
-    private static readonly (string Pattern, string Family, string KnownPath)[] Preferences =
+    private static readonly (string Pattern, string Family, string KnownPath)[] LinuxPreferences =
     [
         ("Quicksand:bold", "Quicksand", "/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf"),
         ("DejaVu Sans:bold", "DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
     ];
 
-    private static readonly Lazy<string?> Found = new(Search);
+    private static readonly Lazy<string?> Found = new(() => Choose(CurrentPlatform(), Environment.GetEnvironmentVariable, File.Exists, AskFontconfig));
 
     /// <summary>The font file, looked for once per process.</summary>
     public static string? Find() => Found.Value;
 
-    private static string? Search()
+    public static FontPlatform CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? FontPlatform.Windows : OperatingSystem.IsMacOS() ? FontPlatform.MacOS : FontPlatform.Linux;
+
+    /// <summary>
+    /// The first font of the platform's preference list that is there. <paramref name="fontconfig"/>
+    /// answers a pattern and the family it must be of with a file, or null.
+    /// </summary>
+    public static string? Choose(FontPlatform platform, Func<string, string?> environment, Func<string, bool> exists, Func<string, string, string?> fontconfig)
     {
-        foreach (var (pattern, family, known) in Preferences)
+        if (platform == FontPlatform.Linux)
         {
-            var found = AskFontconfig(pattern, family);
-            if (found != null)
+            foreach (var (pattern, family, known) in LinuxPreferences)
             {
-                return found;
+                if (fontconfig(pattern, family) is { } found)
+                {
+                    return found;
+                }
+                if (exists(known))
+                {
+                    return known;
+                }
             }
-            if (File.Exists(known))
-            {
-                return known;
-            }
+            return null;
         }
-        return null;
+        return Candidates(platform, environment).FirstOrDefault(exists);
+    }
+
+    /// <summary>The font files looked for on Windows or macOS, best first.</summary>
+    public static IReadOnlyList<string> Candidates(FontPlatform platform, Func<string, string?> environment)
+    {
+        if (platform == FontPlatform.Windows)
+        {
+            var system = (environment("WINDIR") ?? @"C:\Windows") + @"\Fonts\";
+            var candidates = new List<string>();
+            // Fonts installed for one user only land in the user's own folder.
+            if (environment("LOCALAPPDATA") is { } local)
+            {
+                candidates.Add(local + @"\Microsoft\Windows\Fonts\Quicksand-Bold.ttf");
+            }
+            candidates.AddRange([system + "Quicksand-Bold.ttf", system + "segoeuib.ttf", system + "seguisb.ttf", system + "segoeui.ttf", system + "arialbd.ttf"]);
+            return candidates;
+        }
+        if (platform == FontPlatform.MacOS)
+        {
+            var candidates = new List<string>();
+            if (environment("HOME") is { } home)
+            {
+                candidates.Add(home + "/Library/Fonts/Quicksand-Bold.ttf");
+            }
+            candidates.AddRange(
+            [
+                "/Library/Fonts/Quicksand-Bold.ttf",
+                // The system font, in its rounded design where the system has it.
+                "/System/Library/Fonts/SFNSRounded.ttf",
+                "/System/Library/Fonts/SFNS.ttf",
+                "/System/Library/Fonts/Supplemental/Arial Rounded Bold.ttf",
+                "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+            ]);
+            return candidates;
+        }
+        return [];
     }
 
     private static string? AskFontconfig(string pattern, string family)
