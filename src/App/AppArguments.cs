@@ -53,6 +53,9 @@ public sealed record AppArguments
 
     public int Height { get; init; } = 960;
 
+    /// <summary>--size was given: it wins over the window kept from the last launch.</summary>
+    public bool SizeGiven { get; init; }
+
     public int? GalleryPage { get; init; }
 
     public bool Help { get; init; }
@@ -187,7 +190,7 @@ public sealed record AppArguments
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w >= 100 && h >= 100 && w <= 8192 && h <= 8192)
         {
-            return result with { Width = w, Height = h };
+            return result with { Width = w, Height = h, SizeGiven = true };
         }
         throw new ArgumentException($"--size wants WIDTHxHEIGHT between 100 and 8192 pixels, not '{text}'");
     }

@@ -74,10 +74,21 @@ if (options.LogPath != null)
 // A headless run without --prefs is a test or a bot, not the player: it must not touch the player's save.
 using var throwaway = options.Headless && options.PrefsPath == null ? new ThrowawaySave() : null;
 var savePath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath();
+// A window opens as the last one closed, unless --size asks for another; that run keeps its hands off the kept one.
+var keptWindow = WindowPlacementFile.BesideSave(savePath);
+string? keptWindowWarning = null;
+var placement = options.Headless ? default : KeptWindow.Opening(options, keptWindow, out keptWindowWarning);
+if (keptWindowWarning != null)
+{
+    Console.Error.WriteLine($"spinwood: {keptWindowWarning}");
+}
 var windowOptions = options.Headless ? null : new WindowOptions
 {
-    Width = options.Width,
-    Height = options.Height,
+    Width = placement.Width,
+    Height = placement.Height,
+    Position = placement.Position,
+    FullScreen = placement.FullScreen,
+    Icon = Task.Run(Spinwood.Game.Content.Art.StageArt.WindowIcon),
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
 };
@@ -89,8 +100,8 @@ EngineOptions EngineOptionsOn(SaveClaim? save) => new()
     SaveNoticeEcho = Console.Error,
     AdNetwork = options.Ads,
     // A window's first scene is built for the play field the window will show (its host sizes it again each frame).
-    ScreenWidth = windowOptions?.FieldWidth(options.Width, options.Height) ?? options.Width,
-    ScreenHeight = options.Height,
+    ScreenWidth = windowOptions?.FieldWidth(placement.Width, placement.Height) ?? options.Width,
+    ScreenHeight = windowOptions?.Height ?? options.Height,
 };
 // The start-up benchmark times a run up to this line on standard output.
 var reportFirstFrame = Environment.GetEnvironmentVariable("SPINWOOD_REPORT_FIRST_FRAME") == "1";
@@ -114,6 +125,10 @@ void Prepare(Engine engine)
 {
     // A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
     AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Prefs.WaitForWrites();
+    if (keptWindowWarning != null)
+    {
+        engine.Log.Warning(keptWindowWarning);
+    }
     if (throwaway != null)
     {
         engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
@@ -196,6 +211,10 @@ try
         // The first scene was built beside the window's opening.
         window.Run(static () => { });
         screenshotFailed = window.ScreenshotFailed;
+        if (!options.SizeGiven)
+        {
+            KeepWindow(keptWindow, window.Placement, engine.Log);
+        }
     }
 }
 catch (ContentException e)
@@ -216,3 +235,16 @@ prefs.Flush();
 return screenshotFailed ? ExitCodes.BadArguments : prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
 
 static void StartCodeWarmup() => CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);
+
+// The kept window is a comfort: a disk that refuses it costs the next launch its size, nothing more.
+static void KeepWindow(WindowPlacementFile file, WindowPlacement placement, EngineLog log)
+{
+    try
+    {
+        file.Save(placement);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        log.Warning($"the window settings '{file.Path}' could not be written: {e.Message}");
+    }
+}

@@ -28,6 +28,11 @@ public sealed class RaylibHost
     private double _sizeSince;
     private int _trimsAtSize;
 
+    /// <summary>The window as it was when it closed (its windowed size and place, and whether it was full screen): what the next launch opens.</summary>
+    public WindowPlacement Placement { get; private set; }
+
+    private Task<Texture>? _pendingIcon;
+
     /// <summary>Scripted presses merged over the devices (for a bot in the window).</summary>
     public ScriptedInput? ExtraInput { get; set; }
 
@@ -41,6 +46,8 @@ public sealed class RaylibHost
     {
         _engine = engine;
         _options = options;
+        _pendingIcon = options.Icon;
+        Placement = new WindowPlacement(options.Width, options.Height, options.Position, options.FullScreen);
     }
 
     /// <summary>
@@ -110,6 +117,7 @@ public sealed class RaylibHost
             Raylib_cs.Raylib.SetTargetFPS(TargetFps);
             BeforeFrame?.Invoke();
             _engine.RunFrame(_options.FixedFrameTime ?? Raylib_cs.Raylib.GetFrameTime());
+            UpdateWindow();
             audio.Update();
             frames++;
             var last = (_options.Frames is { } limit && frames >= limit) || _engine.Device.QuitRequested;
@@ -156,6 +164,31 @@ public sealed class RaylibHost
             }
         }
         _engine.NotifyQuit();
+    }
+
+    /// <summary>The full-screen shortcut, the icon once it is drawn, and the windowed size and place to keep.</summary>
+    private void UpdateWindow()
+    {
+        if (FullScreenShortcut.Pressed(_engine.Input))
+        {
+            RaylibWindow.ToggleFullScreen();
+        }
+        if (_pendingIcon is { IsCompleted: true } icon)
+        {
+            _pendingIcon = null;
+            if (icon.IsCompletedSuccessfully)
+            {
+                RaylibWindow.SetIcon(icon.Result);
+            }
+        }
+        var fullScreen = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullScreen || Raylib_cs.Raylib.IsWindowMinimized())
+        {
+            Placement = Placement with { FullScreen = fullScreen };
+            return;
+        }
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        Placement = new WindowPlacement(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), ((int)position.X, (int)position.Y), false);
     }
 
     /// <summary>

@@ -37,6 +37,9 @@ internal sealed class RaylibInput : IInputSource
         (KeyboardKey.S, Key.S),
         (KeyboardKey.D, Key.D),
         (KeyboardKey.P, Key.P),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.LeftAlt, Key.LeftAlt),
+        (KeyboardKey.RightAlt, Key.RightAlt),
     ];
 
     /// <summary>Scripted input merged over the devices (autoplay in a window).</summary>

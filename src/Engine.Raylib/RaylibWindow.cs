@@ -38,11 +38,53 @@ public static class RaylibWindow
             RaylibLog.WarningsOnly();
             Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (Raylib_cs.Raylib.IsWindowReady())
+            {
+                Place(options);
+            }
         }
         _failure?.Throw();
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        }
+    }
+
+    /// <summary>Moves the window to its kept place, if that place is still on a monitor (one may have been unplugged), and into full screen.</summary>
+    private static void Place(WindowOptions options)
+    {
+        if (options.Position is var (x, y) && OnAMonitor(x, y))
+        {
+            Raylib_cs.Raylib.SetWindowPosition(x, y);
+        }
+        if (options.FullScreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static bool OnAMonitor(int x, int y)
+    {
+        for (var i = 0; i < Raylib_cs.Raylib.GetMonitorCount(); i++)
+        {
+            var corner = Raylib_cs.Raylib.GetMonitorPosition(i);
+            if (x >= corner.X && y >= corner.Y && x < corner.X + Raylib_cs.Raylib.GetMonitorWidth(i) && y < corner.Y + Raylib_cs.Raylib.GetMonitorHeight(i))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Switches between full screen and the window it was.</summary>
+    internal static void ToggleFullScreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Sets the window's icon from RGBA pixels (the system copies them).</summary>
+    internal static unsafe void SetIcon(Texture icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib_cs.Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 

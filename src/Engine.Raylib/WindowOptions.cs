@@ -9,6 +9,15 @@ public sealed class WindowOptions
 
     public string Title { get; init; } = "Spinwood";
 
+    /// <summary>Where the window opens, in screen pixels; null leaves it where the system puts a new window.</summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>Open full screen (borderless, on the window's monitor); leaving it goes back to the size and place above.</summary>
+    public bool FullScreen { get; init; }
+
+    /// <summary>The window's icon, drawn on a worker: the window takes it once it is done.</summary>
+    public Task<Spinwood.Engine.Drawing.Texture>? Icon { get; init; }
+
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 

@@ -27,6 +27,9 @@ public enum Key
     S,
     D,
     P,
+    F11,
+    LeftAlt,
+    RightAlt,
 }
 
 public enum TouchPhase

@@ -90,7 +90,29 @@ public static class StageArt
     }
 
     /// <summary>The default knife, pointing up: a steel blade with a bevel and a wooden handle with brass rings.</summary>
-    public static Sprite Knife => SkiaArt.Cached("knife-default", 80, 320, 200f, c =>
+    public static Sprite Knife => SkiaArt.Cached("knife-default", 80, 320, 200f, PaintKnife);
+
+    /// <summary>
+    /// The window's icon: the wood wheel with the default knife stuck in it, drawn at a size the
+    /// systems scale down from cleanly.
+    /// </summary>
+    public static Texture WindowIcon() => SkiaArt.Render("window-icon", 128, 128, c =>
+    {
+        c.Save();
+        c.Translate(10, 18);
+        c.Scale(0.215f);
+        DrawWood(c, SKColor.Parse("#E3A866"), SKColor.Parse("#B7733C"), SKColor.Parse("#7A4421"), 11);
+        c.Restore();
+        // The knife comes in from the upper right, its point in the wheel's face.
+        c.Translate(104, 2);
+        c.RotateDegrees(35);
+        c.Scale(0.3f);
+        c.Translate(-40, 0);
+        c.RotateDegrees(180, 40, 160);
+        PaintKnife(c);
+    });
+
+    private static void PaintKnife(SKCanvas c)
     {
         using var blade = new SKPaint { IsAntialias = true };
         blade.Shader = SKShader.CreateLinearGradient(new SKPoint(18, 0), new SKPoint(62, 0), [SKColor.Parse("#F4F7FA"), SKColor.Parse("#B9C3CC"), SKColor.Parse("#8D99A4")], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
@@ -115,7 +137,7 @@ public static class StageArt
         c.DrawRect(new SKRect(24, 268, 56, 274), ring);
         using var outline = SkiaArt.Stroke(SKColor.Parse("#3A1C09"), 2);
         c.DrawRoundRect(new SKRoundRect(new SKRect(24, 182, 56, 312), 12), outline);
-    });
+    }
 
     public static Sprite Apple => SkiaArt.Cached("apple", 128, 128, 200f, c =>
     {
