@@ -71,8 +71,8 @@ if (options.LogPath != null)
     }
 }
 
-// A headless run without --prefs is a test or a bot, not the player: it must not touch the player's save.
-using var throwaway = options.Headless && options.PrefsPath == null ? new ThrowawaySave() : null;
+// A headless run without --prefs is a test or a bot, not the player, and so is a pose: it must not touch the player's save.
+using var throwaway = (options.Headless || options.Pose != null) && options.PrefsPath == null ? new ThrowawaySave() : null;
 var savePath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath();
 // A window opens as the last one closed, unless --size asks for another; that run keeps its hands off the kept one.
 var keptWindow = WindowPlacementFile.BesideSave(savePath);
@@ -111,6 +111,7 @@ var pose = options.Pose;
 var skill = pose == null ? options.AutoplaySkill : PoseBot.NeedsStageBot(pose) ? 1f : null;
 var wantsBot = skill != null || pose != null;
 HeadlessHost? headless = null;
+PoseBot? poseBot = null;
 ScriptedInput? botInput = null;
 var firstScene = pose == null ? options.Scene : PoseBot.SceneOf(pose);
 void Open(Engine engine)
@@ -118,7 +119,7 @@ void Open(Engine engine)
     engine.Scenes.LoadNow(firstScene);
     if (pose != null)
     {
-        PoseBot.Start(pose, botInput!);
+        poseBot = PoseBot.Start(pose, botInput!, onThrowawaySave: throwaway != null);
     }
 }
 void Prepare(Engine engine)
@@ -131,7 +132,7 @@ void Prepare(Engine engine)
     }
     if (throwaway != null)
     {
-        engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
+        engine.Log.Info($"{(options.Headless ? "Headless" : "Pose")} run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
     }
     if (options.Headless)
     {
@@ -232,6 +233,11 @@ catch (Exception e)
     return ExitCodes.Crash;
 }
 prefs.Flush();
+if (poseBot?.Unreachable is { } unreachable)
+{
+    Console.Error.WriteLine($"spinwood: {unreachable}");
+    return ExitCodes.BadArguments;
+}
 return screenshotFailed ? ExitCodes.BadArguments : prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
 
 static void StartCodeWarmup() => CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);

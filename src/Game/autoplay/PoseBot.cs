@@ -41,14 +41,22 @@ public sealed class PoseBot : BotBase
 
     public string Pose = Home;
 
+    /// <summary>The save is a throwaway one: the pose may give it what the screen needs (the apples to buy a knife with).</summary>
+    public bool OnThrowawaySave;
+
+    /// <summary>Why the pose cannot be reached on this save, in one line; null while it can. The bot quits when it finds out.</summary>
+    public string? Unreachable { get; private set; }
+
     /// <summary>Puts a pose bot in the persistent scene, pressing through <paramref name="input"/>.</summary>
-    public static void Start(string pose, Spinwood.Engine.Inputs.ScriptedInput input)
+    public static PoseBot Start(string pose, Spinwood.Engine.Inputs.ScriptedInput input, bool onThrowawaySave)
     {
         var go = new GameObject("Pose");
         DontDestroyOnLoad(go);
         var bot = go.AddComponent<PoseBot>();
         bot.Pose = pose;
         bot.Input = input;
+        bot.OnThrowawaySave = onThrowawaySave;
+        return bot;
     }
 
     private int _step;
@@ -82,7 +90,12 @@ public sealed class PoseBot : BotBase
             MiniGame => _step == 0 ? Next(Shown(MiniGameMgr.instance?.miniGameUIParent) || PressHome("MiniGame")) : Hold(1, 1.2),
             _ => true,
         };
-        if (done)
+        if (Unreachable != null)
+        {
+            Log.Error(Unreachable);
+            Engine.Current.Device.Quit();
+        }
+        else if (done)
         {
             Log.Info("Pose reached: " + Pose);
             Engine.Current.Device.Quit();
@@ -100,11 +113,33 @@ public sealed class PoseBot : BotBase
     private bool ShopUnlockSteps() => _step switch
     {
         0 => Next(Shown(KnifeShop.intance!.shopUIParent) || PressHome("Shop")),
-        1 => Next(KnifeShop.intance!.unlockingRandom || Press(KnifeShop.intance.unlockRandomBtn.GameObject)),
+        1 => Next(KnifeShop.intance!.unlockingRandom || (CanBuyAKnife() && Press(KnifeShop.intance.unlockRandomBtn.GameObject))),
         2 => Next(KnifeShop.intance!.unlockingRandom),
         3 => Next(!KnifeShop.intance!.unlockingRandom),
         _ => Hold(4, 0.3),
     };
+
+    /// <summary>
+    /// Whether the shop's random unlock can be pressed to effect. A throwaway save is given the apples
+    /// it lacks; the player's own save is never changed, so there the pose cannot be reached.
+    /// </summary>
+    private bool CanBuyAKnife()
+    {
+        var shop = KnifeShop.intance!;
+        if (GameMgr.Apple < shop.UnlockRandomPrice && OnThrowawaySave)
+        {
+            GameMgr.Apple = shop.UnlockRandomPrice;
+        }
+        if (GameMgr.Apple < shop.UnlockRandomPrice)
+        {
+            Unreachable = $"pose {Pose} needs {shop.UnlockRandomPrice} apples in the save and it has {GameMgr.Apple}: give a save with more, or leave out --prefs to pose on a throwaway one";
+        }
+        else if (!shop.unlockRandomBtn.Interactable)
+        {
+            Unreachable = $"pose {Pose} needs a locked knife and every knife in the save is unlocked: give another save, or leave out --prefs";
+        }
+        return Unreachable == null;
+    }
 
     private bool SettingsSteps() => _step switch
     {
