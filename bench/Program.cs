@@ -41,13 +41,23 @@ if (chosen.Length > 1)
 var only = chosen[0];
 if (windowed.Contains(only) && !DisplayProbe.Found())
 {
-    Console.Error.WriteLine($"bench: {DisplayProbe.NoDisplayMessage}");
+    // The game's own hint names --headless, which these two scenarios have not: they measure a window.
+    Console.Error.WriteLine($"bench: no display found: the {only} scenario needs a window; run it on a desktop or under xvfb-run (the other scenarios need none)");
     return 5;
 }
-Console.WriteLine(only switch
+try
 {
-    "window" => WindowBenchmark.Run(),
-    "startup" => StartupBenchmark.Run(),
-    _ => FrameBenchmark.Run(Scenarios.All.First(s => s.Name == only)).Format(),
-});
+    Console.WriteLine(only switch
+    {
+        "window" => WindowBenchmark.Run(),
+        "startup" => StartupBenchmark.Run(),
+        _ => FrameBenchmark.Run(Scenarios.All.First(s => s.Name == only)).Format(),
+    });
+}
+catch (FileNotFoundException e)
+{
+    // No app to measure: a figure made of nothing would read as a result.
+    Console.Error.WriteLine($"bench: {e.Message}");
+    return 2;
+}
 return 0;

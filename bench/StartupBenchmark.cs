@@ -70,7 +70,7 @@ public static class StartupBenchmark
     {
         if (Environment.GetEnvironmentVariable("SPINWOOD_BENCH_APP") is { Length: > 0 } chosen)
         {
-            return chosen;
+            return File.Exists(chosen) ? chosen : throw new FileNotFoundException($"SPINWOOD_BENCH_APP names '{chosen}', which is not a file", chosen);
         }
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Spinwood.sln")))

@@ -11,8 +11,11 @@ public static unsafe class DisplayProbe
 {
     public const string NoDisplayMessage = "no display found: run it on a desktop, under xvfb-run, or with --headless";
 
-    /// <summary>Whether the display named by DISPLAY accepts a connection.</summary>
-    public static bool Found() => Found(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>
+    /// Whether there is a display to open the window on: Windows and macOS always have their own
+    /// (the window library speaks to them directly); elsewhere the X display named by DISPLAY must accept a connection.
+    /// </summary>
+    public static bool Found() => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || Found(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Whether the named X display accepts a connection.</summary>
     public static bool Found(string? display) => Found(display, CanOpenX);

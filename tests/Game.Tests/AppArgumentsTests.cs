@@ -70,18 +70,8 @@ public class AppArgumentsTests
     {
         Assert.True(Parse("--version").Version);
         Assert.False(Parse().Version);
-        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepoRoot(), "Directory.Build.props"));
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(Support.SourceTree.Root, "Directory.Build.props"));
         var version = props.Descendants("Version").Single().Value;
         Assert.Equal(version, GameVersion.Text);
-    }
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir.FullName, "Spinwood.sln")))
-        {
-            dir = dir.Parent ?? throw new InvalidOperationException("the tests run outside the repository");
-        }
-        return dir.FullName;
     }
 }

@@ -65,6 +65,25 @@ public class StageContentTests
         Assert.StartsWith(message, e.Message);
     }
 
+    [Theory]
+    [InlineData("{\n  \"curves\": {},\n  \"wheels\": [,]\n}", "wheels.json: not valid JSON at line 3, column 14: ")]
+    [InlineData("{\"curves\": ", "wheels.json: not valid JSON at line 1, column 12: ")]
+    public void A_file_that_is_not_json_is_told_by_line_and_column_as_an_editor_counts_them(string json, string start)
+    {
+        var e = Assert.Throws<ContentException>(() => StageContent.ParseWheels("wheels.json", json));
+        Assert.StartsWith(start, e.Message);
+        Assert.DoesNotContain("LineNumber", e.Message);
+    }
+
+    [Fact]
+    public void The_shipped_files_are_named_by_their_place_in_the_source_tree()
+    {
+        foreach (var file in new[] { StageContent.WheelsFile, StageContent.BossesFile })
+        {
+            Assert.True(File.Exists(Path.Combine(Support.SourceTree.Root, StageContent.SourcePath(file))), StageContent.SourcePath(file));
+        }
+    }
+
     [Fact]
     public void A_good_file_reads_into_wheel_records()
     {

@@ -45,14 +45,17 @@ public sealed class StageContent
 
     /// <summary>The content shipped with the game, read once per process.</summary>
     public static StageContent Embedded => _embedded ??= new StageContent(
-        ParseWheels(WheelsFile, ReadEmbedded(WheelsFile)),
-        ParseBosses(BossesFile, ReadEmbedded(BossesFile)));
+        ParseWheels(SourcePath(WheelsFile), ReadEmbedded(WheelsFile)),
+        ParseBosses(SourcePath(BossesFile), ReadEmbedded(BossesFile)));
+
+    /// <summary>Where a data file is kept in the source tree, from its root: the name an error gives, so a designer finds the file to fix.</summary>
+    public static string SourcePath(string file) => "src/Game/content/stages/" + file;
 
     private static string ReadEmbedded(string file)
     {
         var name = "Spinwood.Game.content.stages." + file;
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(name)
-            ?? throw new ContentException($"{file}: missing from the game's content");
+            ?? throw new ContentException($"{SourcePath(file)}: missing from the game's content");
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
@@ -105,7 +108,14 @@ public sealed class StageContent
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{file}: not valid JSON ({e.Message})");
+            // The parser counts lines and columns from 0 and repeats them at the end of its message; an editor counts from 1.
+            var reason = e.Message;
+            var place = reason.IndexOf(" Path: ", StringComparison.Ordinal) is var cut and >= 0 ? cut : reason.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+            if (place >= 0)
+            {
+                reason = reason[..place];
+            }
+            throw new ContentException($"{file}: not valid JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {reason}");
         }
     }
 }
