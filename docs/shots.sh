@@ -27,6 +27,11 @@ shots=(
   "video video 540x960 0"
   "home-1280x720 home 1280x720 0"
   "home-360x800 home 360x800 0"
+  "minigame minigame 540x960 0"
+  "kit-tweens kit-tweens 540x960 0"
+  "kit-debug kit-debug 540x960 0"
+  "kit-panes kit-panes 540x960 0"
+  "kit-effects kit-effects 540x960 0"
 )
 
 shoot() {
