@@ -32,6 +32,7 @@ KILL_FRAMES = (30, 30000)
 # Guards for a run that hangs, far beyond what any machine needs; reaching one is a failure, never a
 # reason to kill early.
 GUARD_S = 300
+GAME_TMP = None
 
 
 def fail(message):
@@ -75,8 +76,14 @@ def compare(before, after, where):
         fail(f"{where}: {apples0 - apples1} apples paid for {gained} new knife(s)")
 
 
+def game_env(**extra):
+    """The game's environment: its temp folder inside the check's, where a killed runtime's debug
+    pipes and diagnostic sockets go too, so that they leave with the check's folder."""
+    return dict(os.environ, TMPDIR=GAME_TMP, **extra)
+
+
 def run(args, env=None):
-    return subprocess.run(GAME + args, capture_output=True, text=True, timeout=GUARD_S, env=env)
+    return subprocess.run(GAME + args, capture_output=True, text=True, timeout=GUARD_S, env=env or game_env())
 
 
 class LogFollower:
@@ -133,7 +140,7 @@ def check_command_line(folder):
     one_line_exit(quick + ["--prefs", fifo], 6, "a FIFO as the save")
     home = os.path.join(folder, "player-data")
     log = os.path.join(folder, "throwaway.log")
-    result = run(quick + ["--log", log], env=dict(os.environ, XDG_DATA_HOME=home))
+    result = run(quick + ["--log", log], env=game_env(XDG_DATA_HOME=home))
     if result.returncode != 0 or os.path.exists(home):
         fail(f"a headless run without --prefs touched the player's save folder (rc {result.returncode})")
     with open(log) as f:
@@ -144,7 +151,10 @@ def check_command_line(folder):
 def main():
     kills = int(sys.argv[1]) if len(sys.argv) > 1 else 50
     rng = random.Random(int(sys.argv[2]) if len(sys.argv) > 2 else 8)
+    global GAME_TMP
     folder = tempfile.mkdtemp(prefix="spinwood-check-save-")
+    GAME_TMP = os.path.join(folder, "tmp")
+    os.mkdir(GAME_TMP)
     try:
         check(folder, kills, rng)
     finally:
@@ -164,7 +174,7 @@ def check(folder, kills, rng):
             os.remove(log)
         bot = subprocess.Popen(GAME + ["--headless", "--scene", "HomeScene", "--autoplay", "0.7", "--seed", str(seed),
                                        "--prefs", save, "--log", log],
-                               stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
+                               stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, env=game_env())
         follower = LogFollower(log)
         try:
             if n == 0:
