@@ -62,7 +62,7 @@ public sealed class PoseBot : BotBase
     public string? Unreachable { get; private set; }
 
     /// <summary>Puts a pose bot in the persistent scene, pressing through <paramref name="input"/>.</summary>
-    public static PoseBot Start(string pose, Spinwood.Engine.Inputs.ScriptedInput input, bool onThrowawaySave)
+    public static PoseBot Start(string pose, Spinwood.Engine.Inputs.ScriptedInput input, bool onThrowawaySave = false)
     {
         var go = new GameObject("Pose");
         DontDestroyOnLoad(go);
