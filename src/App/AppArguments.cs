@@ -25,6 +25,12 @@ public sealed record AppArguments
           --version             print the game's version
           --help                show this text
 
+        controls: a left click, a touch or Space throws a knife (a click or touch also presses the
+        buttons); P pauses and resumes a run; Escape twice within 3 seconds quits; F11 or Alt+Enter
+        switches full screen; F3 shows the frame rate and the physics shapes; in the mini-game a drag
+        with the button held, a swipe, an arrow key or W/A/S/D slides the tiles; in the kit gallery
+        the keys 1 to 9 switch pages
+
         exit codes: 0 normal end, 1 unexpected error, 2 bad arguments (or a log that cannot be
         written), 3 unreadable stage content, 4 the save is in use by another running game,
         5 no display for the window, 6 the save is not a regular file, 7 the run ended with
