@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Checks the log of a seeded autoplay run.
+"""Checks the log of a seeded autoplay run. Every mode fails on a component's error in the log.
 
 stages LOG N   : at least N stages cleared, no exception.
 home LOG PREFS : the save of a run from the home screen: the next gift in the future, apples and a
@@ -19,6 +19,7 @@ BUTTON = "点击游戏复活按钮……"
 REWARD = "HandleRewardBasedVideoRewarded event received for "
 LOSS = "Game  Over from Knife"
 LOADED = "Scene 'GameScene' loaded"
+COMPONENT_ERROR = "] ERROR Component error in "
 AWARD_TOTAL = "共获得奖励： "
 MINI_RESULT = "MiniGameBot: result after "
 MINI_QUIT = re.compile(r"MiniGameBot: quit from the result view, award (\d+) paid, apples (\d+) -> (\d+)")
@@ -62,6 +63,9 @@ def check_mini_games(lines):
 def main():
     mode, path = sys.argv[1], sys.argv[2]
     lines = open(path, encoding="utf-8").read().splitlines()
+    faults = [l for l in lines if COMPONENT_ERROR in l]
+    if faults:
+        fail(f"{len(faults)} component errors were logged, the first: {faults[0]}")
     if any("Exception" in l for l in lines):
         fail("an exception was logged")
     if mode == "home":
