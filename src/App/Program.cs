@@ -33,9 +33,9 @@ if (options.Help)
 
 if (!options.Headless)
 {
-    if (!DisplayProbe.Found())
+    if (DisplayProbe.Problem() is { } noWindow)
     {
-        Console.Error.WriteLine($"spinwood: {DisplayProbe.NoDisplayMessage}");
+        Console.Error.WriteLine($"spinwood: {noWindow}");
         return ExitCodes.NoDisplay;
     }
     // The window uploads every texture as it is made, also the ones the warm-up below draws.
