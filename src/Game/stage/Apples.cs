@@ -18,8 +18,12 @@ public sealed class Apples : Behaviour, IReusable
     private static readonly EngineLocal<int> Lives = new(0);
     private int _life;
 
-    /// <summary>Back from the pool with the template's sound; its sprite and splat are its own parts, reset by the pool.</summary>
-    public void ResetFrom(Component template) => appleHitSfx = ((Apples)template).appleHitSfx;
+    /// <summary>Back from the pool with the template's sound and no life yet; its sprite and splat are its own parts, reset by the pool.</summary>
+    public void ResetFrom(Component template)
+    {
+        appleHitSfx = ((Apples)template).appleHitSfx;
+        _life = 0;
+    }
 
     protected override void Start()
     {
