@@ -163,6 +163,12 @@ public class ComponentFaultTests
             // The first at the first frame, then 60 repeats by each whole second.
             Assert.Equal(new[] { "(again, 60 more times)", "(again, 60 more times)", "(again, 60 more times)" },
                 errors.Skip(1).Select(e => e[e.IndexOf("(again", StringComparison.Ordinal)..]));
+
+            // What the last second counted is written when the game quits.
+            h.Step(30);
+            h.Engine.NotifyQuit();
+            Assert.EndsWith("(again, 30 more times)", ErrorLines(h)[^1]);
+            Assert.Equal(5, ErrorLines(h).Count);
         }
     }
 

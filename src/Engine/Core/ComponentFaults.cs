@@ -70,7 +70,16 @@ public sealed class ComponentFaults(EngineLog log, Clock clock)
     /// <summary>Once a frame: writes the repeats counted over the last second, one line per error.</summary>
     internal void Tick()
     {
-        if (_pending == 0 || clock.UnscaledTime + Clock.Epsilon < _lastSummary + 1.0)
+        if (_pending > 0 && clock.UnscaledTime + Clock.Epsilon >= _lastSummary + 1.0)
+        {
+            Summarise();
+        }
+    }
+
+    /// <summary>Writes the repeats counted since the last summary now, as the game ends.</summary>
+    internal void Summarise()
+    {
+        if (_pending == 0)
         {
             return;
         }

@@ -187,6 +187,7 @@ public sealed class Engine
     {
         using var scope = Enter();
         Lifecycle.Broadcast("OnApplicationQuit", b => b.OnApplicationQuit());
+        Faults.Summarise();
         Prefs.Flush();
     }
 
