@@ -172,6 +172,28 @@ public class ComponentFaultTests
         }
     }
 
+    /// <summary>Throws a new message every frame, as an error that names a changing value does.</summary>
+    private sealed class Changing : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException($"broke in frame {Engine.Current.Clock.FrameCount}");
+    }
+
+    [Fact]
+    public void Errors_of_ever_new_messages_are_told_apart_up_to_a_bound_and_counted_together_beyond_it()
+    {
+        using var h = new Harness(stopOnComponentError: false);
+        using (h.Enter())
+        {
+            new GameObject("noisy").AddComponent<Changing>();
+        }
+        h.Step(180);
+        var errors = ErrorLines(h);
+        Assert.Equal(180, h.Engine.Faults.Count);
+        Assert.All(errors.Take(64), e => Assert.Contains("   at ", e));
+        Assert.InRange(errors.Count, 65, 64 + 3);
+        Assert.All(errors.Skip(64), e => Assert.Contains("errors of more kinds than are told apart (again, ", e));
+    }
+
     [Fact]
     public void A_test_host_stops_at_a_component_error_with_it_as_the_cause()
     {

@@ -16,7 +16,7 @@ public sealed class ComponentFaults(EngineLog log, Clock clock)
     /// <summary>Starts every line this class writes, so that a check of a log can find them.</summary>
     public const string LinePrefix = "Component error";
 
-    /// <summary>Distinct errors kept for counting; later new ones are logged alone and not summarised.</summary>
+    /// <summary>Distinct errors told apart; the repeats of any later new one are counted together.</summary>
     private const int MostKept = 64;
 
     private readonly record struct Key(Type? Source, string Step, Type Error, string Message);
@@ -30,6 +30,7 @@ public sealed class ComponentFaults(EngineLog log, Clock clock)
 
     private readonly Dictionary<Key, Repeats> _known = new();
     private readonly List<Repeats> _order = new();
+    private readonly Repeats _untold = new("more components", "errors of more kinds than are told apart");
     private int _pending;
 
     // When the last summary was written (or the first error): the next one waits a second from there.
@@ -58,12 +59,19 @@ public sealed class ComponentFaults(EngineLog log, Clock clock)
             _pending++;
             return;
         }
-        if (_known.Count < MostKept)
+        if (_known.Count == MostKept)
         {
-            repeats = new Repeats(where, $"{error.GetType().FullName}: {error.Message}");
-            _known[key] = repeats;
-            _order.Add(repeats);
+            if (_untold.Pending == 0 && !_order.Contains(_untold))
+            {
+                _order.Add(_untold);
+            }
+            _untold.Pending++;
+            _pending++;
+            return;
         }
+        repeats = new Repeats(where, $"{error.GetType().FullName}: {error.Message}");
+        _known[key] = repeats;
+        _order.Add(repeats);
         log.Error($"{LinePrefix} in {where}: {error}");
     }
 
