@@ -39,10 +39,11 @@ if (chosen.Length > 1)
     return 0;
 }
 var only = chosen[0];
-if (windowed.Contains(only) && !DisplayProbe.Found())
+if (windowed.Contains(only) && DisplayProbe.Problem() is { } noWindow)
 {
-    // The game's own hint names --headless, which these two scenarios have not: they measure a window.
-    Console.Error.WriteLine($"bench: no display found: the {only} scenario needs a window; run it on a desktop or under xvfb-run (the other scenarios need none)");
+    // The game's hint names --headless, which these two scenarios have not: they measure a window.
+    var remedy = noWindow.Replace(", under xvfb-run" + DisplayProbe.HeadlessHint, " or under xvfb-run", StringComparison.Ordinal);
+    Console.Error.WriteLine($"bench: {remedy} (the {only} scenario needs a window; the others need none)");
     return 5;
 }
 try
