@@ -7,6 +7,7 @@ using Spinwood.Engine.Raylib;
 using Spinwood.Engine.Storage;
 using Spinwood.Game;
 using Spinwood.Game.Content;
+using Spinwood.Game.Content.Art;
 
 ContentWarmup.StartDrawingLibrary();
 AppArguments options;
@@ -88,7 +89,7 @@ var windowOptions = options.Headless ? null : new WindowOptions
     Height = placement.Height,
     Position = placement.Position,
     FullScreen = placement.FullScreen,
-    Icon = Task.Run(Spinwood.Game.Content.Art.StageArt.WindowIcon),
+    Icon = Task.Run(() => new WindowIcon(StageArt.WindowIconSize, StageArt.WindowIconSize, StageArt.WindowIcon())),
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
 };

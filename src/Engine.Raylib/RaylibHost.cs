@@ -31,7 +31,7 @@ public sealed class RaylibHost
     /// <summary>The window as it was when it closed (its windowed size and place, and whether it was full screen): what the next launch opens.</summary>
     public WindowPlacement Placement { get; private set; }
 
-    private Task<Texture>? _pendingIcon;
+    private Task<WindowIcon>? _pendingIcon;
 
     /// <summary>Scripted presses merged over the devices (for a bot in the window).</summary>
     public ScriptedInput? ExtraInput { get; set; }

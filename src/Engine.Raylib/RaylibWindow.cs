@@ -80,9 +80,9 @@ public static class RaylibWindow
     internal static void ToggleFullScreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
     /// <summary>Sets the window's icon from RGBA pixels (the system copies them).</summary>
-    internal static unsafe void SetIcon(Texture icon)
+    internal static unsafe void SetIcon(WindowIcon icon)
     {
-        fixed (byte* pixels = icon.Pixels)
+        fixed (byte* pixels = icon.Rgba)
         {
             Raylib_cs.Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }

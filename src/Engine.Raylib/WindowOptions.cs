@@ -16,7 +16,7 @@ public sealed class WindowOptions
     public bool FullScreen { get; init; }
 
     /// <summary>The window's icon, drawn on a worker: the window takes it once it is done.</summary>
-    public Task<Spinwood.Engine.Drawing.Texture>? Icon { get; init; }
+    public Task<WindowIcon>? Icon { get; init; }
 
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }

@@ -7,7 +7,10 @@ namespace Spinwood.Game.Content.Art;
 /// <summary>Draws procedural art with SkiaSharp into engine textures (RGBA, not premultiplied, rows from the top).</summary>
 public static class SkiaArt
 {
-    public static Texture Render(string name, int width, int height, Action<SKCanvas> draw)
+    public static Texture Render(string name, int width, int height, Action<SKCanvas> draw) => new(name, width, height, Pixels(name, width, height, draw));
+
+    /// <summary>The drawing's pixels alone (RGBA, not premultiplied, rows from the top), for a picture that is no texture of the game's.</summary>
+    public static byte[] Pixels(string name, int width, int height, Action<SKCanvas> draw)
     {
         // Skia draws premultiplied; the pixels are read back unpremultiplied, as the engine keeps them.
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -29,7 +32,7 @@ public static class SkiaArt
                 }
             }
         }
-        return new Texture(name, width, height, pixels);
+        return pixels;
     }
 
     /// <summary>Draws a shape into a throwaway pixel, so that the library has started and its calls are compiled before the first real piece.</summary>

@@ -92,11 +92,14 @@ public static class StageArt
     /// <summary>The default knife, pointing up: a steel blade with a bevel and a wooden handle with brass rings.</summary>
     public static Sprite Knife => SkiaArt.Cached("knife-default", 80, 320, 200f, PaintKnife);
 
+    /// <summary>The window icon's width and height in pixels: a size the systems scale down from cleanly.</summary>
+    public const int WindowIconSize = 128;
+
     /// <summary>
-    /// The window's icon: the wood wheel with the default knife stuck in it, drawn at a size the
-    /// systems scale down from cleanly.
+    /// The window's icon, <see cref="WindowIconSize"/> pixels square: the wood wheel with the default
+    /// knife stuck in it. Pixels only: the icon goes to the system, never to the game's textures.
     /// </summary>
-    public static Texture WindowIcon() => SkiaArt.Render("window-icon", 128, 128, c =>
+    public static byte[] WindowIcon() => SkiaArt.Pixels("window-icon", WindowIconSize, WindowIconSize, c =>
     {
         c.Save();
         c.Translate(10, 18);
