@@ -84,11 +84,10 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"Player's Apple\": 12, ")] // cut off mid-write by something else
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"a\": { \"nested\": true } }")]
     [InlineData("\u0000\u0001garbage")]
-    [InlineData("{ \"a\": 1 } { \"b\": 2 }")]
+    [InlineData("{ \"a\": ")] // cut off before its first entry was whole
     public void A_file_that_cannot_be_read_is_kept_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -136,6 +135,83 @@ public sealed class PrefsTests : IDisposable
         // The kept keys are back under the save's own name before the game has run a frame.
         Assert.Equal(2549, OnDisk(PrefsPath)["Player's Apple"].GetInt32());
         Assert.False(OnDisk(PrefsPath).ContainsKey("bad"));
+    }
+
+    private static byte[] Bytes(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    public static TheoryData<string, byte[]> BadTextEntries => new()
+    {
+        { "invalid UTF-8 in a value", [.. Bytes("{ \"Player's Apple\": 2549, \"bad\": \"x"), 0xFF, .. Bytes("y\", \"volume\": 0.5 }")] },
+        { "invalid UTF-8 in a key", [.. Bytes("{ \"Player's Apple\": 2549, \"b"), 0xC3, .. Bytes("\": 1, \"volume\": 0.5 }")] },
+        { "a lone surrogate escape in a value", Bytes("{ \"Player's Apple\": 2549, \"bad\": \"\\ud800\", \"volume\": 0.5 }") },
+        { "a lone surrogate escape in a key", Bytes("{ \"Player's Apple\": 2549, \"\\udc00x\": \"y\", \"volume\": 0.5 }") },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTextEntries))]
+    public void An_entry_whose_text_is_not_valid_unicode_costs_only_that_entry(string what, byte[] content)
+    {
+        File.WriteAllBytes(PrefsPath, content);
+        var log = NewLog();
+        using (var store = new PrefsStore(PrefsPath, log))
+        {
+            Assert.Equal((2549, 0.5f), (store.GetInt("Player's Apple"), store.GetFloat("volume")));
+            Assert.Equal(2, store.Keys.Count());
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not valid", StringComparison.Ordinal));
+            var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+            Assert.Equal(content, File.ReadAllBytes(aside));
+            Assert.Equal(["Save repaired: 1 bad entry dropped", $"Copy: {Path.GetFileName(aside)}"], Toasts(store));
+        }
+        Assert.Equal(2549, OnDisk(PrefsPath)["Player's Apple"].GetInt32());
+        Assert.NotEmpty(what); // names the case in the test list
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{ \"a\": 1, \"b\": \"x\" }")]
+    [InlineData("{ \"a\": 1, \"b\": \"x\" }\u0000\u0000\u0000\u0000")]
+    [InlineData("{ \"a\": 1, \"b\": \"x\" }\r\n \t\u0000 \n")]
+    public void A_byte_order_mark_and_trailing_nuls_or_blanks_are_read_past(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        Assert.Equal((1, "x"), (store.GetInt("a"), store.GetString("b")));
+        Assert.Empty(log.Entries);
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+    }
+
+    [Theory]
+    [InlineData("{ \"a\": 1, \"b\": \"x\", \"c\": [1, 2", "breaks off", "Save repaired: its damaged end dropped")] // cut off mid-write
+    [InlineData("{ \"a\": 1, \"b\": \"x\", ", "breaks off", "Save repaired: its damaged end dropped")]
+    [InlineData("{ \"a\": 1, \"b\": \"x\" } { \"c\": 2 }", "goes on after", "Save repaired: its damaged end dropped")]
+    [InlineData("{ \"a\": 1, \"b\": \"x\" }}garbage", "goes on after", "Save repaired: its damaged end dropped")]
+    [InlineData("{ \"a\": 1, \"n\": NaN, \"b\": \"x\" }", "holds NaN", "Save repaired: 1 bad entry dropped")]
+    [InlineData("{ \"a\": 1, \"n\": -Infinity, \"b\": \"x\", \"NaN\": Infinity }", "holds -Infinity", "Save repaired: 2 bad entries dropped")]
+    [InlineData("{ \"a\": 1, \"n\": \"NaN\", \"b\": \"x\", \"d\": [NaN] }", "breaks off", "Save repaired: its damaged end dropped")]
+    public void A_file_that_breaks_keeps_the_whole_entries_before_the_break_and_says_what_was_dropped(string content, string told, string toast)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var log = NewLog();
+        using (var store = new PrefsStore(PrefsPath, log))
+        {
+            Assert.Equal((1, "x"), (store.GetInt("a"), store.GetString("b")));
+            Assert.DoesNotContain("c", store.Keys);
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(told, StringComparison.Ordinal));
+            var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+            Assert.Equal(content, File.ReadAllText(aside));
+            Assert.Equal([toast, $"Copy: {Path.GetFileName(aside)}"], Toasts(store));
+        }
+        Assert.Equal(1, OnDisk(PrefsPath)["a"].GetInt32());
+    }
+
+    [Fact]
+    public void A_value_nested_deeper_than_the_readers_usual_limit_costs_only_its_key()
+    {
+        File.WriteAllText(PrefsPath, $"{{ \"a\": 1, \"deep\": {new string('[', 500)}{new string(']', 500)}, \"b\": 2 }}");
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        Assert.Equal((1, 2), (store.GetInt("a"), store.GetInt("b")));
+        Assert.Single(log.Entries, e => e.Message.Contains("dropped \"deep\"", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -143,7 +143,8 @@ public sealed class PrefsStore : IDisposable
         // Toasts are one line on a phone-wide screen: what happened, then where the copy is.
         _toasts.Enqueue(content.Unreadable != null
             ? "Save unreadable: starting afresh"
-            : $"Save repaired: {content.Problems.Count} bad entr{(content.Problems.Count == 1 ? "y" : "ies")} dropped");
+            : content.Dropped == 0 ? "Save repaired: its damaged end dropped"
+            : $"Save repaired: {content.Dropped} bad entr{(content.Dropped == 1 ? "y" : "ies")} dropped");
         _toasts.Enqueue(where);
         if (_values.Count > 0)
         {
