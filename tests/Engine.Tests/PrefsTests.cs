@@ -85,7 +85,6 @@ public sealed class PrefsTests : IDisposable
 
     [Theory]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{ \"a\": { \"nested\": true } }")]
     [InlineData("\u0000\u0001garbage")]
     [InlineData("{ \"a\": ")] // cut off before its first entry was whole
     public void A_file_that_cannot_be_read_is_kept_aside_and_the_store_starts_empty(string content)
@@ -99,7 +98,6 @@ public sealed class PrefsTests : IDisposable
             var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
             Assert.Equal(content, File.ReadAllText(aside));
             Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
-            // A file whose only key is bad is repaired to nothing; the others cannot be read at all.
             Assert.Equal($"Copy: {Path.GetFileName(aside)}", Assert.Single(Toasts(store), t => t.StartsWith("Copy: ", StringComparison.Ordinal)));
 
             store.SetInt("fresh", 1);
@@ -418,6 +416,64 @@ public sealed class PrefsTests : IDisposable
         using var store = new PrefsStore(PrefsPath, log);
         Assert.Equal([".other.json.4242.tmp", "prefs.json.lock"], Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Contains(log.Entries, e => e.Message.Contains("removed 1 temp file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_repair_keeps_the_originals_copy_on_the_disk_before_it_replaces_the_save()
+    {
+        const string content = "{ \"Player's Apple\": 2549, \"KnifeUnlock_3\": 1, \"GameVibration\": null }";
+        File.WriteAllText(PrefsPath, content);
+        string[]? seenAtReplace = null;
+        var claim = SaveClaim.Take(PrefsPath);
+        // Stopped where the replace begins: the copy must already be there and the save still whole.
+        claim.File.BeforeReplace = () =>
+        {
+            seenAtReplace = Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+            throw new IOException("No space left on device", 28);
+        };
+        using (var store = new PrefsStore(claim, NewLog()))
+        {
+            Assert.Equal(2549, store.GetInt("Player's Apple"));
+            Assert.True(store.Unsaved);
+        }
+        var copy = Path.GetFileName(Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*")));
+        Assert.Equal(["prefs.json", copy, "prefs.json.lock"], seenAtReplace!);
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Equal(content, File.ReadAllText(Path.Combine(_dir, copy)));
+
+        // With room again the next start repairs it.
+        using var next = new PrefsStore(PrefsPath, NewLog());
+        Assert.Equal((2549, 1), (next.GetInt("Player's Apple"), next.GetInt("KnifeUnlock_3")));
+        Assert.False(OnDisk(PrefsPath).ContainsKey("GameVibration"));
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_whole_profile_left_in_a_temp_file_takes_the_saves_place_when_it_is_newer(bool tempIsNewer, int expected)
+    {
+        File.WriteAllText(PrefsPath, "{ \"Player's Apple\": 1 }");
+        var temp = Path.Combine(_dir, ".prefs.json.4242.tmp");
+        File.WriteAllText(temp, "{ \"Player's Apple\": 2 }");
+        var now = DateTime.UtcNow;
+        File.SetLastWriteTimeUtc(PrefsPath, tempIsNewer ? now.AddSeconds(-10) : now);
+        File.SetLastWriteTimeUtc(temp, tempIsNewer ? now : now.AddSeconds(-10));
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        Assert.Equal(expected, store.GetInt("Player's Apple"));
+        Assert.Equal(expected, OnDisk(PrefsPath)["Player's Apple"].GetInt32());
+        Assert.False(File.Exists(temp));
+        Assert.Equal(tempIsNewer ? 1 : 0, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("takes it now", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_whole_profile_left_in_a_temp_file_is_kept_when_the_save_itself_is_gone()
+    {
+        File.WriteAllText(Path.Combine(_dir, ".prefs.json.4242.tmp"), "{ \"Player's Apple\": 7 }");
+        File.WriteAllText(Path.Combine(_dir, ".prefs.json.4243.tmp"), "{ \"Player's Apple\": 8, \"half");
+        using var store = new PrefsStore(PrefsPath, NewLog());
+        Assert.Equal(7, store.GetInt("Player's Apple"));
+        Assert.Equal(["prefs.json", "prefs.json.lock"], Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public sealed class PrefsStore : IDisposable
     private readonly Queue<string> _toasts = new();
     private readonly ConcurrentQueue<Exception> _writeFailures = new();
     private bool _dirty;
+    private bool _readRefused;
     private bool _failureReported;
     private volatile bool _lastWriteFailed;
     private int _replaces;
@@ -51,10 +52,14 @@ public sealed class PrefsStore : IDisposable
         {
             _log.Info($"Save '{path}': no lock file beside it ({claim.NoLock})");
         }
-        var stale = _file.RemoveStaleTemps();
-        if (stale > 0)
+        var temps = _file.SettleTemps();
+        if (temps.Promoted != null)
         {
-            _log.Info($"Save '{path}': removed {stale} temp file(s) left by an earlier run that was stopped mid-write");
+            Tell(LogLevel.Warning, $"Save '{path}': an earlier run was stopped just before its last write took the save's place; that whole, newer profile ('{temps.Promoted}') takes it now");
+        }
+        if (temps.Removed > 0)
+        {
+            _log.Info($"Save '{path}': removed {temps.Removed} temp file(s) left by an earlier run that was stopped mid-write");
         }
         _writer = new SaveWriter(_file, OnWriteFailed, OnWriteDone);
         Load();
@@ -63,7 +68,7 @@ public sealed class PrefsStore : IDisposable
     public string? FilePath => _file?.Path;
 
     /// <summary>The last write did not reach the disk: what the game holds now is not saved.</summary>
-    public bool Unsaved => _lastWriteFailed;
+    public bool Unsaved => _lastWriteFailed || _readRefused;
 
     private void OnWriteFailed(Exception e)
     {
@@ -98,10 +103,10 @@ public sealed class PrefsStore : IDisposable
         {
             return;
         }
-        PrefsFileContent content;
+        byte[] original;
         try
         {
-            content = PrefsFileReader.Read(file.ReadAll());
+            original = file.ReadAll();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -109,8 +114,10 @@ public sealed class PrefsStore : IDisposable
             {
                 return;
             }
-            content = new PrefsFileContent { Unreadable = e.Message };
+            CannotRead(e.Message);
+            return;
         }
+        var content = PrefsFileReader.Read(original);
         foreach (var (key, value) in content.Values)
         {
             _values[key] = value;
@@ -123,32 +130,75 @@ public sealed class PrefsStore : IDisposable
         {
             Tell(LogLevel.Warning, $"Save '{file.Path}': {problem}");
         }
+        if (content.Unreadable != null)
+        {
+            SetAside(content.Unreadable);
+        }
+        else
+        {
+            Repair(original, content);
+        }
+    }
+
+    /// <summary>A save that the game may not read is no corrupt save: it is left as it is, and nothing of this run is written over it.</summary>
+    private void CannotRead(string why)
+    {
+        _readRefused = true;
+        Tell(LogLevel.Error, $"Save '{_file!.Path}' cannot be read ({why}); it is left as it is and this run plays on without saving");
+        _toasts.Enqueue("Save can't be read: playing without saving");
+    }
+
+    /// <summary>Nothing of the file can be kept: it is renamed aside whole and play starts from a fresh profile.</summary>
+    private void SetAside(string why)
+    {
+        var file = _file!;
         string where;
         try
         {
             var aside = file.KeepAside();
-            where = $"the original is kept as '{aside}'";
-            Tell(LogLevel.Warning, content.Unreadable != null
-                ? $"Save '{file.Path}' could not be read ({content.Unreadable}); kept aside as '{aside}', starting from a fresh profile"
-                : $"Save '{file.Path}': {where}");
+            Tell(LogLevel.Warning, $"Save '{file.Path}' could not be read ({why}); kept aside as '{aside}', starting from a fresh profile");
             where = $"Copy: {Path.GetFileName(aside)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Tell(LogLevel.Warning, $"Save '{file.Path}' could not be read ({why}) nor kept aside ({e.Message}); starting from a fresh profile and leaving the file as it is");
             where = "No copy could be kept";
-            Tell(LogLevel.Warning, content.Unreadable != null
-                ? $"Save '{file.Path}' could not be read ({content.Unreadable}) nor kept aside ({e.Message}); starting from a fresh profile and leaving the file as it is"
-                : $"Save '{file.Path}': the original could not be kept aside ({e.Message})");
         }
         // Toasts are one line on a phone-wide screen: what happened, then where the copy is.
-        _toasts.Enqueue(content.Unreadable != null
-            ? "Save unreadable: starting afresh"
-            : content.Dropped == 0 ? "Save repaired: its damaged end dropped"
+        _toasts.Enqueue("Save unreadable: starting afresh");
+        _toasts.Enqueue(where);
+    }
+
+    /// <summary>
+    /// The file lost some entries: the original's copy reaches the disk first, and only then is the
+    /// save replaced by what was kept, so a run cut off anywhere in between leaves a whole profile
+    /// under the save's name (the original or the repaired one). Without a copy the save is left as
+    /// it is until the game next saves.
+    /// </summary>
+    private void Repair(byte[] original, PrefsFileContent content)
+    {
+        var file = _file!;
+        string where;
+        var copied = false;
+        try
+        {
+            var copy = file.KeepCopy(original);
+            Tell(LogLevel.Warning, $"Save '{file.Path}': the original is kept as '{copy}'");
+            where = $"Copy: {Path.GetFileName(copy)}";
+            copied = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Tell(LogLevel.Warning, $"Save '{file.Path}': the original could not be kept aside ({e.Message}); it stays as it is until the game next saves");
+            where = "No copy could be kept";
+        }
+        _toasts.Enqueue(content.Dropped == 0
+            ? "Save repaired: its damaged end dropped"
             : $"Save repaired: {content.Dropped} bad entr{(content.Dropped == 1 ? "y" : "ies")} dropped");
         _toasts.Enqueue(where);
-        if (_values.Count > 0)
+        if (copied)
         {
-            // Put the kept keys back under the save's own name at once, in case this run ends before its first frame.
+            // Put the kept keys under the save's own name at once, in case this run ends before its first frame.
             _dirty = true;
             Flush();
         }
@@ -208,7 +258,7 @@ public sealed class PrefsStore : IDisposable
     /// </summary>
     public void EndFrame()
     {
-        if (_dirty && _writer != null)
+        if (_dirty && _writer != null && !_readRefused)
         {
             _writer.Submit([.. _values]);
         }

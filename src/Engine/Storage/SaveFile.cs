@@ -40,12 +40,23 @@ public sealed class SaveFile
 
     public FileKind Kind => UnixFiles.KindOf(Target);
 
-    public byte[] ReadAll() => File.ReadAllBytes(Target);
+    /// <summary>A fault a test puts in the way of reading the save (permission denied even to root).</summary>
+    internal Action? BeforeRead { get; set; }
+
+    /// <summary>A fault or a stall a test puts in the way of each replace, on the writer thread.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    public byte[] ReadAll()
+    {
+        BeforeRead?.Invoke();
+        return File.ReadAllBytes(Target);
+    }
 
     /// <summary>Replaces the save with <paramref name="values"/>, sorted by key, in one rename.</summary>
     public void Replace(KeyValuePair<string, PrefValue>[] values)
     {
         Array.Sort(values, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        BeforeReplace?.Invoke();
         try
         {
             Directory.CreateDirectory(Folder);
@@ -72,38 +83,138 @@ public sealed class SaveFile
         UnixFiles.SyncDirectory(Folder);
     }
 
-    /// <summary>Renames the save to "NAME.bad-&lt;UTC time&gt;" beside it (with "-2", "-3"... within one second) and returns that path.</summary>
+    /// <summary>Renames the save to "NAME.bad-&lt;UTC time&gt;" beside it and returns that path: for a save with nothing to keep.</summary>
     public string KeepAside()
     {
-        var stamp = $"{Target}.bad-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture)}";
-        var aside = stamp;
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{stamp}-{n}";
-        }
+        var aside = FreeCopyName();
         File.Move(Target, aside);
         UnixFiles.SyncDirectory(Folder);
         return aside;
     }
 
-    /// <summary>Removes temp files that a process killed mid-write left beside the save; returns how many. Call it holding the lock.</summary>
-    public int RemoveStaleTemps()
+    /// <summary>
+    /// Writes <paramref name="original"/> (the save as it was read) to "NAME.bad-&lt;UTC time&gt;" beside it,
+    /// on the disk before this returns, and returns that path. The save itself is not touched, so
+    /// whenever this is cut off the save is still whole.
+    /// </summary>
+    public string KeepCopy(byte[] original)
     {
-        var removed = 0;
+        var copy = FreeCopyName();
         try
         {
-            foreach (var temp in Directory.EnumerateFiles(Folder, TempPattern))
+            using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                if (TryDelete(temp))
+                stream.Write(original);
+                stream.Flush(flushToDisk: true);
+            }
+        }
+        catch
+        {
+            TryDelete(copy);
+            throw;
+        }
+        UnixFiles.SyncDirectory(Folder);
+        return copy;
+    }
+
+    // "NAME.bad-<UTC time>", with "-2", "-3"... for more than one within a second.
+    private string FreeCopyName()
+    {
+        var stamp = $"{Target}.bad-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture)}";
+        var name = stamp;
+        for (var n = 2; File.Exists(name); n++)
+        {
+            name = $"{stamp}-{n}";
+        }
+        return name;
+    }
+
+    /// <summary>
+    /// Settles the temp files that earlier runs, stopped mid-write, left beside the save. A temp file
+    /// that holds a whole profile was on its way to replace the save: when it is at least as new as
+    /// the save (or there is no save), it takes the save's place. Every other one is removed. Call it
+    /// holding the lock, before the save is read.
+    /// </summary>
+    public TempOutcome SettleTemps()
+    {
+        var outcome = new TempOutcome();
+        string? newest = null;
+        var newestTime = DateTime.MinValue;
+        foreach (var temp in OwnTemps())
+        {
+            DateTime written;
+            try
+            {
+                written = File.GetLastWriteTimeUtc(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            if (HoldsWholeProfile(temp) && written >= newestTime)
+            {
+                if (newest != null && TryDelete(newest))
                 {
-                    removed++;
+                    outcome.Removed++;
                 }
+                newest = temp;
+                newestTime = written;
+            }
+            else if (TryDelete(temp))
+            {
+                outcome.Removed++;
+            }
+        }
+        if (newest == null)
+        {
+            return outcome;
+        }
+        try
+        {
+            var saveTime = Kind == FileKind.Regular ? File.GetLastWriteTimeUtc(Target) : DateTime.MinValue;
+            if (newestTime >= saveTime)
+            {
+                File.Move(newest, Target, overwrite: true);
+                UnixFiles.SyncDirectory(Folder);
+                outcome.Promoted = System.IO.Path.GetFileName(newest);
+                return outcome;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Left where it is: the next start looks at it again.
+            return outcome;
         }
-        return removed;
+        if (TryDelete(newest))
+        {
+            outcome.Removed++;
+        }
+        return outcome;
+    }
+
+    private static bool HoldsWholeProfile(string temp)
+    {
+        try
+        {
+            var content = PrefsFileReader.Read(File.ReadAllBytes(temp));
+            return !content.NeedsKeepingAside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private IEnumerable<string> OwnTemps()
+    {
+        try
+        {
+            return Directory.GetFiles(Folder, TempPattern);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     private static void WriteObject(Utf8JsonWriter json, KeyValuePair<string, PrefValue>[] values)
