@@ -202,6 +202,51 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(1, OnDisk(PrefsPath)["a"].GetInt32());
     }
 
+    [Theory]
+    [InlineData("\"777\"", "int", "777", true)]
+    [InlineData("\" -3\"", "int", "0", false)]
+    [InlineData("777.5", "int", "0", false)]
+    [InlineData("99999999999", "int", "0", false)]
+    [InlineData("\"NaN\"", "int", "0", false)]
+    [InlineData("\"NaN\"", "float", "0", false)]
+    [InlineData("1e300", "float", "0", false)]
+    [InlineData("\"0.25\"", "float", "0.25", true)]
+    [InlineData("125911584000000000", "string", "125911584000000000", true)]
+    public void A_value_of_the_wrong_kind_is_a_bad_entry_kept_by_its_plain_meaning_or_dropped(string stored, string kind, string read, bool kept)
+    {
+        var content = $"{{ \"Player's HighScore\": 40, \"v\": {stored} }}";
+        File.WriteAllText(PrefsPath, content);
+        var log = NewLog();
+        using (var store = new PrefsStore(PrefsPath, log))
+        {
+            Assert.Empty(log.Entries); // the file itself is well formed
+            object value = kind switch
+            {
+                "int" => store.GetInt("v"),
+                "float" => store.GetFloat("v"),
+                _ => store.GetString("v"),
+            };
+            Assert.Equal(read, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(kept, store.HasKey("v"));
+            var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"v\"", StringComparison.Ordinal));
+            Assert.Contains(kept ? "it is read as" : "dropped", warning.Message);
+            store.EndFrame();
+            var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+            Assert.Equal(content, File.ReadAllText(aside));
+            Assert.Equal([kept ? "Save repaired: 1 entry of the wrong type kept" : "Save repaired: 1 bad entry dropped", $"Copy: {Path.GetFileName(aside)}"], Toasts(store));
+            store.GetInt("Player's HighScore"); // a second look at the same save tells nothing more
+            store.EndFrame();
+            Assert.Empty(Toasts(store));
+        }
+        var disk = OnDisk(PrefsPath);
+        Assert.Equal(40, disk["Player's HighScore"].GetInt32());
+        Assert.Equal(kept, disk.ContainsKey("v"));
+        if (kept)
+        {
+            Assert.Equal(kind == "string" ? JsonValueKind.String : JsonValueKind.Number, disk["v"].ValueKind);
+        }
+    }
+
     [Fact]
     public void A_value_nested_deeper_than_the_readers_usual_limit_costs_only_its_key()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections.Concurrent;
 using Spinwood.Engine.Platform;
 
@@ -27,6 +28,13 @@ public sealed class PrefsStore : IDisposable
     private readonly ConcurrentQueue<Exception> _writeFailures = new();
     private bool _dirty;
     private bool _readRefused;
+    private Dictionary<string, PrefValue>? _loaded;
+    private byte[]? _original;
+    private string? _copy;
+    private bool _copyTold;
+    private string? _lateCopy;
+    private int _lateDropped;
+    private int _lateRetyped;
     private bool _failureReported;
     private volatile bool _lastWriteFailed;
     private int _replaces;
@@ -118,6 +126,8 @@ public sealed class PrefsStore : IDisposable
             return;
         }
         var content = PrefsFileReader.Read(original);
+        _loaded = content.Values;
+        _original = original;
         foreach (var (key, value) in content.Values)
         {
             _values[key] = value;
@@ -183,6 +193,8 @@ public sealed class PrefsStore : IDisposable
         try
         {
             var copy = file.KeepCopy(original);
+            _copy = copy;
+            _copyTold = true;
             Tell(LogLevel.Warning, $"Save '{file.Path}': the original is kept as '{copy}'");
             where = $"Copy: {Path.GetFileName(copy)}";
             copied = true;
@@ -217,14 +229,148 @@ public sealed class PrefsStore : IDisposable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.TryGetInt(out var i) ? i : defaultValue;
+    /// <summary>
+    /// The whole number under <paramref name="key"/>. A value of another kind read from the save is a
+    /// bad entry: text that plainly means a whole number (<c>"777"</c>) is kept as that number and
+    /// said so; anything else is dropped (the default is returned). Either way the player is told and
+    /// the original's copy is kept, as for the bad entries found at load.
+    /// </summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+        if (v.TryGetInt(out var i))
+        {
+            return i;
+        }
+        if (v.Text != null && int.TryParse(v.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out i))
+        {
+            Retype(key, PrefValue.Of((long)i), $"\"{key}\" holds the text \"{v.Text}\" where a whole number belongs; it is read as {i}");
+            return i;
+        }
+        RejectEntry(key, v.Text != null ? $"it holds the text \"{v.Text}\", not a whole number" : $"it holds {v}, not a whole number from {int.MinValue} to {int.MaxValue}");
+        return defaultValue;
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.IsNumber ? (float)v.Number : defaultValue;
+    /// <summary>The number under <paramref name="key"/>; a value of another kind is a bad entry, as for <see cref="GetInt"/>.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!_values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+        if (v.IsNumber && float.IsFinite((float)v.Number))
+        {
+            return (float)v.Number;
+        }
+        if (v.Text != null && double.TryParse(v.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite((float)number))
+        {
+            Retype(key, PrefValue.Of(number), $"\"{key}\" holds the text \"{v.Text}\" where a number belongs; it is read as {number.ToString(CultureInfo.InvariantCulture)}");
+            return (float)number;
+        }
+        RejectEntry(key, v.Text != null ? $"it holds the text \"{v.Text}\", not a number" : $"it holds {v}, too large for a number of the game");
+        return defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Text != null ? v.Text : defaultValue;
+    /// <summary>The text under <paramref name="key"/>; a number there is kept as its text and said so.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+        if (v.Text != null)
+        {
+            return v.Text;
+        }
+        var text = v.ToString();
+        Retype(key, PrefValue.Of(text), $"\"{key}\" holds the number {text} where a text belongs; it is read as \"{text}\"");
+        return text;
+    }
+
+    /// <summary>
+    /// Drops an entry whose value the game finds wrong (a flag that holds 2): a warning, a toast at the
+    /// frame's end and the original's copy kept, as for a bad entry found at load.
+    /// </summary>
+    public void RejectEntry(string key, string why)
+    {
+        if (!_values.TryGetValue(key, out var v))
+        {
+            return;
+        }
+        var fromFile = CameFromFile(key, v);
+        _values.Remove(key);
+        _dirty = true;
+        Tell(LogLevel.Warning, $"Save '{FilePath ?? "in memory"}': dropped \"{key}\": {why}");
+        if (fromFile)
+        {
+            _lateDropped++;
+            KeepCopyOnce();
+        }
+    }
+
+    private void Retype(string key, PrefValue value, string what)
+    {
+        var fromFile = CameFromFile(key, _values[key]);
+        _values[key] = value;
+        _dirty = true;
+        Tell(LogLevel.Warning, $"Save '{FilePath ?? "in memory"}': {what}");
+        if (fromFile)
+        {
+            _lateRetyped++;
+            KeepCopyOnce();
+        }
+    }
+
+    private bool CameFromFile(string key, PrefValue value) =>
+        _loaded != null && _loaded.TryGetValue(key, out var loaded) && loaded == value;
+
+    /// <summary>Makes sure the save as it was read has a copy beside it; the first copy serves every bad entry of the run.</summary>
+    private void KeepCopyOnce()
+    {
+        if (_copyTold || _file == null || _original == null)
+        {
+            return;
+        }
+        _copyTold = true;
+        if (_copy != null)
+        {
+            return;
+        }
+        try
+        {
+            _copy = _file.KeepCopy(_original);
+            Tell(LogLevel.Warning, $"Save '{_file.Path}': the original is kept as '{_copy}'");
+            _lateCopy = $"Copy: {Path.GetFileName(_copy)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Tell(LogLevel.Warning, $"Save '{_file.Path}': the original could not be kept aside ({e.Message})");
+            _lateCopy = "No copy could be kept";
+        }
+    }
+
+    /// <summary>Tells the player, once a frame, about the entries of the wrong kind the frame came upon.</summary>
+    private void ReportLateEntries()
+    {
+        if (_lateDropped > 0)
+        {
+            _toasts.Enqueue($"Save repaired: {_lateDropped} bad entr{(_lateDropped == 1 ? "y" : "ies")} dropped");
+        }
+        if (_lateRetyped > 0)
+        {
+            _toasts.Enqueue($"Save repaired: {_lateRetyped} entr{(_lateRetyped == 1 ? "y" : "ies")} of the wrong type kept");
+        }
+        if (_lateCopy != null)
+        {
+            _toasts.Enqueue(_lateCopy);
+        }
+        _lateDropped = 0;
+        _lateRetyped = 0;
+        _lateCopy = null;
+    }
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of((long)value));
 
@@ -263,6 +409,7 @@ public sealed class PrefsStore : IDisposable
             _writer.Submit([.. _values]);
         }
         _dirty = false;
+        ReportLateEntries();
         ReportFailures();
     }
 
