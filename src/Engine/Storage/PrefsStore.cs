@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Collections.Concurrent;
+using System.Globalization;
 using Spinwood.Engine.Platform;
 
 namespace Spinwood.Engine.Storage;
