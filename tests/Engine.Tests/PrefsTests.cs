@@ -337,6 +337,30 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_save_the_game_may_not_read_is_left_as_it_is_and_play_goes_on_unsaved()
+    {
+        const string content = "{ \"Player's Apple\": 2549 }";
+        File.WriteAllText(PrefsPath, content);
+        var claim = SaveClaim.Take(PrefsPath);
+        // Mode 0000 does not stop root, who runs these tests in CI.
+        claim.File.BeforeRead = () => throw new UnauthorizedAccessException($"Access to the path '{PrefsPath}' is denied.");
+        var log = NewLog();
+        using (var store = new PrefsStore(claim, log))
+        {
+            Assert.Empty(store.Keys);
+            Assert.True(store.Unsaved);
+            store.SetInt("Player's Apple", 1);
+            store.Flush();
+            Assert.Equal(1, store.GetInt("Player's Apple"));
+            var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Contains("cannot be read", error.Message);
+            Assert.Equal(["Save can't be read: playing without saving"], Toasts(store));
+        }
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Equal(["prefs.json", "prefs.json.lock"], Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_folder_at_the_save_path_is_told_once_and_play_goes_on_in_memory()
     {
         Directory.CreateDirectory(PrefsPath);
