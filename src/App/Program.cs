@@ -143,7 +143,12 @@ catch (SaveRefusedException e)
 {
     logFile?.Dispose();
     Console.Error.WriteLine($"spinwood: {e.Message}");
-    return e.Reason == SaveRefusal.InUse ? ExitCodes.SaveInUse : ExitCodes.SaveNotAFile;
+    return e.Reason switch
+    {
+        SaveRefusal.InUse or SaveRefusal.LockUnusable => ExitCodes.SaveInUse,
+        SaveRefusal.Unreachable => ExitCodes.BadArguments,
+        _ => ExitCodes.SaveNotAFile,
+    };
 }
 var engine = started.Engine;
 using var log = engine.Log;

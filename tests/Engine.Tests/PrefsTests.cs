@@ -395,6 +395,56 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_path_that_is_not_a_file_refuses_the_save_instead_of_running_unguarded()
+    {
+        Directory.CreateDirectory(PrefsPath + ".lock");
+        var e = Assert.Throws<SaveRefusedException>(() => new PrefsStore(PrefsPath, NewLog()));
+        Assert.Equal(SaveRefusal.LockUnusable, e.Reason);
+        Assert.Contains(PrefsPath + ".lock", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void A_lock_file_deleted_while_the_game_runs_is_taken_again_before_the_next_write()
+    {
+        var log = NewLog();
+        using var first = new PrefsStore(PrefsPath, log);
+        first.SetInt("a", 1);
+        first.Flush();
+        Directory.Delete(_dir, recursive: true); // the lock file goes with its folder
+        first.SetInt("a", 2);
+        first.Flush();
+        Assert.False(first.Unsaved);
+        Assert.Equal(2, OnDisk(PrefsPath)["a"].GetInt32());
+        var e = Assert.Throws<SaveRefusedException>(() => new PrefsStore(PrefsPath, NewLog()));
+        Assert.Equal(SaveRefusal.InUse, e.Reason);
+        Assert.DoesNotContain(log.Entries, entry => entry.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_game_whose_lock_file_was_deleted_and_taken_by_another_game_stops_writing()
+    {
+        var log = NewLog();
+        using var first = new PrefsStore(PrefsPath, log);
+        first.SetInt("a", 1);
+        first.Flush();
+        File.Delete(PrefsPath + ".lock");
+        using var second = new PrefsStore(PrefsPath, NewLog());
+        second.SetInt("a", 20);
+        second.Flush();
+        for (var i = 2; i < 5; i++)
+        {
+            first.SetInt("a", i);
+            first.Flush();
+        }
+        Assert.True(first.Unsaved);
+        Assert.Equal(20, OnDisk(PrefsPath)["a"].GetInt32());
+        var error = Assert.Single(log.Entries, entry => entry.Level == LogLevel.Error);
+        Assert.StartsWith("Progress can't be saved: another game has the save", error.Message);
+        Assert.Equal(["Progress can't be saved: another game has the save"], Toasts(first));
+    }
+
+    [Fact]
     public void Changes_reach_the_disk_only_at_the_end_of_the_frame_as_one_replace()
     {
         using var store = new PrefsStore(PrefsPath, NewLog());

@@ -69,7 +69,7 @@ public sealed class PrefsStore : IDisposable
         {
             _log.Info($"Save '{path}': removed {temps.Removed} temp file(s) left by an earlier run that was stopped mid-write");
         }
-        _writer = new SaveWriter(_file, OnWriteFailed, OnWriteDone);
+        _writer = new SaveWriter(_file, _lock, OnWriteFailed, OnWriteDone);
         Load();
     }
 

@@ -9,6 +9,7 @@ namespace Spinwood.Engine.Storage;
 public sealed class SaveWriter : IDisposable
 {
     private readonly SaveFile _file;
+    private readonly SaveLock? _lock;
     private readonly Action<Exception> _failed;
     private readonly Action _succeeded;
     private readonly object _gate = new();
@@ -20,9 +21,11 @@ public sealed class SaveWriter : IDisposable
 
     /// <param name="failed">Called on the writer thread with the error of a write that did not reach the disk.</param>
     /// <param name="succeeded">Called on the writer thread after each replace.</param>
-    public SaveWriter(SaveFile file, Action<Exception> failed, Action succeeded)
+    /// <param name="saveLock">Checked before each write: a write goes out only while this game holds the save.</param>
+    public SaveWriter(SaveFile file, SaveLock? saveLock, Action<Exception> failed, Action succeeded)
     {
         _file = file;
+        _lock = saveLock;
         _failed = failed;
         _succeeded = succeeded;
         _thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
@@ -74,6 +77,7 @@ public sealed class SaveWriter : IDisposable
             }
             try
             {
+                _lock?.EnsureHeld();
                 _file.Replace(snapshot);
                 _succeeded();
             }
