@@ -107,8 +107,6 @@ void Open(Engine engine)
 }
 void Prepare(Engine engine)
 {
-    // A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
-    AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Prefs.WaitForWrites();
     if (throwaway != null)
     {
         engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
@@ -153,6 +151,7 @@ catch (SaveRefusedException e)
 var engine = started.Engine;
 using var log = engine.Log;
 using var prefs = engine.Prefs;
+using var signals = new QuitOnSignal(engine.Device);
 
 var screenshotFailed = false;
 try
@@ -212,7 +211,11 @@ catch (Exception e)
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return ExitCodes.Crash;
 }
-prefs.Flush();
+if (signals.Received is { } signal)
+{
+    engine.Log.Info($"{signal} received: the game quit as asked");
+}
+prefs.FlushForQuit();
 return screenshotFailed ? ExitCodes.BadArguments : prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
 
 static void StartCodeWarmup() => CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);

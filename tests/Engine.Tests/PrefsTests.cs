@@ -498,7 +498,8 @@ public sealed class PrefsTests : IDisposable
             {
                 Prefs.SetInt("a", 3);
             }
-            harness.Engine.SetApplicationPaused(true); // a pause flushes and waits
+            harness.Engine.SetApplicationPaused(true); // a pause hands the changes to the writer at once
+            harness.Engine.Prefs.WaitForHandedOver();
             Assert.Equal(3, OnDisk(PrefsPath)["a"].GetInt32());
             using (harness.Enter())
             {
@@ -507,6 +508,54 @@ public sealed class PrefsTests : IDisposable
             harness.Engine.NotifyQuit(); // and so does quitting
             Assert.Equal(4, OnDisk(PrefsPath)["a"].GetInt32());
         }
+    }
+
+    /// <summary>A save whose writer stalls on the disk (a hung mount) until the test lets it go.</summary>
+    private (Hosting.HeadlessHost Host, ManualResetEventSlim Disk) HostOnAStalledDisk()
+    {
+        var disk = new ManualResetEventSlim();
+        var claim = SaveClaim.Take(PrefsPath);
+        // The fail-safe only ends a test whose code waits wrongly; a correct run never reaches it.
+        claim.File.BeforeReplace = () => disk.Wait(TimeSpan.FromSeconds(30));
+        return (new Hosting.HeadlessHost(new EngineOptions { CaptureLog = true, Save = claim }), disk);
+    }
+
+    [Fact]
+    public void A_pause_hands_the_changes_to_the_writer_without_waiting_for_the_disk()
+    {
+        var (host, disk) = HostOnAStalledDisk();
+        using (host)
+        {
+            using (host.Enter())
+            {
+                Prefs.SetInt("a", 1);
+            }
+            host.Engine.SetApplicationPaused(true);
+            Assert.Equal(0, host.Engine.Prefs.FileReplaces); // the game thread is back while the disk still hangs
+            disk.Set();
+            host.Engine.Prefs.WaitForHandedOver();
+            Assert.Equal(1, OnDisk(PrefsPath)["a"].GetInt32());
+        }
+    }
+
+    [Fact]
+    public void A_quit_waits_for_a_stalled_disk_only_so_long_and_then_says_the_last_changes_may_be_lost()
+    {
+        var (host, disk) = HostOnAStalledDisk();
+        var store = host.Engine.Prefs;
+        store.QuitWait = TimeSpan.FromMilliseconds(20);
+        using (host.Enter())
+        {
+            Prefs.SetInt("a", 1);
+        }
+        host.Engine.NotifyQuit();
+        Assert.True(store.Unsaved);
+        Assert.False(store.FlushForQuit()); // a second look does not wait again
+        host.Dispose(); // nor does letting go of the save
+        var error = Assert.Single(host.Engine.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("the last changes may not be saved", error.Message);
+        Assert.Equal(0, store.FileReplaces);
+        disk.Set();
     }
 
     [Fact]

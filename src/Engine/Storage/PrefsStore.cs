@@ -28,6 +28,7 @@ public sealed class PrefsStore : IDisposable
     private readonly ConcurrentQueue<Exception> _writeFailures = new();
     private bool _dirty;
     private bool _readRefused;
+    private volatile bool _quitTimedOut;
     private Dictionary<string, PrefValue>? _loaded;
     private byte[]? _original;
     private string? _copy;
@@ -76,7 +77,7 @@ public sealed class PrefsStore : IDisposable
     public string? FilePath => _file?.Path;
 
     /// <summary>The last write did not reach the disk: what the game holds now is not saved.</summary>
-    public bool Unsaved => _lastWriteFailed || _readRefused;
+    public bool Unsaved => _lastWriteFailed || _readRefused || _quitTimedOut;
 
     private void OnWriteFailed(Exception e)
     {
@@ -419,15 +420,43 @@ public sealed class PrefsStore : IDisposable
     /// </summary>
     public void DiscardUnfinishedFrame() => _dirty = false;
 
-    /// <summary>Waits for the snapshots already handed to the writer; safe from any thread (a process-exit handler).</summary>
-    public void WaitForWrites() => _writer?.Flush();
-
     /// <summary>Writes what has changed and waits until it is on the disk (or failed).</summary>
     public void Flush()
     {
         EndFrame();
         _writer?.Flush();
         ReportFailures();
+    }
+
+    /// <summary>Waits for what was handed to the writer, without handing over anything new.</summary>
+    internal void WaitForHandedOver() => _writer?.Flush();
+
+    /// <summary>How long a quit waits for the disk before it gives up on the last changes.</summary>
+    public TimeSpan QuitWait { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// The quit's flush: writes what has changed and waits at most <see cref="QuitWait"/> (a hung mount
+    /// must not freeze the game). When the disk does not answer in time, says once that the last
+    /// changes may not be saved, and the run counts as unsaved. False then.
+    /// </summary>
+    public bool FlushForQuit()
+    {
+        EndFrame();
+        if (_quitTimedOut)
+        {
+            return false;
+        }
+        if (_writer != null && !_writer.Flush(QuitWait))
+        {
+            if (!_quitTimedOut)
+            {
+                _quitTimedOut = true;
+                Tell(LogLevel.Error, $"Save '{_file!.Path}': the disk did not answer within {QuitWait.TotalSeconds:0.#} s; the last changes may not be saved");
+            }
+            return false;
+        }
+        ReportFailures();
+        return true;
     }
 
     private void ReportFailures()
@@ -451,11 +480,11 @@ public sealed class PrefsStore : IDisposable
     }
 
     /// <summary>Flushes, stops the writer and lets go of the save.</summary>
+    /// <summary>Flushes (waiting no longer than a quit does), stops the writer and lets go of the save.</summary>
     public void Dispose()
     {
-        if (_writer != null)
+        if (_writer != null && FlushForQuit())
         {
-            Flush();
             _writer.Dispose();
         }
         _lock?.Dispose();

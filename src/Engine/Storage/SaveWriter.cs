@@ -43,15 +43,31 @@ public sealed class SaveWriter : IDisposable
         }
     }
 
-    public void Flush()
+    public void Flush() => Flush(Timeout.InfiniteTimeSpan);
+
+    /// <summary>Waits at most <paramref name="limit"/> for the snapshots handed over so far; false when the disk did not answer in time.</summary>
+    public bool Flush(TimeSpan limit)
     {
+        var forever = limit == Timeout.InfiniteTimeSpan;
+        var deadline = forever ? 0 : Environment.TickCount64 + (long)limit.TotalMilliseconds;
         lock (_gate)
         {
             var target = _handedOver;
             while (_done < target)
             {
-                Monitor.Wait(_gate);
+                if (forever)
+                {
+                    Monitor.Wait(_gate);
+                    continue;
+                }
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0)
+                {
+                    return false;
+                }
+                Monitor.Wait(_gate, (int)Math.Min(left, int.MaxValue));
             }
+            return true;
         }
     }
 
@@ -93,14 +109,21 @@ public sealed class SaveWriter : IDisposable
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Dispose(Timeout.InfiniteTimeSpan);
+
+    /// <summary>Writes what was handed over and stops the thread, waiting at most <paramref name="limit"/>; a writer stuck on the disk is left behind (it dies with the process).</summary>
+    public bool Dispose(TimeSpan limit)
     {
-        Flush();
+        var done = Flush(limit);
         lock (_gate)
         {
             _stopping = true;
             Monitor.PulseAll(_gate);
         }
-        _thread.Join();
+        if (done)
+        {
+            _thread.Join();
+        }
+        return done;
     }
 }
