@@ -644,6 +644,57 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(["prefs.json", "prefs.json.lock"], Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    [Theory]
+    [InlineData(246)]
+    [InlineData(255)]
+    public void A_save_name_as_long_as_a_file_name_may_be_is_written_guarded_and_repaired(int length)
+    {
+        var path = Path.Combine(_dir, new string('p', length - 5) + ".json");
+        File.WriteAllText(path, "{ \"a\": 1, \"bad\": null }");
+        var log = NewLog();
+        using (var store = new PrefsStore(path, log))
+        {
+            Assert.Equal(1, store.GetInt("a"));
+            store.SetInt("a", 2);
+            store.Flush();
+            Assert.False(store.Unsaved);
+            Assert.Throws<SaveRefusedException>(() => new PrefsStore(path, NewLog()));
+        }
+        Assert.Equal(2, OnDisk(path)["a"].GetInt32());
+        // The copy of the original and the lock sit beside it under names that fit.
+        Assert.Equal(3, Directory.GetFiles(_dir).Length);
+        Assert.Contains(log.Entries, e => e.Message.Contains("the original is kept as", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_larger_than_a_save_may_be_is_kept_aside_unread()
+    {
+        using (var big = File.Create(PrefsPath))
+        {
+            big.Write("{ \"a\": \""u8);
+            big.SetLength(SaveFile.MaxBytes + 1); // sparse: no disk is filled
+        }
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        Assert.Empty(store.Keys);
+        Assert.False(File.Exists(PrefsPath));
+        var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+        Assert.Equal(SaveFile.MaxBytes + 1, new FileInfo(aside).Length);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("more than the 4 MB", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_behind_a_folder_that_cannot_be_searched_is_refused_with_one_line()
+    {
+        // A file where a folder belongs fails the lookup as a folder without search permission does (root may search any folder).
+        File.WriteAllText(Path.Combine(_dir, "plain"), "");
+        var path = Path.Combine(_dir, "plain", "prefs.json");
+        var e = Assert.Throws<SaveRefusedException>(() => SaveClaim.Take(path));
+        Assert.Equal(SaveRefusal.Unreachable, e.Reason);
+        Assert.Contains(path, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
     [Fact]
     public void The_store_warnings_reach_a_log_file_given_at_start()
     {

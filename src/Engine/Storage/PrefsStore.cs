@@ -112,7 +112,7 @@ public sealed class PrefsStore : IDisposable
         {
             return;
         }
-        byte[] original;
+        byte[]? original;
         try
         {
             original = file.ReadAll();
@@ -124,6 +124,11 @@ public sealed class PrefsStore : IDisposable
                 return;
             }
             CannotRead(e.Message);
+            return;
+        }
+        if (original == null)
+        {
+            SetAside($"it holds more than the {SaveFile.MaxBytes >> 20} MB a save may hold");
             return;
         }
         var content = PrefsFileReader.Read(original);

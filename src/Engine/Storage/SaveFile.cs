@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -19,9 +20,54 @@ public sealed class SaveFile
         Target = ResolveLink(Path);
         Folder = System.IO.Path.GetDirectoryName(Target)!;
         var name = System.IO.Path.GetFileName(Target);
-        TempPath = System.IO.Path.Combine(Folder, $".{name}.{Environment.ProcessId}.tmp");
-        TempPattern = $".{name}.*.tmp";
-        LockPath = Target + ".lock";
+        _tempStem = System.IO.Path.Combine(Folder, SiblingName(".", name, TempTail)[..^TempTail.Length]);
+        TempPath = $"{_tempStem}.{Environment.ProcessId}.tmp";
+        _copyStem = System.IO.Path.Combine(Folder, SiblingName("", name, CopyTail)[..^CopyTail.Length]);
+        LockPath = System.IO.Path.Combine(Folder, SiblingName("", name, ".lock"));
+    }
+
+    /// <summary>The most a save may hold; a larger file is no save the game wrote, and is not read into memory.</summary>
+    public const int MaxBytes = 4 << 20;
+
+    // Names beside the save take these tails; each is made to fit with the widest tail it can have.
+    private const int MaxNameBytes = 255;
+    private const string TempTail = ".4294967295.tmp";
+    private const string CopyTail = ".bad-00000000T000000Z-9999";
+
+    private readonly string _tempStem;
+    private readonly string _copyStem;
+
+    /// <summary>
+    /// <paramref name="prefix"/> + <paramref name="name"/> + <paramref name="tail"/> when that fits in a
+    /// file name; for a save name too long for it, the name is cut short and marked with a hash of the
+    /// whole name, so the sibling still belongs to this save alone.
+    /// </summary>
+    private static string SiblingName(string prefix, string name, string tail)
+    {
+        var whole = prefix + name + tail;
+        if (Encoding.UTF8.GetByteCount(whole) <= MaxNameBytes)
+        {
+            return whole;
+        }
+        var mark = "~" + NameHash(name).ToString("x8", CultureInfo.InvariantCulture);
+        var room = MaxNameBytes - Encoding.UTF8.GetByteCount(prefix + mark + tail);
+        var cut = name.Length;
+        while (cut > 0 && (Encoding.UTF8.GetByteCount(name.AsSpan(0, cut)) > room || char.IsHighSurrogate(name[cut - 1])))
+        {
+            cut--;
+        }
+        return prefix + name[..cut] + mark + tail;
+    }
+
+    // FNV-1a over the name's UTF-8 bytes: the same on every run and machine.
+    private static uint NameHash(string name)
+    {
+        var hash = 2166136261;
+        foreach (var b in Encoding.UTF8.GetBytes(name))
+        {
+            hash = (hash ^ b) * 16777619;
+        }
+        return hash;
     }
 
     /// <summary>The path as the player gave it.</summary>
@@ -36,8 +82,6 @@ public sealed class SaveFile
 
     public string LockPath { get; }
 
-    private string TempPattern { get; }
-
     public FileKind Kind => UnixFiles.KindOf(Target);
 
     /// <summary>A fault a test puts in the way of reading the save (permission denied even to root).</summary>
@@ -46,10 +90,28 @@ public sealed class SaveFile
     /// <summary>A fault or a stall a test puts in the way of each replace, on the writer thread.</summary>
     internal Action? BeforeReplace { get; set; }
 
-    public byte[] ReadAll()
+    /// <summary>The save's bytes; null when it holds more than <see cref="MaxBytes"/>.</summary>
+    public byte[]? ReadAll()
     {
         BeforeRead?.Invoke();
-        return File.ReadAllBytes(Target);
+        return ReadAtMost(Target);
+    }
+
+    private static byte[]? ReadAtMost(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > MaxBytes)
+            {
+                return null;
+            }
+        }
+        return buffer.ToArray();
     }
 
     /// <summary>Replaces the save with <paramref name="values"/>, sorted by key, in one rename.</summary>
@@ -120,7 +182,7 @@ public sealed class SaveFile
     // "NAME.bad-<UTC time>", with "-2", "-3"... for more than one within a second.
     private string FreeCopyName()
     {
-        var stamp = $"{Target}.bad-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture)}";
+        var stamp = $"{_copyStem}.bad-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture)}";
         var name = stamp;
         for (var n = 2; File.Exists(name); n++)
         {
@@ -196,8 +258,8 @@ public sealed class SaveFile
     {
         try
         {
-            var content = PrefsFileReader.Read(File.ReadAllBytes(temp));
-            return !content.NeedsKeepingAside;
+            var bytes = ReadAtMost(temp);
+            return bytes != null && !PrefsFileReader.Read(bytes).NeedsKeepingAside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -205,16 +267,28 @@ public sealed class SaveFile
         }
     }
 
+    /// <summary>This save's temp files: the stem, a process id, ".tmp" (a name with a '?' or '*' must not reach another save's).</summary>
     private IEnumerable<string> OwnTemps()
     {
+        string[] found;
         try
         {
-            return Directory.GetFiles(Folder, TempPattern);
+            found = Directory.GetFiles(Folder, "*.tmp");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return [];
         }
+        return found.Where(IsOwnTemp);
+    }
+
+    private bool IsOwnTemp(string path)
+    {
+        if (path.Length < _tempStem.Length + ".0.tmp".Length || !path.StartsWith(_tempStem + ".", StringComparison.Ordinal) || !path.EndsWith(".tmp", StringComparison.Ordinal))
+        {
+            return false;
+        }
+        return !path.AsSpan(_tempStem.Length + 1, path.Length - _tempStem.Length - ".0.tmp".Length + 1).ContainsAnyExceptInRange('0', '9');
     }
 
     private static void WriteObject(Utf8JsonWriter json, KeyValuePair<string, PrefValue>[] values)
@@ -244,9 +318,10 @@ public sealed class SaveFile
         {
             return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A loop of links: left as it is, so reading it fails with a clear message.
+            // A loop of links, or a folder on the way that may not be searched: left as it is, so
+            // the claim tells what is wrong with it.
             return path;
         }
     }

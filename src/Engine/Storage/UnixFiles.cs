@@ -53,17 +53,27 @@ internal static class UnixFiles
     public const int Missing = NoSuchFile;
 
     /// <summary>The kind of file at <paramref name="path"/>, following symbolic links.</summary>
-    public static FileKind KindOf(string path)
+    public static FileKind KindOf(string path) => KindOf(path, out _);
+
+    /// <summary>The kind of file at <paramref name="path"/>; for <see cref="FileKind.Unknown"/>, the system's words for why.</summary>
+    public static FileKind KindOf(string path, out string? whyUnknown)
     {
+        whyUnknown = null;
         if (!OperatingSystem.IsLinux())
         {
             return Directory.Exists(path) ? FileKind.Directory : File.Exists(path) ? FileKind.Regular : FileKind.Missing;
         }
-        // struct statx has the same layout on every Linux architecture; only stx_mode is read.
+        // struct statx has the same layout on every Linux architecture.
         var buffer = new byte[256];
         if (statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0)
         {
-            return Marshal.GetLastPInvokeError() == NoSuchFile ? FileKind.Missing : FileKind.Unknown;
+            var error = Marshal.GetLastPInvokeError();
+            if (error == NoSuchFile)
+            {
+                return FileKind.Missing;
+            }
+            whyUnknown = Describe(error);
+            return FileKind.Unknown;
         }
         return (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask) switch
         {
