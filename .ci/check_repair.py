@@ -11,6 +11,9 @@ line says it is skipped): a run there ends with code 0 or 7 and leaves the profi
 there is room again the next launch still has it.
 (c) The guard and the quit: a second game is refused (code 4) also with the runtime's file locking
 switched off and when the lock path is a folder; SIGTERM ends a run as a quit (code 0, saved).
+(d) As another user (root with setpriv only): a save the player may not read is left as it is and
+the run ends with code 7; a save behind a folder the player may not search is refused with one
+line and code 2.
 
 Usage: check_repair.py [KILLS]  (needs the Release build; builds nothing itself)
 """
@@ -219,6 +222,34 @@ def check_guard_and_quit(folder):
     os.rmdir(save + ".lock")
 
 
+def check_as_another_user(root):
+    if os.geteuid() != 0 or shutil.which("setpriv") is None:
+        print("check_repair: other user skipped: needs root and setpriv")
+        return
+    as_nobody = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp"]
+    if subprocess.run(as_nobody + GAME + ["--help"], capture_output=True, timeout=120).returncode != 0:
+        print("check_repair: other user skipped: the build cannot be run by another user here")
+        return
+    os.chmod(root, 0o711)
+    shared = os.path.join(root, "shared")
+    os.mkdir(shared)
+    os.chmod(shared, 0o777)
+    save = os.path.join(shared, "prefs.json")
+    with open(save, "w") as f:
+        f.write(BAD_SAVE)
+    os.chmod(save, 0)
+    result = subprocess.run(as_nobody + GAME + LAUNCH + ["--prefs", save], capture_output=True, text=True, timeout=120)
+    with open(save) as f:
+        untouched = f.read() == BAD_SAVE
+    if result.returncode != 7 or not untouched or any(".bad-" in n for n in os.listdir(shared)):
+        raise Failure(f"a save the player may not read: wanted it untouched and rc 7, got rc {result.returncode}, {sorted(os.listdir(shared))}")
+    closed = os.path.join(root, "closed")
+    os.mkdir(closed, 0o700)
+    result = subprocess.run(as_nobody + GAME + LAUNCH + ["--prefs", os.path.join(closed, "prefs.json")], capture_output=True, text=True, timeout=120)
+    if result.returncode != 2 or len(result.stderr.strip().splitlines()) != 1:
+        raise Failure(f"a save behind a folder the player may not search: wanted one line and rc 2, got rc {result.returncode}: {result.stderr.strip()[-300:]}")
+
+
 def main():
     kills = int(sys.argv[1]) if len(sys.argv) > 1 else 80
     root = tempfile.mkdtemp(prefix="spinwood-check-repair-")
@@ -230,6 +261,7 @@ def main():
         on_disk(folder, kills, span)
         on_full_disk(root, max(8, kills // 4), span)
         check_guard_and_quit(folder)
+        check_as_another_user(root)
     except Failure as e:
         print(f"check_repair: FAIL: {e}")
         sys.exit(1)
