@@ -15,6 +15,8 @@ switched off and when the lock path is a folder; SIGTERM ends a run as a quit (c
 the run ends with code 7; a save behind a folder the player may not search is refused with one
 line and code 2.
 
+The check's temp folder (the games' temp folder inside it) goes when it ends, also when it fails.
+
 Usage: check_repair.py [KILLS]  (needs the Release build; builds nothing itself)
 """
 import json
@@ -255,6 +257,11 @@ def main():
     root = tempfile.mkdtemp(prefix="spinwood-check-repair-")
     started = time.monotonic()
     try:
+        # The games' temp folder lies inside the check's: a killed runtime's diagnostic sockets leave with it.
+        games_tmp = os.path.join(root, "tmp")
+        os.mkdir(games_tmp)
+        os.chmod(games_tmp, 0o1777)
+        os.environ["TMPDIR"] = games_tmp
         folder = os.path.join(root, "save")
         os.mkdir(folder)
         span = startup_span(folder)
