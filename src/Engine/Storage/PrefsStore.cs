@@ -8,31 +8,29 @@ namespace Spinwood.Engine.Storage;
 /// The persistent key-value store: typed integers, floats and strings by key. Reads see every write
 /// at once (in memory); the changes of one frame reach the disk together at the end of that frame as
 /// one atomic replace, written by <see cref="SaveWriter"/> off the game thread, so a purchase that
-/// pays and unlocks in one frame is all or nothing. <see cref="Flush"/> (quit, pause) waits for it.
-/// <para>Loading is tolerant (<see cref="PrefsFileReader"/>): a bad value costs only its key; the
-/// original of a file that lost anything is kept aside as "NAME.bad-&lt;time&gt;". What went wrong
-/// is told once: in the log, on <c>echo</c> (stderr for the game) and as a toast the home screen
-/// takes with <see cref="TryTakeToast"/>. With no path the store lives in memory only.</para>
+/// pays and unlocks in one frame is all or nothing. A pause hands the changes over without waiting;
+/// the quit waits for the disk, but no longer than <see cref="QuitWait"/>.
+/// <para>Opening is tolerant (<see cref="SaveOpening"/>): a bad entry costs only itself, and the
+/// original of a file that lost anything is copied aside as "NAME.bad-&lt;time&gt;" before the
+/// repaired one is written. A value of the wrong kind found by a typed read is a bad entry too.
+/// What went wrong is told once: in the log, on <c>echo</c> (stderr for the game) and as a toast
+/// the home screen takes with <see cref="TryTakeToast"/>. With no path the store lives in memory only.</para>
 /// <para>The save is held by one store at a time (<see cref="SaveLock"/>); a FIFO or a device at
 /// the path is refused without being opened.</para>
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
-    private readonly EngineLog _log;
-    private readonly TextWriter? _echo;
+    private readonly SaveNotices _notices;
     private readonly SaveFile? _file;
     private readonly SaveLock? _lock;
     private readonly SaveWriter? _writer;
-    private readonly Queue<string> _toasts = new();
     private readonly ConcurrentQueue<Exception> _writeFailures = new();
     private bool _dirty;
     private bool _readRefused;
     private volatile bool _quitTimedOut;
     private Dictionary<string, PrefValue>? _loaded;
-    private byte[]? _original;
-    private string? _copy;
-    private bool _copyTold;
+    private OriginalCopy? _original;
     private string? _lateCopy;
     private int _lateDropped;
     private int _lateRetyped;
@@ -48,30 +46,32 @@ public sealed class PrefsStore : IDisposable
     /// <summary>A store on a save the host has already claimed (null: in memory only); the store owns the claim's lock from here on.</summary>
     public PrefsStore(SaveClaim? claim, EngineLog log, TextWriter? echo = null)
     {
-        _log = log;
-        _echo = echo;
+        _notices = new SaveNotices(log, echo);
         if (claim == null)
         {
             return;
         }
         _file = claim.File;
         _lock = claim.Lock;
-        var path = claim.Path;
         if (claim.NoLock != null)
         {
-            _log.Info($"Save '{path}': no lock file beside it ({claim.NoLock})");
-        }
-        var temps = _file.SettleTemps();
-        if (temps.Promoted != null)
-        {
-            Tell(LogLevel.Warning, $"Save '{path}': an earlier run was stopped just before its last write took the save's place; that whole, newer profile ('{temps.Promoted}') takes it now");
-        }
-        if (temps.Removed > 0)
-        {
-            _log.Info($"Save '{path}': removed {temps.Removed} temp file(s) left by an earlier run that was stopped mid-write");
+            log.Info($"Save '{claim.Path}': no lock file beside it ({claim.NoLock})");
         }
         _writer = new SaveWriter(_file, _lock, OnWriteFailed, OnWriteDone);
-        Load();
+        var opening = SaveOpening.Open(_file, claim.Path, _notices);
+        foreach (var (key, value) in opening.Values)
+        {
+            _values[key] = value;
+        }
+        _loaded = opening.Values;
+        _original = opening.Original;
+        _readRefused = opening.ReadRefused;
+        if (opening.WriteRepairNow)
+        {
+            // The kept entries go under the save's own name at once, in case this run ends before its first frame.
+            _dirty = true;
+            Flush();
+        }
     }
 
     public string? FilePath => _file?.Path;
@@ -105,133 +105,10 @@ public sealed class PrefsStore : IDisposable
         return Path.Combine(data, "spinwood", "prefs.json");
     }
 
-    private void Load()
-    {
-        var file = _file!;
-        if (file.Kind is not (FileKind.Regular or FileKind.Unknown))
-        {
-            return;
-        }
-        byte[]? original;
-        try
-        {
-            original = file.ReadAll();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (file.Kind == FileKind.Unknown)
-            {
-                return;
-            }
-            CannotRead(e.Message);
-            return;
-        }
-        if (original == null)
-        {
-            SetAside($"it holds more than the {SaveFile.MaxBytes >> 20} MB a save may hold");
-            return;
-        }
-        var content = PrefsFileReader.Read(original);
-        _loaded = content.Values;
-        _original = original;
-        foreach (var (key, value) in content.Values)
-        {
-            _values[key] = value;
-        }
-        if (!content.NeedsKeepingAside)
-        {
-            return;
-        }
-        foreach (var problem in content.Problems)
-        {
-            Tell(LogLevel.Warning, $"Save '{file.Path}': {problem}");
-        }
-        if (content.Unreadable != null)
-        {
-            SetAside(content.Unreadable);
-        }
-        else
-        {
-            Repair(original, content);
-        }
-    }
-
-    /// <summary>A save that the game may not read is no corrupt save: it is left as it is, and nothing of this run is written over it.</summary>
-    private void CannotRead(string why)
-    {
-        _readRefused = true;
-        Tell(LogLevel.Error, $"Save '{_file!.Path}' cannot be read ({why}); it is left as it is and this run plays on without saving");
-        _toasts.Enqueue("Save can't be read: playing without saving");
-    }
-
-    /// <summary>Nothing of the file can be kept: it is renamed aside whole and play starts from a fresh profile.</summary>
-    private void SetAside(string why)
-    {
-        var file = _file!;
-        string where;
-        try
-        {
-            var aside = file.KeepAside();
-            Tell(LogLevel.Warning, $"Save '{file.Path}' could not be read ({why}); kept aside as '{aside}', starting from a fresh profile");
-            where = $"Copy: {Path.GetFileName(aside)}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Tell(LogLevel.Warning, $"Save '{file.Path}' could not be read ({why}) nor kept aside ({e.Message}); starting from a fresh profile and leaving the file as it is");
-            where = "No copy could be kept";
-        }
-        // Toasts are one line on a phone-wide screen: what happened, then where the copy is.
-        _toasts.Enqueue("Save unreadable: starting afresh");
-        _toasts.Enqueue(where);
-    }
-
-    /// <summary>
-    /// The file lost some entries: the original's copy reaches the disk first, and only then is the
-    /// save replaced by what was kept, so a run cut off anywhere in between leaves a whole profile
-    /// under the save's name (the original or the repaired one). Without a copy the save is left as
-    /// it is until the game next saves.
-    /// </summary>
-    private void Repair(byte[] original, PrefsFileContent content)
-    {
-        var file = _file!;
-        string where;
-        var copied = false;
-        try
-        {
-            var copy = file.KeepCopy(original);
-            _copy = copy;
-            _copyTold = true;
-            Tell(LogLevel.Warning, $"Save '{file.Path}': the original is kept as '{copy}'");
-            where = $"Copy: {Path.GetFileName(copy)}";
-            copied = true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Tell(LogLevel.Warning, $"Save '{file.Path}': the original could not be kept aside ({e.Message}); it stays as it is until the game next saves");
-            where = "No copy could be kept";
-        }
-        _toasts.Enqueue(content.Dropped == 0
-            ? "Save repaired: its damaged end dropped"
-            : $"Save repaired: {content.Dropped} bad entr{(content.Dropped == 1 ? "y" : "ies")} dropped");
-        _toasts.Enqueue(where);
-        if (copied)
-        {
-            // Put the kept keys under the save's own name at once, in case this run ends before its first frame.
-            _dirty = true;
-            Flush();
-        }
-    }
-
-    private void Tell(LogLevel level, string message)
-    {
-        _log.Write(level, message);
-        _echo?.WriteLine($"spinwood: {message}");
-    }
-
     /// <summary>The next message for the player (what went wrong with the save, and where its copy is); false when there is none.</summary>
-    public bool TryTakeToast(out string message) => _toasts.TryDequeue(out message!);
+    public bool TryTakeToast(out string message) => _notices.TryTakeToast(out message);
 
-    public bool HasToast => _toasts.Count > 0;
+    public bool HasToast => _notices.HasToast;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -309,11 +186,11 @@ public sealed class PrefsStore : IDisposable
         var fromFile = CameFromFile(key, v);
         _values.Remove(key);
         _dirty = true;
-        Tell(LogLevel.Warning, $"Save '{FilePath ?? "in memory"}': dropped \"{key}\": {why}");
+        _notices.Tell(LogLevel.Warning, $"Save '{FilePath ?? "in memory"}': dropped \"{key}\": {why}");
         if (fromFile)
         {
             _lateDropped++;
-            KeepCopyOnce();
+            _lateCopy ??= _original?.Keep();
         }
     }
 
@@ -322,56 +199,31 @@ public sealed class PrefsStore : IDisposable
         var fromFile = CameFromFile(key, _values[key]);
         _values[key] = value;
         _dirty = true;
-        Tell(LogLevel.Warning, $"Save '{FilePath ?? "in memory"}': {what}");
+        _notices.Tell(LogLevel.Warning, $"Save '{FilePath ?? "in memory"}': {what}");
         if (fromFile)
         {
             _lateRetyped++;
-            KeepCopyOnce();
+            _lateCopy ??= _original?.Keep();
         }
     }
 
     private bool CameFromFile(string key, PrefValue value) =>
         _loaded != null && _loaded.TryGetValue(key, out var loaded) && loaded == value;
 
-    /// <summary>Makes sure the save as it was read has a copy beside it; the first copy serves every bad entry of the run.</summary>
-    private void KeepCopyOnce()
-    {
-        if (_copyTold || _file == null || _original == null)
-        {
-            return;
-        }
-        _copyTold = true;
-        if (_copy != null)
-        {
-            return;
-        }
-        try
-        {
-            _copy = _file.KeepCopy(_original);
-            Tell(LogLevel.Warning, $"Save '{_file.Path}': the original is kept as '{_copy}'");
-            _lateCopy = $"Copy: {Path.GetFileName(_copy)}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Tell(LogLevel.Warning, $"Save '{_file.Path}': the original could not be kept aside ({e.Message})");
-            _lateCopy = "No copy could be kept";
-        }
-    }
-
     /// <summary>Tells the player, once a frame, about the entries of the wrong kind the frame came upon.</summary>
     private void ReportLateEntries()
     {
         if (_lateDropped > 0)
         {
-            _toasts.Enqueue($"Save repaired: {_lateDropped} bad entr{(_lateDropped == 1 ? "y" : "ies")} dropped");
+            _notices.Toast($"Save repaired: {SaveNotices.Count(_lateDropped, "bad entry", "bad entries")} dropped");
         }
         if (_lateRetyped > 0)
         {
-            _toasts.Enqueue($"Save repaired: {_lateRetyped} entr{(_lateRetyped == 1 ? "y" : "ies")} of the wrong type kept");
+            _notices.Toast($"Save repaired: {SaveNotices.Count(_lateRetyped, "entry", "entries")} of the wrong type kept");
         }
         if (_lateCopy != null)
         {
-            _toasts.Enqueue(_lateCopy);
+            _notices.Toast(_lateCopy);
         }
         _lateDropped = 0;
         _lateRetyped = 0;
@@ -453,11 +305,8 @@ public sealed class PrefsStore : IDisposable
         }
         if (_writer != null && !_writer.Flush(QuitWait))
         {
-            if (!_quitTimedOut)
-            {
-                _quitTimedOut = true;
-                Tell(LogLevel.Error, $"Save '{_file!.Path}': the disk did not answer within {QuitWait.TotalSeconds:0.#} s; the last changes may not be saved");
-            }
+            _quitTimedOut = true;
+            _notices.Tell(LogLevel.Error, string.Create(CultureInfo.InvariantCulture, $"Save '{_file!.Path}': the disk did not answer within {QuitWait.TotalSeconds:0.#} s; the last changes may not be saved"));
             return false;
         }
         ReportFailures();
@@ -479,12 +328,11 @@ public sealed class PrefsStore : IDisposable
         {
             _failureReported = true;
             var reason = SaveProblem.Describe(last, _file!);
-            Tell(LogLevel.Error, $"Progress can't be saved: {reason} (save '{_file!.Path}': {last.Message}); the game goes on without saving");
-            _toasts.Enqueue($"Progress can't be saved: {reason}");
+            _notices.Tell(LogLevel.Error, $"Progress can't be saved: {reason} (save '{_file!.Path}': {last.Message}); the game goes on without saving");
+            _notices.Toast($"Progress can't be saved: {reason}");
         }
     }
 
-    /// <summary>Flushes, stops the writer and lets go of the save.</summary>
     /// <summary>Flushes (waiting no longer than a quit does), stops the writer and lets go of the save.</summary>
     public void Dispose()
     {
