@@ -667,6 +667,20 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void Two_long_save_names_that_differ_only_at_their_end_are_two_saves_with_locks_of_their_own()
+    {
+        var stem = new string('p', 240);
+        using var first = new PrefsStore(Path.Combine(_dir, stem + "-one.json"), NewLog());
+        using var second = new PrefsStore(Path.Combine(_dir, stem + "-two.json"), NewLog());
+        first.SetInt("a", 1);
+        second.SetInt("a", 2);
+        first.Flush();
+        second.Flush();
+        Assert.Equal((1, 2), (OnDisk(Path.Combine(_dir, stem + "-one.json"))["a"].GetInt32(), OnDisk(Path.Combine(_dir, stem + "-two.json"))["a"].GetInt32()));
+        Assert.Equal(4, Directory.GetFiles(_dir).Length);
+    }
+
+    [Fact]
     public void A_save_larger_than_a_save_may_be_is_kept_aside_unread()
     {
         using (var big = File.Create(PrefsPath))

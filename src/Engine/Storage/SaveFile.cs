@@ -20,55 +20,21 @@ public sealed class SaveFile
         Target = ResolveLink(Path);
         Folder = System.IO.Path.GetDirectoryName(Target)!;
         var name = System.IO.Path.GetFileName(Target);
-        _tempStem = System.IO.Path.Combine(Folder, SiblingName(".", name, TempTail)[..^TempTail.Length]);
+        _tempStem = System.IO.Path.Combine(Folder, SiblingNames.Of(".", name, TempTail)[..^TempTail.Length]);
         TempPath = $"{_tempStem}.{Environment.ProcessId}.tmp";
-        _copyStem = System.IO.Path.Combine(Folder, SiblingName("", name, CopyTail)[..^CopyTail.Length]);
-        LockPath = System.IO.Path.Combine(Folder, SiblingName("", name, ".lock"));
+        _copyStem = System.IO.Path.Combine(Folder, SiblingNames.Of("", name, CopyTail)[..^CopyTail.Length]);
+        LockPath = System.IO.Path.Combine(Folder, SiblingNames.Of("", name, ".lock"));
     }
 
     /// <summary>The most a save may hold; a larger file is no save the game wrote, and is not read into memory.</summary>
     public const int MaxBytes = 4 << 20;
 
     // Names beside the save take these tails; each is made to fit with the widest tail it can have.
-    private const int MaxNameBytes = 255;
     private const string TempTail = ".4294967295.tmp";
     private const string CopyTail = ".bad-00000000T000000Z-9999";
 
     private readonly string _tempStem;
     private readonly string _copyStem;
-
-    /// <summary>
-    /// <paramref name="prefix"/> + <paramref name="name"/> + <paramref name="tail"/> when that fits in a
-    /// file name; for a save name too long for it, the name is cut short and marked with a hash of the
-    /// whole name, so the sibling still belongs to this save alone.
-    /// </summary>
-    private static string SiblingName(string prefix, string name, string tail)
-    {
-        var whole = prefix + name + tail;
-        if (Encoding.UTF8.GetByteCount(whole) <= MaxNameBytes)
-        {
-            return whole;
-        }
-        var mark = "~" + NameHash(name).ToString("x8", CultureInfo.InvariantCulture);
-        var room = MaxNameBytes - Encoding.UTF8.GetByteCount(prefix + mark + tail);
-        var cut = name.Length;
-        while (cut > 0 && (Encoding.UTF8.GetByteCount(name.AsSpan(0, cut)) > room || char.IsHighSurrogate(name[cut - 1])))
-        {
-            cut--;
-        }
-        return prefix + name[..cut] + mark + tail;
-    }
-
-    // FNV-1a over the name's UTF-8 bytes: the same on every run and machine.
-    private static uint NameHash(string name)
-    {
-        var hash = 2166136261;
-        foreach (var b in Encoding.UTF8.GetBytes(name))
-        {
-            hash = (hash ^ b) * 16777619;
-        }
-        return hash;
-    }
 
     /// <summary>The path as the player gave it.</summary>
     public string Path { get; }
