@@ -98,7 +98,7 @@ public static class PrefsFileReader
             }
             else
             {
-                content.Problems.Add($"the file breaks off at {Where(e)}; the {entries} entr{(entries == 1 ? "y" : "ies")} before it {(entries == 1 ? "is" : "are")} kept, what follows is dropped");
+                content.Problems.Add($"the file breaks off at {Where(e)}; what follows is dropped, {SaveNotices.Count(content.Values.Count, "entry", "entries")} before it kept");
             }
         }
     }

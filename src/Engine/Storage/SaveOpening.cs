@@ -82,7 +82,7 @@ internal sealed class SaveOpening
             SetAside(file, content.Unreadable, notices);
             return;
         }
-        notices.Toast(content.Dropped == 0 ? "Save repaired: its damaged end dropped" : $"Save repaired: {SaveNotices.Count(content.Dropped, "bad entry", "bad entries")} dropped");
+        notices.Toast(content.Truncated ? "Save repaired: its damaged end dropped" : $"Save repaired: {SaveNotices.Count(content.Dropped, "bad entry", "bad entries")} dropped");
         notices.Toast(Original.Keep()!);
         // Without a copy the save stays as it is until the game next saves.
         WriteRepairNow = Original.Kept;
