@@ -48,7 +48,7 @@ public sealed class SaveLock : IDisposable
         }
         if (UnixFiles.KindOf(save.LockPath) is not (FileKind.Regular or FileKind.Missing))
         {
-            throw Unusable(save, "it is not a regular file");
+            throw Unusable(save, "is not a regular file");
         }
         var fd = UnixFiles.OpenLockFile(save.LockPath, out var error);
         if (fd < 0)
@@ -59,13 +59,13 @@ public sealed class SaveLock : IDisposable
                 whyNot = UnixFiles.Describe(error);
                 return null;
             }
-            throw Unusable(save, $"it cannot be opened: {UnixFiles.Describe(error)}");
+            throw Unusable(save, $"cannot be opened: {UnixFiles.Describe(error)}");
         }
         var locked = UnixFiles.TryLock(fd);
         if (locked != 0)
         {
             UnixFiles.Close(fd);
-            throw locked == UnixFiles.WouldBlock ? InUse(save) : Unusable(save, $"it cannot be locked: {UnixFiles.Describe(locked)}");
+            throw locked == UnixFiles.WouldBlock ? InUse(save) : Unusable(save, $"cannot be locked: {UnixFiles.Describe(locked)}");
         }
         return new SaveLock(save, fd, null);
     }
