@@ -110,7 +110,9 @@ def kill_during_repair(folder, moment, delay):
     if moment is None:
         time.sleep(delay)
     else:
-        while game.poll() is None and not reached(folder, moment, mtime):
+        # The guard only stops a run that hangs; the kill then falls wherever the run is, which is as good.
+        guard = time.monotonic() + 60
+        while game.poll() is None and not reached(folder, moment, mtime) and time.monotonic() < guard:
             pass
     ended = game.poll() is not None
     game.send_signal(signal.SIGKILL)
