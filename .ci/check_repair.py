@@ -226,32 +226,53 @@ def check_guard_and_quit(folder):
     os.rmdir(save + ".lock")
 
 
+def open_to_others(path):
+    """Every folder from / down to path may be searched by another user."""
+    path = os.path.abspath(path)
+    while True:
+        if not os.stat(path).st_mode & 0o001:
+            return False
+        if path == "/":
+            return True
+        path = os.path.dirname(path)
+
+
 def check_as_another_user(root):
     if os.geteuid() != 0 or shutil.which("setpriv") is None:
         print("check_repair: other user skipped: needs root and setpriv")
         return
-    as_nobody = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp"]
-    if subprocess.run(as_nobody + GAME + ["--help"], capture_output=True, timeout=120).returncode != 0:
-        print("check_repair: other user skipped: the build cannot be run by another user here")
-        return
+    # The check's own folder may lie in one closed to others (CI's temp folder): then a folder of its own in /tmp.
     os.chmod(root, 0o711)
-    shared = os.path.join(root, "shared")
-    os.mkdir(shared)
-    os.chmod(shared, 0o777)
-    save = os.path.join(shared, "prefs.json")
-    with open(save, "w") as f:
-        f.write(BAD_SAVE)
-    os.chmod(save, 0)
-    result = subprocess.run(as_nobody + GAME + LAUNCH + ["--prefs", save], capture_output=True, text=True, timeout=120)
-    with open(save) as f:
-        untouched = f.read() == BAD_SAVE
-    if result.returncode != 7 or not untouched or any(".bad-" in n for n in os.listdir(shared)):
-        raise Failure(f"a save the player may not read: wanted it untouched and rc 7, got rc {result.returncode}, {sorted(os.listdir(shared))}")
-    closed = os.path.join(root, "closed")
-    os.mkdir(closed, 0o700)
-    result = subprocess.run(as_nobody + GAME + LAUNCH + ["--prefs", os.path.join(closed, "prefs.json")], capture_output=True, text=True, timeout=120)
-    if result.returncode != 2 or len(result.stderr.strip().splitlines()) != 1:
-        raise Failure(f"a save behind a folder the player may not search: wanted one line and rc 2, got rc {result.returncode}: {result.stderr.strip()[-300:]}")
+    base = root if open_to_others(root) else tempfile.mkdtemp(prefix="spinwood-check-repair-user-", dir="/tmp")
+    try:
+        os.chmod(base, 0o711)
+        games_tmp = os.path.join(base, "user-tmp")
+        os.mkdir(games_tmp)
+        os.chmod(games_tmp, 0o1777)
+        as_nobody = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp", f"TMPDIR={games_tmp}"]
+        if subprocess.run(as_nobody + GAME + ["--help"], capture_output=True, timeout=120).returncode != 0:
+            print("check_repair: other user skipped: the build cannot be run by another user here")
+            return
+        shared = os.path.join(base, "shared")
+        os.mkdir(shared)
+        os.chmod(shared, 0o777)
+        save = os.path.join(shared, "prefs.json")
+        with open(save, "w") as f:
+            f.write(BAD_SAVE)
+        os.chmod(save, 0)
+        result = subprocess.run(as_nobody + GAME + LAUNCH + ["--prefs", save], capture_output=True, text=True, timeout=120)
+        with open(save) as f:
+            untouched = f.read() == BAD_SAVE
+        if result.returncode != 7 or not untouched or any(".bad-" in n for n in os.listdir(shared)):
+            raise Failure(f"a save the player may not read: wanted it untouched and rc 7, got rc {result.returncode}, {sorted(os.listdir(shared))}: {result.stderr.strip()[-300:]}")
+        closed = os.path.join(base, "closed")
+        os.mkdir(closed, 0o700)
+        result = subprocess.run(as_nobody + GAME + LAUNCH + ["--prefs", os.path.join(closed, "prefs.json")], capture_output=True, text=True, timeout=120)
+        if result.returncode != 2 or len(result.stderr.strip().splitlines()) != 1:
+            raise Failure(f"a save behind a folder the player may not search: wanted one line and rc 2, got rc {result.returncode}: {result.stderr.strip()[-300:]}")
+    finally:
+        if base != root:
+            shutil.rmtree(base, ignore_errors=True)
 
 
 def main():
