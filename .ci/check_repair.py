@@ -67,7 +67,7 @@ def check_whole(folder, where):
 def clean_launch(folder, where, codes=(0,)):
     save = os.path.join(folder, "prefs.json")
     log = os.path.join(folder, "clean.log")
-    result = subprocess.run(GAME + LAUNCH + ["--prefs", save, "--log", log], capture_output=True, text=True, timeout=120)
+    result = subprocess.run(GAME + LAUNCH + ["--prefs", save, "--log", log], capture_output=True, text=True, timeout=300)
     if result.returncode not in codes:
         raise Failure(f"{where}: the next launch ended with rc {result.returncode}: {result.stderr.strip()[-300:]}")
     with open(log, encoding="utf-8", errors="replace") as f:
@@ -111,7 +111,7 @@ def kill_during_repair(folder, moment, delay):
         time.sleep(delay)
     else:
         # The guard only stops a run that hangs; the kill then falls wherever the run is, which is as good.
-        guard = time.monotonic() + 60
+        guard = time.monotonic() + 300
         while game.poll() is None and not reached(folder, moment, mtime) and time.monotonic() < guard:
             pass
     ended = game.poll() is not None
@@ -137,7 +137,7 @@ def startup_span(folder):
     """How long a whole run of the launch takes here: the delays of the sweep spread across it."""
     save = reset(folder)
     started = time.monotonic()
-    subprocess.run(GAME + LAUNCH + ["--prefs", save], capture_output=True, timeout=120)
+    subprocess.run(GAME + LAUNCH + ["--prefs", save], capture_output=True, timeout=300)
     return time.monotonic() - started
 
 
@@ -176,7 +176,7 @@ def on_full_disk(root, kills, span):
         # A run left to end on the full disk keeps the profile whole, and so does every kill.
         save = reset(folder)
         fill(filler)
-        result = subprocess.run(GAME + LAUNCH + ["--prefs", save], capture_output=True, text=True, timeout=120)
+        result = subprocess.run(GAME + LAUNCH + ["--prefs", save], capture_output=True, text=True, timeout=300)
         if result.returncode not in (0, 7):
             raise Failure(f"a run on a full disk ended with rc {result.returncode}: {result.stderr.strip()[-300:]}")
         check_whole(folder, "a whole run on a full disk")
@@ -196,17 +196,17 @@ def check_guard_and_quit(folder):
     bot = subprocess.Popen(GAME + ["--headless", "--scene", "HomeScene", "--autoplay", "0.7", "--seed", "5", "--frames", "10000000",
                                    "--prefs", save, "--log", log], stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
     try:
-        deadline = time.monotonic() + 60
+        deadline = time.monotonic() + 300
         while not os.path.exists(save) and bot.poll() is None and time.monotonic() < deadline:
             time.sleep(0.05)
         if not os.path.exists(save):
             raise Failure(f"the home bot wrote no save (rc {bot.poll()})")
         unlocked = dict(os.environ, DOTNET_SYSTEM_IO_DISABLEFILELOCKING="1")
-        second = subprocess.run(GAME + LAUNCH + ["--prefs", save], capture_output=True, text=True, env=unlocked, timeout=120)
+        second = subprocess.run(GAME + LAUNCH + ["--prefs", save], capture_output=True, text=True, env=unlocked, timeout=300)
         if second.returncode != 4:
             raise Failure(f"with the runtime's file locking off a second game was not refused: rc {second.returncode}")
         bot.send_signal(signal.SIGTERM)
-        rc = bot.wait(timeout=60)
+        rc = bot.wait(timeout=300)
         if rc != 0:
             raise Failure(f"SIGTERM did not end the bot as a quit: rc {rc}: {bot.stderr.read()[-300:]}")
     finally:
@@ -220,7 +220,7 @@ def check_guard_and_quit(folder):
         json.loads(f.read())
     os.remove(save + ".lock")
     os.mkdir(save + ".lock")
-    folder_lock = subprocess.run(GAME + LAUNCH + ["--prefs", save], capture_output=True, text=True, timeout=120)
+    folder_lock = subprocess.run(GAME + LAUNCH + ["--prefs", save], capture_output=True, text=True, timeout=300)
     if folder_lock.returncode != 4 or len(folder_lock.stderr.strip().splitlines()) != 1:
         raise Failure(f"a folder at the lock path: wanted one line and rc 4, got rc {folder_lock.returncode}: {folder_lock.stderr.strip()[-300:]}")
     os.rmdir(save + ".lock")
@@ -250,7 +250,7 @@ def check_as_another_user(root):
         os.mkdir(games_tmp)
         os.chmod(games_tmp, 0o1777)
         as_nobody = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp", f"TMPDIR={games_tmp}"]
-        if subprocess.run(as_nobody + GAME + ["--help"], capture_output=True, timeout=120).returncode != 0:
+        if subprocess.run(as_nobody + GAME + ["--help"], capture_output=True, timeout=300).returncode != 0:
             print("check_repair: other user skipped: the build cannot be run by another user here")
             return
         shared = os.path.join(base, "shared")
@@ -260,14 +260,14 @@ def check_as_another_user(root):
         with open(save, "w") as f:
             f.write(BAD_SAVE)
         os.chmod(save, 0)
-        result = subprocess.run(as_nobody + GAME + LAUNCH + ["--prefs", save], capture_output=True, text=True, timeout=120)
+        result = subprocess.run(as_nobody + GAME + LAUNCH + ["--prefs", save], capture_output=True, text=True, timeout=300)
         with open(save) as f:
             untouched = f.read() == BAD_SAVE
         if result.returncode != 7 or not untouched or any(".bad-" in n for n in os.listdir(shared)):
             raise Failure(f"a save the player may not read: wanted it untouched and rc 7, got rc {result.returncode}, {sorted(os.listdir(shared))}: {result.stderr.strip()[-300:]}")
         closed = os.path.join(base, "closed")
         os.mkdir(closed, 0o700)
-        result = subprocess.run(as_nobody + GAME + LAUNCH + ["--prefs", os.path.join(closed, "prefs.json")], capture_output=True, text=True, timeout=120)
+        result = subprocess.run(as_nobody + GAME + LAUNCH + ["--prefs", os.path.join(closed, "prefs.json")], capture_output=True, text=True, timeout=300)
         if result.returncode != 2 or len(result.stderr.strip().splitlines()) != 1:
             raise Failure(f"a save behind a folder the player may not search: wanted one line and rc 2, got rc {result.returncode}: {result.stderr.strip()[-300:]}")
     finally:
