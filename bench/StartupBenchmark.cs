@@ -57,7 +57,8 @@ public static class StartupBenchmark
         {
             info.ArgumentList.Add("--headless");
         }
-        foreach (var a in new[] { "--scene", SceneNames.Game, "--frames", "1", "--prefs", save })
+        // A given size opens the same window every run and keeps no window file beside the save.
+        foreach (var a in new[] { "--scene", SceneNames.Game, "--frames", "1", "--prefs", save, "--size", "540x960" })
         {
             info.ArgumentList.Add(a);
         }

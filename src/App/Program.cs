@@ -89,7 +89,7 @@ var windowOptions = options.Headless ? null : new WindowOptions
     Height = placement.Height,
     Position = placement.Position,
     FullScreen = placement.FullScreen,
-    Icon = Task.Run(() => new WindowIcon(StageArt.WindowIconSize, StageArt.WindowIconSize, StageArt.WindowIcon())),
+    Icon = static () => new WindowIcon(StageArt.WindowIconSize, StageArt.WindowIconSize, StageArt.WindowIcon()),
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
 };

@@ -46,7 +46,6 @@ public sealed class RaylibHost
     {
         _engine = engine;
         _options = options;
-        _pendingIcon = options.Icon;
         Placement = new WindowPlacement(options.Width, options.Height, options.Position, options.FullScreen);
     }
 
@@ -147,6 +146,10 @@ public sealed class RaylibHost
             }
             Raylib_cs.Raylib.EndDrawing();
             AfterFrame?.Invoke();
+            if (frames == 1 && _options.Icon is { } drawIcon)
+            {
+                _pendingIcon = Task.Run(drawIcon);
+            }
             if (last)
             {
                 break;

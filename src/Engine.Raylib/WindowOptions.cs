@@ -15,8 +15,11 @@ public sealed class WindowOptions
     /// <summary>Open full screen (borderless, on the window's monitor); leaving it goes back to the size and place above.</summary>
     public bool FullScreen { get; init; }
 
-    /// <summary>The window's icon, drawn on a worker: the window takes it once it is done.</summary>
-    public Task<WindowIcon>? Icon { get; init; }
+    /// <summary>
+    /// Draws the window's icon. The host calls it on a worker once the first frame is shown (before,
+    /// it would share the start's workers and delay that frame) and takes the icon when it is done.
+    /// </summary>
+    public Func<WindowIcon>? Icon { get; init; }
 
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
