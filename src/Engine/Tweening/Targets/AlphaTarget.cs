@@ -6,7 +6,7 @@ namespace Spinwood.Engine.Tweening;
 /// The alpha of a component of the target object, looked up at every read and write: without the
 /// component a tween starts from 1 and writes nothing.
 /// </summary>
-internal abstract class AlphaTarget<T> : TweenTarget where T : Component
+internal abstract class AlphaTarget<T, TSelf> : TweenTarget<TSelf> where T : Component where TSelf : AlphaTarget<T, TSelf>, new()
 {
     public override Vector4 Read(TweenManager.Entry tween) => new(tween.Target.GetComponent<T>() is { } c ? AlphaOf(c) : 1f, 0, 0, 0);
 

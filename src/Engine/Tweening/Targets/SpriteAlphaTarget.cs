@@ -3,10 +3,8 @@ using Spinwood.Engine.Drawing;
 namespace Spinwood.Engine.Tweening;
 
 /// <summary>The alpha of the sprite renderer's colour.</summary>
-internal sealed class SpriteAlphaTarget : AlphaTarget<SpriteRenderer>
+internal sealed class SpriteAlphaTarget : AlphaTarget<SpriteRenderer, SpriteAlphaTarget>
 {
-    public static readonly SpriteAlphaTarget Instance = new();
-
     protected override float AlphaOf(SpriteRenderer component) => component.Color.A;
 
     protected override void SetAlpha(SpriteRenderer component, float alpha) => component.Color = component.Color.WithAlpha(alpha);

@@ -13,3 +13,9 @@ internal abstract class TweenTarget
 
     public abstract void Write(TweenManager.Entry tween, Vector4 value);
 }
+
+/// <summary>A target with the one instance every tween of its property shares.</summary>
+internal abstract class TweenTarget<TSelf> : TweenTarget where TSelf : TweenTarget<TSelf>, new()
+{
+    public static readonly TSelf Instance = new();
+}
