@@ -11,8 +11,6 @@ namespace Tarn;
 /// </summary>
 public class AnimationUVOffset : AnimationTweener, ITweenShowcase
 {
-    public static ShowcasePlace Place => ShowcasePlace.World;
-
     public float horizontalSpeed = 0.5f;
     public float verticalSpeed;
 
@@ -34,6 +32,8 @@ public class AnimationUVOffset : AnimationTweener, ITweenShowcase
     }
 
     private void Offset(Vector2 offset) => GetComponent<SpriteRenderer>()!.Material.MainTextureOffset = offset;
+
+    public static ShowcasePlace Place => ShowcasePlace.World;
 
     /// <summary>The showcase: the texture of its renderer scrolls up slowly, without end.</summary>
     public void Prepare()

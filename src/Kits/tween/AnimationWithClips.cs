@@ -15,8 +15,6 @@ public class AnimationWithClips : AnimationBase, ITweenShowcase
 
     private bool _showcaseDropsNext;
 
-    public static ShowcasePlace Place => ShowcasePlace.World;
-
     protected override void Awake()
     {
         if (animationTarget == null)
@@ -96,6 +94,8 @@ public class AnimationWithClips : AnimationBase, ITweenShowcase
     }
 
     public override void ResetToBegin() => throw new NotImplementedException();
+
+    public static ShowcasePlace Place => ShowcasePlace.World;
 
     /// <summary>The showcase: a hop up and a drop back from where it stands, a clip each, one after the other without end.</summary>
     public void Prepare()

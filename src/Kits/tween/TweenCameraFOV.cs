@@ -6,8 +6,6 @@ namespace Tarn;
 /// <summary>Moves the field of view of the camera on its object from <see cref="from"/> to <see cref="to"/> degrees.</summary>
 public class TweenCameraFOV : AnimationTweener, ITweenShowcase
 {
-    public static ShowcasePlace Place => ShowcasePlace.Camera;
-
     public float from;
     public float to;
     public Camera? mCamera;
@@ -19,6 +17,8 @@ public class TweenCameraFOV : AnimationTweener, ITweenShowcase
     public override void EndedState() => mCamera!.FieldOfView = to;
 
     protected override void OnUpdate(float factor, bool isFinished) => mCamera!.FieldOfView = Mathf.Lerp(from, to, factor);
+
+    public static ShowcasePlace Place => ShowcasePlace.Camera;
 
     /// <summary>The showcase: zooms in and out from the field of view that shows what the orthographic view showed.</summary>
     public void Prepare()

@@ -10,8 +10,6 @@ namespace Tarn;
 /// </summary>
 public class TweenCameraFade : AnimationTweener, ITweenShowcase
 {
-    public static ShowcasePlace Place => ShowcasePlace.Screen;
-
     public float from;
     public float to;
     public Texture? texture;
@@ -57,6 +55,8 @@ public class TweenCameraFade : AnimationTweener, ITweenShowcase
     public override void EndedState() => SetTextureState(to);
 
     protected override void OnUpdate(float factor, bool isFinished) => SetTextureState(Mathf.Lerp(from, to, factor));
+
+    public static ShowcasePlace Place => ShowcasePlace.Screen;
 
     /// <summary>The showcase: the screen fades out over a second.</summary>
     public void Prepare() => (from, to, duration) = (0f, 1f, 1f);

@@ -6,8 +6,6 @@ namespace Tarn;
 /// <summary>Moves the orthographic size of the camera on its object from <see cref="from"/> to <see cref="to"/>.</summary>
 public class TweenCameraOrthoSize : AnimationTweener, ITweenShowcase
 {
-    public static ShowcasePlace Place => ShowcasePlace.Camera;
-
     public float from;
     public float to;
     public Camera? mCamera;
@@ -19,6 +17,8 @@ public class TweenCameraOrthoSize : AnimationTweener, ITweenShowcase
     public override void EndedState() => mCamera!.OrthographicSize = to;
 
     protected override void OnUpdate(float factor, bool isFinished) => mCamera!.OrthographicSize = Mathf.Lerp(from, to, factor);
+
+    public static ShowcasePlace Place => ShowcasePlace.Camera;
 
     /// <summary>The showcase: zooms in and out from the view the camera has.</summary>
     public void Prepare()

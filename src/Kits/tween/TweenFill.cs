@@ -5,8 +5,6 @@ using Tarn;
 /// <summary>Moves the fill amount of its object's UI image from <see cref="from"/> to <see cref="to"/>; the image is looked up at every call.</summary>
 public class TweenFill : AnimationTweener, ITweenShowcase
 {
-    public static ShowcasePlace Place => ShowcasePlace.Canvas;
-
     public float from = 1f;
     public float to;
 
@@ -17,6 +15,8 @@ public class TweenFill : AnimationTweener, ITweenShowcase
     protected override void OnUpdate(float factor, bool isFinished) => Fill(Mathf.Lerp(from, to, factor));
 
     private void Fill(float amount) => GetComponent<Image>()!.FillAmount = amount;
+
+    public static ShowcasePlace Place => ShowcasePlace.Canvas;
 
     /// <summary>The showcase: a radially filled image that empties every two seconds.</summary>
     public void Prepare()

@@ -10,11 +10,11 @@ namespace Tarn;
 /// </summary>
 public class TweenRotation : VectorTweener, ITweenShowcase
 {
-    public static ShowcasePlace Place => ShowcasePlace.World;
-
     protected override void ApplyVector(Vector3 value) => Transform.LocalRotation = value.Z;
 
     protected override Vector3 Shown => new(0, 0, Transform.LocalRotation);
+
+    public static ShowcasePlace Place => ShowcasePlace.World;
 
     /// <summary>The showcase: one whole turn every two seconds, without end.</summary>
     public void Prepare() => (to, style, duration) = (new Vector3(0, 0, 360), Style.Loop, 2f);

@@ -6,8 +6,6 @@ namespace Tarn;
 /// <summary>Colours its object's UI text from <see cref="from"/> to <see cref="to"/>.</summary>
 public class TweenTextColor : ColorTweener, ITweenShowcase
 {
-    public static ShowcasePlace Place => ShowcasePlace.Canvas;
-
     public Text? m_text;
 
     public Text text => m_text ??= GetComponent<Text>() ?? throw new InvalidOperationException("The Text can not be null");
@@ -15,6 +13,8 @@ public class TweenTextColor : ColorTweener, ITweenShowcase
     protected override void ApplyColor(Color color) => text.Color = color;
 
     protected override Color Shown => text.Color;
+
+    public static ShowcasePlace Place => ShowcasePlace.Canvas;
 
     protected override void PrepareTarget() => Ensure<Text>();
 }
