@@ -9,6 +9,7 @@ using Tarn;
 
 namespace Spinwood.Game.Tests;
 
+[Collection(DebugConsoleCollection.Name)]
 public sealed class GalleryTests : IDisposable
 {
     private readonly HeadlessHost _host;
