@@ -76,7 +76,9 @@ public sealed class GalleryTests : IDisposable
         var controls = In(() => GameObject.Find("TweensPage")?.GetComponent<TweenPageControls>()!);
         var names = controls.Entries.Select(e => e.Label.Content).ToList();
         Assert.Equal(controls.Entries.Select(e => e.Tween.GetType().Name), names);
-        Assert.Equal(12, names.Count);
+        // Every variant of the kit but the screen fade, which has its own button; none without a showcase.
+        Assert.Equal(TweenVariants.All.Where(v => v.Place != ShowcasePlace.Screen).Select(v => v.Type.Name), names);
+        Assert.DoesNotContain(TweenVariants.All, v => v.Place == null);
         _host.Step(30);
         Assert.All(controls.Entries.Where(e => e.Tween is not TweenCameraOrthoSize and not TweenCameraFOV), e => Assert.False(e.Tween.isDone));
 
