@@ -18,7 +18,7 @@ public sealed class ReadabilityTests(ITestOutputHelper output)
 
     private static readonly Screen[] Screens =
     [
-        new("home", PoseBot.Home),
+        new("home", PoseBot.Home, Then: ReadyAtFull),
         new("home-gift", PoseBot.HomeGift),
         new("home-exit-toast", PoseBot.Home, Then: host =>
         {
@@ -32,7 +32,8 @@ public sealed class ReadabilityTests(ITestOutputHelper output)
             host.Do(() => KnifeShop.intance!.UnlockKnife());
             host.Host.RunSeconds(0.5);
         }),
-        new("shop-unlock", PoseBot.ShopUnlock, 640),
+        // Read once the unlock's flash has faded: the flourish lies over the new knife on purpose.
+        new("shop-unlock", PoseBot.ShopUnlock, 640, host => host.Host.RunSeconds(1)),
         new("settings", PoseBot.Settings),
         new("stage", PoseBot.Stage),
         new("boss", PoseBot.Boss),
@@ -57,6 +58,10 @@ public sealed class ReadabilityTests(ITestOutputHelper output)
         new("gallery-4", "", GalleryPage: 4),
     ];
 
+    /// <summary>"READY!" blinks; it is read while it shows in full.</summary>
+    private static void ReadyAtFull(PoseHost host) =>
+        Assert.True(host.Host.RunUntil(() => host.In(() => MainView.intance!.giftLableCanvasGroup.Alpha >= 0.99f), 2));
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void Every_text_and_icon_stands_out_from_what_lies_under_it_and_nothing_lies_on_a_button_or_a_label(int windowWidth, int windowHeight)
@@ -79,10 +84,6 @@ public sealed class ReadabilityTests(ITestOutputHelper output)
         foreach (var reading in readings.OrderBy(r => r.Ratio / r.Needed).Take(10))
         {
             output.WriteLine(reading.ToString());
-        }
-        foreach (var failure in readings.OrderBy(r => r.Ratio))
-        {
-            output.WriteLine("FAIL " + failure);
         }
         foreach (var overlap in overlaps)
         {

@@ -174,7 +174,7 @@ public sealed class SimulatedAdScreen : Behaviour
     /// <summary>A round close button on the card's top-right corner.</summary>
     private Button CloseButton(GameObject card, Action onClick)
     {
-        var go = Piece(card, "Close", _look.Disc, Color.FromHex("#2E3A4F"), new Vector2(76, 76), new Vector2(205, 280));
+        var go = Piece(card, "Close", _look.Disc, Color.FromHex("#6A7FA0"), new Vector2(76, 76), new Vector2(205, 280));
         var label = Label(go, "X", "X", 36, Ink, Vector2.Zero);
         ((RectTransform)label.Transform).SizeDelta = new Vector2(76, 76);
         var button = go.AddComponent<Button>();

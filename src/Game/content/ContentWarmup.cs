@@ -57,6 +57,7 @@ public static class ContentWarmup
             _ = UiArt.Ring;
             _ = UiArt.Badge;
             _ = UiArt.Solid;
+            _ = UiArt.Disc;
             _ = UiArt.Lock;
             _ = Ads.AdArt.Look;
         });

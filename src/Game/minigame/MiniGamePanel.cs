@@ -86,8 +86,9 @@ public static class MiniGamePanel
             icon.Sprite = TileArt.Tile(AwardValues[i]);
             var amount = UiBuilder.Label(slot, "awardNum", AwardApples[i].ToString(CultureInfo.InvariantCulture), 24, Color.White, new Vector2(0.5f, 0.5f), new Vector2(48, 30), new Vector2(-11, -29));
             amount.Alignment = TextAnchor.MiddleRight;
-            var apple = UiBuilder.Node(slot, "awardIcon", new Vector2(0.5f, 0.5f), new Vector2(22, 22), new Vector2(25, -29)).AddComponent<Image>();
-            apple.Sprite = StageArt.Apple;
+            // The amount not reached yet is a half-clear orange: the dark rim keeps it legible on the plate.
+            amount.Outline = Color.FromHex("#2B140C");
+            UiBuilder.AppleOnDisc(slot, "awardIcon", new Vector2(0.5f, 0.5f), 18, new Vector2(27, -29));
             slots[i] = slot;
         }
         award.awardTrans = slots;
@@ -152,8 +153,7 @@ public static class MiniGamePanel
         var earned = UiBuilder.Label(plate, "Earned", "+0", 56, GameHud.Gold, Centre, new Vector2(160, 70), new Vector2(-20, 55));
         earned.Alignment = TextAnchor.MiddleRight;
         earned.Outline = Color.FromHex("#3B2410");
-        var apple = UiBuilder.Node(plate, "EarnedApple", Centre, new Vector2(54, 54), new Vector2(92, 55)).AddComponent<Image>();
-        apple.Sprite = StageArt.Apple;
+        UiBuilder.AppleOnDisc(plate, "EarnedApple", Centre, 46, new Vector2(96, 55));
         UiBuilder.TextButton(plate, "Quit", "TAKE & QUIT", 28, Color.FromHex("#3FA35B"), Centre, new Vector2(300, 80), new Vector2(0, -140), mgr.OnQuitClick);
 
         var result = view.AddComponent<MiniGameOverUI>();

@@ -43,6 +43,22 @@ public static class UiBuilder
         return text;
     }
 
+    /// <summary>
+    /// An apple on a cream disc drawn just before it: the red fruit alone vanishes into dark plates
+    /// and amber ones alike, on the disc it reads on any of them.
+    /// </summary>
+    public static Image AppleOnDisc(GameObject parent, string name, Vector2 anchor, float size, Vector2 position)
+    {
+        var disc = Node(parent, name + "Disc", anchor, new Vector2(size * 1.2f), position).AddComponent<Image>();
+        disc.Sprite = UiArt.Disc;
+        disc.Color = GameHud.Cream;
+        disc.RaycastTarget = false;
+        var apple = Node(parent, name, anchor, new Vector2(size), position).AddComponent<Image>();
+        apple.Sprite = StageArt.Apple;
+        apple.RaycastTarget = false;
+        return apple;
+    }
+
     public static Button Button(GameObject parent, string name, Spinwood.Engine.Drawing.Sprite? sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
     {
         var go = Node(parent, name, anchor, size, position);

@@ -67,7 +67,8 @@ internal sealed class ScreenAudit
 
     private ContrastReading ReadText(int index, Text text)
     {
-        var points = GlyphPoints(text);
+        // Where a picture drawn later (a toast's plate) hides the label, there is nothing to read.
+        var points = GlyphPoints(text).Where(p => !_sampler.HiddenAfter(index, p)).ToList();
         var ratios = points.Select(p => Support.Contrast.Ratio(_sampler.WithText(p, index), _sampler.At(p))).OrderBy(r => r).ToList();
         // A tenth of the glyphs' area may lie on something darker or lighter (an edge, a crossing line).
         var ratio = ratios.Count == 0 ? 21 : ratios[ratios.Count / 10];
@@ -104,7 +105,7 @@ internal sealed class ScreenAudit
             for (var x = 0; x < Grid; x++)
             {
                 var p = box.Min + (box.Size * new Vector2((x + 0.5f) / Grid, (y + 0.5f) / Grid));
-                if (ScreenSampler.MeshColour(item, p) is not { A: >= 0.5f })
+                if (!group.Any(g => ScreenSampler.MeshColour(_items[g], p) is { A: >= 0.5f }) || _sampler.HiddenAfter(index, p, group))
                 {
                     continue;
                 }
@@ -238,7 +239,7 @@ internal sealed class ScreenAudit
     }
 
     /// <summary>The pictures that plates, panels and badges are drawn with: what lies on them is read, not they.</summary>
-    private static readonly HashSet<string> Plates = ["ui-plate", "ui-panel", "ui-button", "ui-badge", "ui-solid"];
+    private static readonly HashSet<string> Plates = ["ui-plate", "ui-panel", "ui-button", "ui-badge", "ui-solid", "ui-disc"];
 
     /// <summary>A picture with a texture, no bigger than an icon, that is no plate and no button's face.</summary>
     private static bool IsIcon(UIDrawItem item) => item.Graphic is Image image && IsIconImage(image);

@@ -74,6 +74,21 @@ internal sealed class ScreenSampler
         return colour;
     }
 
+    /// <summary>Whether a picture drawn after item <paramref name="index"/> (and not one of <paramref name="group"/>) hides the point.</summary>
+    public bool HiddenAfter(int index, Vector2 point, IReadOnlySet<int>? group = null)
+    {
+        for (var i = index + 1; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (item.Visible && item.Graphic.IsAlive && item.Graphic is not Text && (group == null || !group.Contains(i))
+                && (item.ClipIndex < 0 || _clips[item.ClipIndex].Contains(point)) && MeshColour(item, point) is { A: >= 0.5f })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>What the graphic's mesh draws at the point (alpha included), or null where it draws nothing.</summary>
     public static Color? MeshColour(UIDrawItem item, Vector2 point)
     {
