@@ -50,7 +50,7 @@ public static class MiniGamePanel
         mgr.MiniGameAwardObj = UiBuilder.Node(panel, "MiniGameAward", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         mgr.MiniGameBg = BuildBoard(panel);
         UiBuilder.Label(panel, "Hint", "Drag or use the arrow keys", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(480, 40), new Vector2(0, -334));
-        UiBuilder.TextButton(panel, "Quit", "X", 40, Color.FromHex("#55607A"), new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-20, -30), mgr.OnQuitClick);
+        UiBuilder.CloseButton(panel, "Quit", new Vector2(1f, 1f), new Vector2(-20, -30), mgr.OnQuitClick);
         mgr.MiniGameOverUI = BuildResult(panel, mgr);
 
         canvas.AddComponent<CreateElementCtrl>().elementP = TileTemplate();

@@ -78,6 +78,15 @@ public static class UiBuilder
         return button;
     }
 
+    /// <summary>The round X of a panel's corner: a disc, not a pill squeezed into a square.</summary>
+    public static Button CloseButton(GameObject parent, string name, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var size = new Vector2(76, 76);
+        var button = Button(parent, name, UiArt.Disc, Color.FromHex("#55607A"), anchor, size, position, onClick);
+        Label(button.GameObject, "Label", "X", 40, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 2)).Outline = new Color(0, 0, 0, 0.35f);
+        return button;
+    }
+
     /// <summary>What a close control does: the button sound, then the panel hides.</summary>
     public static Action Closes(GameObject panel) => () =>
     {

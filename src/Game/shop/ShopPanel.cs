@@ -93,7 +93,7 @@ public static class ShopPanel
         shop.onUnlocksfx = StageSounds.BossEnd[1];
         shop.RandomUnlockSfx = StageSounds.WoodHit;
 
-        UiBuilder.TextButton(panel, "Close", "X", 40, Color.FromHex("#55607A"), new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-20, -30), UiBuilder.Closes(panel));
+        UiBuilder.CloseButton(panel, "Close", new Vector2(1f, 1f), new Vector2(-20, -30), UiBuilder.Closes(panel));
         panel.SetActive(false);
     }
 
