@@ -249,8 +249,11 @@ internal sealed class ScreenAudit
     /// drawn as a picture (a pause disc) counts, a plate with a caption does not.
     /// </summary>
     private static bool IsIconImage(Image image) =>
-        image.MainTexture is { } texture && !Plates.Contains(texture.Name)
+        image.MainTexture is { } texture && !Plates.Contains(texture.Name) && !IsTile(texture.Name)
         && image.RectTransform.Rect.Width <= IconSide && image.RectTransform.Rect.Height <= IconSide;
+
+    /// <summary>A mini-game tile ("knife" and its number): a plate with its number drawn into it, on the tile's own face.</summary>
+    private static bool IsTile(string texture) => texture.StartsWith("knife", StringComparison.Ordinal) && texture.Length > 5 && char.IsAsciiDigit(texture[5]);
 
     private static float Alpha(UIDrawItem item) => item.Graphic.Color.A * item.Tint.A * item.Alpha;
 
