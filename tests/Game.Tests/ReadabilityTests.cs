@@ -25,6 +25,8 @@ public sealed class ReadabilityTests(ITestOutputHelper output)
             host.Do(() => Toast.instance!.ShowMessage("Press again to exit game", 2f));
             host.Host.RunSeconds(0.5);
         }),
+        // The shade of the gift has gone while its toast still fades out over the screen.
+        new("home-gift-toast", PoseBot.HomeGift, Then: host => host.Host.RunSeconds(1.45)),
         new("home-after-gift", PoseBot.HomeGift, Then: host => host.Host.RunSeconds(4)),
         new("shop", PoseBot.Shop, 120),
         new("shop-toast", PoseBot.Shop, 120, host =>

@@ -77,12 +77,16 @@ public class TapsOnUITests
         home.Host.Step(2);
         home.Do(() => Toast.instance!.ShowMessage("Opps! Don't have enough apples", 1.5f));
         home.Host.RunSeconds(0.5);
-        // The toast sits just above the banner's place: its plate's upper edge lies over the grid's last row.
-        var plate = home.In(() =>
+        // The toast finds itself a place clear of the grid; moved over a cell, it still lets the tap through.
+        home.Do(() =>
         {
-            var box = ((RectTransform)Toast.instance!.backgroundTransform).ScreenBounds();
-            return new System.Numerics.Vector2(box.Center.X, box.Max.Y - 4);
+            var cell = ((RectTransform)KnifeShop.intance!.shopItems[12].Transform).ScreenBounds().Center;
+            var root = (RectTransform)Toast.instance!.Transform;
+            var scale = root.GetComponentInParent<Canvas>()!.ScaleFactor;
+            root.AnchoredPosition = new System.Numerics.Vector2(root.AnchoredPosition.X, cell.Y / scale);
         });
+        home.Host.Step(2);
+        var plate = home.In(() => ((RectTransform)Toast.instance!.backgroundTransform).ScreenBounds().Center);
         var below = home.In(() => Engine.Engine.Current.UI.Raycast(plate));
         Assert.NotNull(below);
         var item = home.In(() => below!.GetComponentInParent<ShopItem>());

@@ -4,7 +4,8 @@ using Spinwood.Engine.UI;
 
 /// <summary>
 /// Where a toast shows: its usual place just above the banner, or, when a button or a label of the
-/// screen below lies there, the lowest height up the view where its plate covers none. Screens put
+/// screen below lies there, the lowest height up the view where its plate covers none (buttons
+/// under a cover count, since a cover such as the gift's shade may go while the toast still shows). Screens put
 /// their buttons low (the home row, the shop's grid), so the toast rises over art rather than controls.
 /// </summary>
 public static class ToastPlace
@@ -41,7 +42,7 @@ public static class ToastPlace
         return Usual;
     }
 
-    /// <summary>True when no button that a press would reach and no visible label lies in the box.</summary>
+    /// <summary>True when no button and no label left visible lies in the box.</summary>
     private static bool IsClear(RectF box, Transform toast)
     {
         var ui = Engine.Current.UI;
@@ -59,11 +60,12 @@ public static class ToastPlace
             {
                 continue;
             }
-            if (graphic.GameObject.GetComponent<Selectable>() is { } button && button.IsInteractable() && Reached(ui, bounds.Center, button.Transform))
+            // A button under a passing cover (the gift's shade) is live again before the toast has gone: it is kept clear too.
+            if (graphic.GameObject.GetComponent<Selectable>() is { } button && button.IsInteractable() && (button.TargetGraphic ?? graphic) == graphic)
             {
                 return false;
             }
-            if (graphic is Text { Content.Length: > 0 } && item.Alpha > 0.05f && Reached(ui, bounds.Center, null))
+            if (graphic is Text { Content.Length: > 0 } && item.Alpha > 0.05f && !UnderCover(ui, bounds.Center))
             {
                 return false;
             }
@@ -71,18 +73,11 @@ public static class ToastPlace
         return true;
     }
 
-    /// <summary>
-    /// Whether a press at the point reaches <paramref name="button"/> (or, for null, reaches no cover
-    /// that hides the point): what a cover hides is no place the toast has to keep clear of.
-    /// </summary>
-    private static bool Reached(UISystem ui, Vector2 point, Transform? button)
+    /// <summary>Whether a press at the point lands on a cover over most of the view (a panel's shade): a label there is hidden anyway.</summary>
+    private static bool UnderCover(UISystem ui, Vector2 point)
     {
-        var hit = ui.Raycast(point);
-        if (button == null)
-        {
-            return hit == null || hit.GetComponent<Graphic>() is not { } g || g.RectTransform.ScreenBounds() is var b && b.Width * b.Height < Engine.Current.Screen.Width * Engine.Current.Screen.Height * 0.5f;
-        }
-        return hit != null && hit.Transform.IsChildOf(button);
+        var screen = Engine.Current.Screen;
+        return ui.Raycast(point)?.GetComponent<Graphic>() is { } hit && hit.RectTransform.ScreenBounds() is var b && b.Width * b.Height >= screen.Width * screen.Height * 0.5f;
     }
 
     private static bool Overlap(RectF a, RectF b)
