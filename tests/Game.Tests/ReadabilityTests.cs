@@ -14,7 +14,7 @@ public sealed class ReadabilityTests(ITestOutputHelper output)
     public static TheoryData<int, int> Windows => new() { { 360, 640 }, { 540, 960 }, { 1280, 720 } };
 
     /// <summary>A screen: the pose that reaches it, the apples in the save, and what is done on it before the look.</summary>
-    private sealed record Screen(string Name, string Pose, int Apples = 0, Action<PoseHost>? Then = null, int? GalleryPage = null);
+    private sealed record Screen(string Name, string Pose, int Apples = 0, Action<PoseHost>? Then = null, int? GalleryPage = null, int HighScore = 0);
 
     private static readonly Screen[] Screens =
     [
@@ -46,6 +46,8 @@ public sealed class ReadabilityTests(ITestOutputHelper output)
         }),
         new("continue", PoseBot.ContinueOffer),
         new("gameover", PoseBot.GameOver),
+        new("gameover-short-of-best", PoseBot.GameOver, HighScore: 1234),
+        new("home-with-best", PoseBot.Home, Then: ReadyAtFull, HighScore: 1234),
         new("interstitial", PoseBot.Interstitial),
         new("video", PoseBot.Video),
         new("minigame", PoseBot.MiniGame),
@@ -73,7 +75,7 @@ public sealed class ReadabilityTests(ITestOutputHelper output)
         var overlaps = new List<string>();
         foreach (var screen in Screens)
         {
-            using var host = new PoseHost(screen.Pose, width, windowHeight, screen.Apples, screen.GalleryPage);
+            using var host = new PoseHost(screen.Pose, width, windowHeight, screen.Apples, screen.GalleryPage, screen.HighScore);
             screen.Then?.Invoke(host);
             host.Do(() =>
             {

@@ -220,6 +220,19 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void The_home_screen_shows_the_best_score_once_a_run_has_scored()
+    {
+        using var home = new HomeHost();
+        Assert.Equal("", home.In(() => MainView.intance!.bestLabel.Content));
+        home.Do(() => GameMgr.HighScore = 42);
+        home.Host.LoadScene(SceneNames.Game);
+        home.Host.Step(2);
+        home.Host.LoadScene(SceneNames.Home);
+        home.Host.Step(2);
+        Assert.Equal("BEST 42", home.In(() => MainView.intance!.bestLabel.Content));
+    }
+
+    [Fact]
     public void A_home_visit_before_the_gift_is_due_shows_the_countdown_on_its_first_frame()
     {
         using var home = new HomeHost();

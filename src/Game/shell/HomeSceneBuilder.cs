@@ -43,6 +43,9 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         var canvas = UiBuilder.Canvas("Home", CanvasOrder.Screen);
         var title = UiBuilder.Label(canvas, "Title", "SPINWOOD", 80, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(520, 96), new Vector2(0, -94));
         title.Outline = Color.FromHex("#3B2410");
+        var best = UiBuilder.Label(canvas, "Best", "", 30, GameHud.Gold, new Vector2(0.5f, 1f), new Vector2(300, 44), new Vector2(0, -170));
+        best.Outline = Color.FromHex("#3B2410");
+        best.ReservedGlyphs = GameOverView.Bests.Longest;
         var knife = UiBuilder.Node(canvas, "SelectedKnife", new Vector2(0.5f, 0.5f), new Vector2(104, 250), new Vector2(0, 115)).AddComponent<Image>();
         knife.Sprite = StageArt.Knife;
         knife.PreserveAspect = true;
@@ -66,6 +69,7 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         glowImage.RaycastTarget = false;
         var giftLabel = UiBuilder.Label(gift.GameObject, "GiftLabel", "", 34, GiftInk, new Vector2(0.5f, 0.5f), new Vector2(280, 88), new Vector2(24, 3));
         UiBuilder.AppleOnDisc(gift.GameObject, "Apple", new Vector2(0f, 0.5f), 46, new Vector2(42, 0));
+        view.bestLabel = best;
         view.giftButton = gift;
         view.giftLable = giftLabel;
         view.giftGlow = glow;

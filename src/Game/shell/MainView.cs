@@ -16,6 +16,9 @@ public sealed class MainView : Behaviour
 
     public Text giftLable = null!;
 
+    /// <summary>The best score under the title; empty until a run has scored.</summary>
+    public Text bestLabel = null!;
+
     /// <summary>The label's group: faded out and in to make "READY!" blink.</summary>
     public CanvasGroup giftLableCanvasGroup = null!;
 
@@ -56,6 +59,7 @@ public sealed class MainView : Behaviour
         CUtils.ShowInterstitialAd();
         // Once now, so the first frame drawn already shows the gift as it stands, then every second.
         updateGiftStatus();
+        bestLabel.Content = GameMgr.HighScore > 0 ? GameOverView.Bests.For(GameMgr.HighScore) : "";
         InvokeRepeating(nameof(updateGiftStatus), 1f, 1f);
         KnifeShop.intance!.UpdateUI();
         ShowSaveNotices();

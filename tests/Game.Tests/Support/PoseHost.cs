@@ -15,10 +15,10 @@ internal sealed class PoseHost : GameHost
 
     public override HeadlessHost Host { get; }
 
-    public PoseHost(string pose, int width, int height, int apples = 0, int? galleryPage = null)
+    public PoseHost(string pose, int width, int height, int apples = 0, int? galleryPage = null, int highScore = 0)
     {
         var prefs = Path.Combine(_folder, "prefs.json");
-        File.WriteAllText(prefs, $"{{\"Player's Apple\": {apples}}}\n");
+        File.WriteAllText(prefs, $"{{\"Player's Apple\": {apples}, \"Player's HighScore\": {highScore}}}\n");
         Host = new HeadlessHost(new EngineOptions
         {
             CaptureLog = true,
