@@ -99,7 +99,9 @@ public sealed class TweenPage : IGalleryPage
         var clips = clipped.AddComponent<AnimationWithClips>();
         clips.playAutomatically = true;
         var up = true;
-        clips.OnFinish = () =>
+        // The next clip starts a frame later: the finish is told from the component's update,
+        // which switches the component off once its handler returns.
+        clips.OnFinish = () => Timer.Schedule(player, 0f, () =>
         {
             up = !up;
             if (up)
@@ -110,7 +112,7 @@ public sealed class TweenPage : IGalleryPage
             {
                 clips.PlayReverse();
             }
-        };
+        });
         Entry(clips);
 
         var imageObject = Ui("ImageColor");

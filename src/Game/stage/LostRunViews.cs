@@ -38,14 +38,15 @@ public static class LostRunViews
     private static void BuildOffer(GameObject canvas, GamePlayMgr controller)
     {
         var view = Overlay(canvas, "ContinueOffer");
-        UiBuilder.Label(view, "Title", "CONTINUE?", 60, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 310));
-        var scoreRow = UiBuilder.Node(view, "ScoreRow", new Vector2(0.5f, 0.5f), new Vector2(300, 60), new Vector2(0, 232));
+        UiBuilder.Label(view, "Title", "CONTINUE?", 60, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 332));
+        var scoreRow = UiBuilder.Node(view, "ScoreRow", new Vector2(0.5f, 0.5f), new Vector2(300, 60), new Vector2(0, 256));
         UiBuilder.Label(scoreRow, "Caption", "SCORE", 30, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(140, 60), new Vector2(-74, 0)).Alignment = TextAnchor.MiddleRight;
         var score = UiBuilder.Label(scoreRow, "Score", "0", 46, GameHud.Gold, new Vector2(0.5f, 0.5f), new Vector2(140, 60), new Vector2(74, 0));
         score.Alignment = TextAnchor.MiddleLeft;
         score.Outline = Color.FromHex("#3B2410");
         score.ReservedGlyphs = NumberedText.Plain.Longest;
-        var ring = UiBuilder.Node(view, "Timer", new Vector2(0.5f, 0.5f), new Vector2(240, 240), new Vector2(0, 60));
+        // The ring keeps a clear band above WATCH VIDEO and below the score.
+        var ring = UiBuilder.Node(view, "Timer", new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, 86));
         var disc = UiBuilder.Fill(ring, "Disc").AddComponent<Image>();
         disc.Sprite = StageArt.StageDot;
         disc.Color = new Color(0.1f, 0.07f, 0.09f, 0.9f);
