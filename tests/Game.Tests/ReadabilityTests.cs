@@ -1,3 +1,4 @@
+using Spinwood.Engine.Ads;
 using Spinwood.Engine.Raylib;
 using Spinwood.Game.Tests.Support;
 using Xunit.Abstractions;
@@ -50,6 +51,13 @@ public sealed class ReadabilityTests(ITestOutputHelper output)
         new("home-with-best", PoseBot.Home, Then: ReadyAtFull, HighScore: 1234),
         new("interstitial", PoseBot.Interstitial),
         new("video", PoseBot.Video),
+        new("shop-after-video", PoseBot.Video, Then: host =>
+        {
+            host.Host.RunSeconds(6);
+            host.Host.Click(host.In(() => ((SimulatedAdNetwork)Engine.Engine.Current.Ads).Screen.VideoClose!.GameObject));
+            host.Host.RunSeconds(1);
+            Assert.True(host.In(() => KnifeShop.intance!.shopUIParent.Transform.Find("Video/Countdown")!.GameObject.ActiveInHierarchy), "the next video's countdown shows");
+        }),
         new("minigame", PoseBot.MiniGame),
         new("minigame-result", PoseBot.MiniGame, Then: host =>
         {

@@ -164,12 +164,18 @@ public static class ShopPanel
     {
         var group = UiBuilder.Node(panel, "Video", Top, new Vector2(420, 60), new Vector2(0, -440), Middle);
         var button = UiBuilder.TextButton(group, "Watch", "+100 APPLES FOR A VIDEO", 26, Color.FromHex("#2F6DBF"), Middle, new Vector2(420, 60), Vector2.Zero, shop.OnShowAds);
-        var countdown = UiBuilder.Label(group, "Countdown", "05:00", 30, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(300, 60), Vector2.Zero);
-        var timer = countdown.GameObject.AddComponent<TimerText>();
-        countdown.GameObject.SetActive(false);
+        // While the next video is not due: a quiet plate that says what the countdown is for.
+        var countdown = UiBuilder.Node(group, "Countdown", Middle, new Vector2(420, 60), Vector2.Zero);
+        var plate = countdown.AddComponent<Image>();
+        plate.Sprite = UiArt.Button;
+        plate.Color = Color.FromHex("#3A2A33");
+        UiBuilder.Label(countdown, "Caption", "NEXT VIDEO IN", 24, GameHud.Cream, Middle, new Vector2(240, 40), new Vector2(-60, 2));
+        var time = UiBuilder.Label(countdown, "Time", "05:00", 30, GameHud.Gold, Middle, new Vector2(120, 44), new Vector2(130, 2));
+        var timer = time.GameObject.AddComponent<TimerText>();
+        countdown.SetActive(false);
         var video = group.AddComponent<RewardedVideoGroup>();
         video.buttonGroup = button.GameObject;
-        video.textGroup = countdown.GameObject;
+        video.textGroup = countdown;
         video.timerText = timer;
     }
 
