@@ -50,7 +50,8 @@ public static class MiniGamePanel
         mgr.MiniGameAwardObj = UiBuilder.Node(panel, "MiniGameAward", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         mgr.MiniGameBg = BuildBoard(panel);
         UiBuilder.Label(panel, "Hint", "Drag or use the arrow keys", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(480, 40), new Vector2(0, -334));
-        UiBuilder.CloseButton(panel, "Quit", new Vector2(1f, 1f), new Vector2(-20, -30), mgr.OnQuitClick);
+        // On the title's row, so it stays with the board when a tall window moves the board down.
+        UiBuilder.CloseButton(panel, "Quit", Centre, new Vector2(214, 405), mgr.OnQuitClick);
         mgr.MiniGameOverUI = BuildResult(panel, mgr);
 
         canvas.AddComponent<CreateElementCtrl>().elementP = TileTemplate();
@@ -84,7 +85,8 @@ public static class MiniGamePanel
             plate.Color = SlotPlate;
             var icon = UiBuilder.Node(slot, "eIcon", new Vector2(0.5f, 0.5f), new Vector2(52, 52), new Vector2(0, 17)).AddComponent<Image>();
             icon.Sprite = TileArt.Tile(AwardValues[i]);
-            var amount = UiBuilder.Label(slot, "awardNum", AwardApples[i].ToString(CultureInfo.InvariantCulture), 24, Color.White, new Vector2(0.5f, 0.5f), new Vector2(48, 30), new Vector2(-11, -29));
+            // The amount ends short of the apple, so "100" keeps its own room beside it.
+            var amount = UiBuilder.Label(slot, "awardNum", AwardApples[i].ToString(CultureInfo.InvariantCulture), 24, Color.White, new Vector2(0.5f, 0.5f), new Vector2(50, 30), new Vector2(-15, -29));
             amount.Alignment = TextAnchor.MiddleRight;
             // The amount not reached yet is a half-clear orange: the dark rim keeps it legible on the plate.
             amount.Outline = Color.FromHex("#2B140C");
