@@ -94,6 +94,7 @@ public static class ContentWarmup
             {
                 _ = StageArt.BossWheel(boss.Name, boss.Face);
                 _ = StageArt.BossPieces(boss.Name, boss.Face);
+                _ = StageArt.BossIconOf(boss.Name, boss.Face);
             });
         }
     }
