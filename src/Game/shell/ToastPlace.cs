@@ -60,8 +60,9 @@ public static class ToastPlace
             {
                 continue;
             }
-            // A button under a passing cover (the gift's shade) is live again before the toast has gone: it is kept clear too.
-            if (graphic.GameObject.GetComponent<Selectable>() is { } button && button.IsInteractable() && (button.TargetGraphic ?? graphic) == graphic)
+            // A button under a passing cover (the gift's shade) is live again before the toast has gone, and a
+            // locked one (the claimed gift) still shows what it holds: both are kept clear too.
+            if (graphic.GameObject.GetComponent<Selectable>() is { } button && (button.TargetGraphic ?? graphic) == graphic)
             {
                 return false;
             }
