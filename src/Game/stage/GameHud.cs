@@ -84,7 +84,7 @@ public sealed class GameHud
         counter.knifeIcon = icon;
         counter.activeColor = Color.White;
         // A used knife is dimmer than a waiting one but still stands out from the background, so the total reads.
-        counter.deactiveColor = Color.FromHex("#7D6C68");
+        counter.deactiveColor = Color.FromHex("#8C7A76");
         counter.MakeIcons(mostKnives);
     }
 
