@@ -98,23 +98,26 @@ public static class ShopPanel
     }
 
     /// <summary>The apples the player has, in the panel's top-left corner (the panel covers the persistent counter).</summary>
+    /// <summary>The apples, drawn as the home screen's counter is (the count, then the apple, at the right edge), just under the X.</summary>
     private static void Balance(GameObject panel)
     {
-        var balance = UiBuilder.Node(panel, "Balance", new Vector2(0f, 1f), new Vector2(150, 56), new Vector2(100, -62), Middle);
-        var icon = UiBuilder.Node(balance, "Apple", Middle, new Vector2(46, 46), new Vector2(-46, 0)).AddComponent<Image>();
+        var right = new Vector2(1f, 0.5f);
+        var balance = UiBuilder.Node(panel, "Balance", new Vector2(1f, 1f), new Vector2(200, 56), new Vector2(-20, -118), new Vector2(1f, 1f));
+        var icon = UiBuilder.Node(balance, "Apple", right, new Vector2(46, 46), new Vector2(-10, 0), right).AddComponent<Image>();
         icon.Sprite = StageArt.Apple;
-        var label = UiBuilder.Label(balance, "Apples", "0", 40, GameHud.Gold, Middle, new Vector2(110, 56), new Vector2(36, 0));
-        label.Alignment = TextAnchor.MiddleLeft;
+        var label = UiBuilder.Label(balance, "Apples", "0", 40, GameHud.Gold, right, new Vector2(130, 56), new Vector2(-64, 2));
+        ((RectTransform)label.Transform).Pivot = right;
+        label.Alignment = TextAnchor.MiddleRight;
         label.Outline = Color.FromHex("#3B2410");
         balance.AddComponent<AppleBalance>().label = label;
     }
 
     private static GameObject NewKnifeBadge(GameObject panel)
     {
-        var badge = UiBuilder.Node(panel, "NewKnife", Top, new Vector2(200, 72), new Vector2(150, -170), Middle);
+        var badge = UiBuilder.Node(panel, "NewKnife", Top, new Vector2(200, 72), new Vector2(-150, -170), Middle);
         badge.AddComponent<Image>().Sprite = UiArt.Badge;
         UiBuilder.Label(badge, "Label", "NEW KNIFE!", 28, Color.White, Middle, new Vector2(200, 72), Vector2.Zero);
-        badge.Transform.LocalRotation = 8f;
+        badge.Transform.LocalRotation = -8f;
         badge.SetActive(false);
         return badge;
     }
