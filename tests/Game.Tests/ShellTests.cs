@@ -220,6 +220,20 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void The_gifts_countdown_follows_the_calendar_through_an_application_pause()
+    {
+        using var home = new HomeHost();
+        home.Do(() => MainView.intance!.OnGiftClick());
+        home.Host.RunSeconds(3);
+        home.Host.Engine.SetApplicationPaused(true);
+        home.Host.RunSeconds(120);
+        home.Host.Engine.SetApplicationPaused(false);
+        home.Host.RunSeconds(1.1);
+        Assert.StartsWith("07:57:", Gift(home).Label);
+        Assert.False(Gift(home).Interactable);
+    }
+
+    [Fact]
     public void The_home_screen_shows_the_best_score_once_a_run_has_scored()
     {
         using var home = new HomeHost();
