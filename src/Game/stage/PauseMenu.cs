@@ -6,7 +6,7 @@ using Spinwood.Engine.Inputs;
 /// clock (time scale 0) under an overlay with RESUME and HOME; coming back leaves the menu up, so the
 /// player resumes when ready. HOME ends the run as the game-over view's HOME does. A lost run
 /// (continue offer, game-over view) has no menu, but its clock too stands still while the player is
-/// away: the offer's countdown waits for them. The gift's time is the calendar's and runs on.
+/// away: the offer's countdown waits for them.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -42,6 +42,11 @@ public sealed class PauseMenu : Behaviour
             return;
         }
         SoundMgr.instance!.PlaybtnSfx();
+        StopUnderOverlay();
+    }
+
+    private void StopUnderOverlay()
+    {
         Time.TimeScale = 0f;
         overlay.SetActive(true);
     }
@@ -51,9 +56,13 @@ public sealed class PauseMenu : Behaviour
 
     protected override void OnApplicationPause(bool paused)
     {
+        // The window lost focus: no button sound, the player is not there to hear it.
         if (paused && !GameMgr.isGameOver)
         {
-            OnPause();
+            if (!Paused)
+            {
+                StopUnderOverlay();
+            }
             return;
         }
         if (paused && _scaleWhileAway < 0f)
