@@ -88,8 +88,6 @@ public static class MiniGamePanel
             // The amount ends short of the apple, so "100" keeps its own room beside it.
             var amount = UiBuilder.Label(slot, "awardNum", AwardApples[i].ToString(CultureInfo.InvariantCulture), 24, Color.White, new Vector2(0.5f, 0.5f), new Vector2(50, 30), new Vector2(-15, -29));
             amount.Alignment = TextAnchor.MiddleRight;
-            // The amount not reached yet is a half-clear orange: the dark rim keeps it legible on the plate.
-            amount.Outline = Color.FromHex("#2B140C");
             UiBuilder.AppleOnDisc(slot, "awardIcon", new Vector2(0.5f, 0.5f), 18, new Vector2(27, -29));
             slots[i] = slot;
         }

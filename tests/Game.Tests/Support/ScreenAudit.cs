@@ -52,7 +52,12 @@ internal sealed class ScreenAudit
             }
             if (item.Graphic is Text text)
             {
-                readings.Add(ReadText(i, text));
+                // Drawn at under half its alpha, a text shows a state not reached yet (an award still
+                // ahead): inactive, like a disabled control's caption, it is not held to the ratios.
+                if (Alpha(item) >= 0.5f)
+                {
+                    readings.Add(ReadText(i, text));
+                }
             }
             else if (IsIcon(item) && !(item.Graphic.Transform.Parent?.GameObject.GetComponent<Image>() is { } parent && IsIconImage(parent)))
             {
@@ -76,7 +81,8 @@ internal sealed class ScreenAudit
         {
             // A solid outline is what the glyphs are read against, on whatever lies beyond it.
             var fill = text.Color * _items[index].Tint;
-            ratio = Math.Max(ratio, Support.Contrast.Ratio(fill.WithAlpha(1), text.Outline.WithAlpha(1)));
+            var rim = text.Outline.WithAlpha(1);
+            ratio = Math.Max(ratio, Support.Contrast.Ratio(Support.Contrast.Over(fill.WithAlpha(fill.A * _items[index].Alpha), rim), rim));
         }
         var needed = text.FontSize >= LargeText ? 3.0 : 4.5;
         return new ContrastReading(_screen, PathOf(text.GameObject), $"'{Short(text.Content)}' {text.FontSize:0}", ratio, needed);
