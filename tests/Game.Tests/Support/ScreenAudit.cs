@@ -14,7 +14,8 @@ internal sealed record ContrastReading(string Screen, string Path, string What, 
 
 /// <summary>
 /// Reads the screen as the last layout left it: the contrast of every visible text and icon against
-/// what is drawn under it, and every label, toast or badge that lies on a button or on another label.
+/// what is drawn under it, and every label, toast or badge that lies on a button or on another label,
+/// and every picture that lies on a button or closer to it than a few pixels.
 /// What a cover (a dimming overlay, a panel over the whole view) hides is not read: it is not meant
 /// to be read or pressed while the cover shows.
 /// </summary>
@@ -25,6 +26,9 @@ internal sealed class ScreenAudit
 
     /// <summary>Icons are small pictures that carry meaning, at most this big (layout units) on either side; larger pictures are plates and art.</summary>
     private const float IconSide = 160f;
+
+    /// <summary>Screen pixels a picture keeps clear of a button beside it.</summary>
+    private const float Clearance = 4f;
 
     private readonly string _screen;
     private readonly ScreenSampler _sampler;
@@ -129,7 +133,7 @@ internal sealed class ScreenAudit
         return new ContrastReading(_screen, PathOf(item.Graphic.GameObject), $"icon {item.Graphic.MainTexture?.Name}", ratio, 3.0);
     }
 
-    /// <summary>A label, toast or badge on a button (other than its own) or on another label.</summary>
+    /// <summary>A label, toast or badge on a button (other than its own) or on another label; a picture on or against a button.</summary>
     public List<string> Overlaps()
     {
         var problems = new List<string>();
@@ -163,6 +167,33 @@ internal sealed class ScreenAudit
                 if (!IsUnder(owner.Transform, button.Transform) && Overlap(box, buttonBox))
                 {
                     problems.Add($"{_screen}: {PathOf(owner)} lies on the button {PathOf(button.GameObject)}");
+                }
+            }
+        }
+        // Pictures beside a button keep a few pixels clear of it; what holds the button whole is its backing.
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (!Shown(i) || item.Graphic is Text || Alpha(item) < 0.3f || item.Graphic.GameObject.GetComponent<Selectable>() != null)
+            {
+                continue;
+            }
+            var box = item.Graphic.RectTransform.ScreenBounds();
+            if (Large(box))
+            {
+                continue;
+            }
+            foreach (var (_, buttonBox, button) in buttons)
+            {
+                var t = item.Graphic.Transform;
+                if (t.IsChildOf(button.Transform) || button.Transform.IsChildOf(t) || Contains(box, buttonBox))
+                {
+                    continue;
+                }
+                var near = new RectF(buttonBox.Min - new Vector2(Clearance), buttonBox.Max + new Vector2(Clearance));
+                if (Overlap(box, near))
+                {
+                    problems.Add($"{_screen}: {PathOf(item.Graphic.GameObject)} lies on or against the button {PathOf(button.GameObject)}");
                 }
             }
         }
