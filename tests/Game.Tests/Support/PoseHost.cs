@@ -29,6 +29,7 @@ internal sealed class PoseHost : GameHost
             ScreenHeight = height,
         });
         Host.Engine.Calendar = new VirtualCalendarClock(Host.Engine.Clock, HomeHost.Start);
+        Host.Engine.Fonts = WindowFontMetrics.Make();
         var stageBot = PoseBot.NeedsStageBot(pose);
         SceneCatalog.Register(Host.Engine, new LaunchOptions
         {

@@ -355,8 +355,9 @@ internal sealed class ScreenAudit
             var a = Vector2.Transform(new Vector2(v[i].Position.X, v[i].Position.Y), m);
             var c = Vector2.Transform(new Vector2(v[i + 2].Position.X, v[i + 2].Position.Y), m);
             var (min, max) = (Vector2.Min(a, c), Vector2.Max(a, c));
-            // The fixed metrics' glyph box is the whole em; capitals and digits fill its middle.
-            var margin = new Vector2(0, (max.Y - min.Y) * 0.15f);
+            // The fixed metrics' glyph box is the whole em, where capitals and digits fill its middle;
+            // the window font's is the glyph's ink with the atlas padding around it.
+            var margin = (max - min) * (Engine.Engine.Current.Fonts is FixedFontMetrics ? new Vector2(0, 0.15f) : new Vector2(0.05f));
             (min, max) = (min + margin, max - margin);
             if (max.X - min.X > 0.5f && max.Y - min.Y > 0.5f)
             {
