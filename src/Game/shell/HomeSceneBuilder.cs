@@ -82,7 +82,7 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         UiBuilder.TextButton(canvas, "Rate", "RATE", 26, Slate, Center, SmallSize, new Vector2(165, -348), view.RateGame);
         // The corner opposite the apple counter, above the title: clear of every other control at any window size.
         UiBuilder.TextButton(canvas, "MiniGame", "MINI-GAME", 24, Color.FromHex("#C47E3E"), new Vector2(0f, 1f), new Vector2(170, 64), new Vector2(20, -26), view.OpenMiniGameUI);
-        MiniGamePanel.Build();
+        MiniGamePanel.Build(launch.MiniGameSide);
 
         var shade = UiBuilder.Fill(canvas, "GiftShade");
         var shadeImage = shade.AddComponent<Image>();

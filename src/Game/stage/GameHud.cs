@@ -41,9 +41,10 @@ public sealed class GameHud
         layout.Spacing = 14;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         var icons = new List<Image>();
-        for (var i = 0; i < 5; i++)
+        // One icon per stage of a boss cycle, the boss's last.
+        for (var i = 0; i < StagePlan.BossEvery; i++)
         {
-            var boss = i == 4;
+            var boss = i == StagePlan.BossEvery - 1;
             var icon = UiBuilder.Node(row, boss ? "BossIcon" : "StageIcon" + (i + 1), new Vector2(0.5f, 0.5f), boss ? new Vector2(44, 44) : new Vector2(26, 26), Vector2.Zero).AddComponent<Image>();
             icon.Sprite = boss ? StageArt.BossIcon : StageArt.StageDot;
             icon.PreserveAspect = true;
