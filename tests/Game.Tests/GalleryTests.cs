@@ -53,6 +53,21 @@ public sealed class GalleryTests : IDisposable
     private KitGallery Gallery => In(() => GameObject.Find("KitGallery")!.GetComponent<KitGallery>()!);
 
     [Fact]
+    public void The_clip_chain_demo_keeps_hopping_long_after_its_first_two_clips()
+    {
+        Open(1);
+        var clips = In(() => GameObject.Find("TweensPage")!.GetComponent<TweenPageControls>()!.Entries.First(e => e.Tween is AnimationWithClips).Tween.Transform);
+        _host.RunSeconds(5);
+        var seen = new HashSet<double>();
+        for (var i = 0; i < 6; i++)
+        {
+            seen.Add(In(() => clips.LocalPosition.Y));
+            _host.RunSeconds(0.1);
+        }
+        Assert.True(seen.Count > 3, "the apple stands still");
+    }
+
+    [Fact]
     public void Pages_switch_by_their_tabs_and_number_keys_and_the_command_line_picks_the_first()
     {
         Open(2);

@@ -50,7 +50,8 @@ public static class MiniGamePanel
         mgr.MiniGameAwardObj = UiBuilder.Node(panel, "MiniGameAward", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         mgr.MiniGameBg = BuildBoard(panel, mgr.m_Board);
         UiBuilder.Label(panel, "Hint", "Drag or use the arrow keys", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(480, 40), new Vector2(0, -334));
-        UiBuilder.TextButton(panel, "Quit", "X", 40, Color.FromHex("#55607A"), new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-20, -30), mgr.OnQuitClick);
+        // On the title's row, so it stays with the board when a tall window moves the board down.
+        UiBuilder.CloseButton(panel, "Quit", Centre, new Vector2(214, 405), mgr.OnQuitClick);
         mgr.MiniGameOverUI = BuildResult(panel, mgr);
 
         canvas.AddComponent<CreateElementCtrl>().elementP = TileTemplate(mgr.m_Board.TileSize);
@@ -84,10 +85,10 @@ public static class MiniGamePanel
             plate.Color = SlotPlate;
             var icon = UiBuilder.Node(slot, "eIcon", new Vector2(0.5f, 0.5f), new Vector2(52, 52), new Vector2(0, 17)).AddComponent<Image>();
             icon.Sprite = TileArt.Tile(AwardValues[i]);
-            var amount = UiBuilder.Label(slot, "awardNum", AwardApples[i].ToString(CultureInfo.InvariantCulture), 24, Color.White, new Vector2(0.5f, 0.5f), new Vector2(48, 30), new Vector2(-11, -29));
+            // The amount ends short of the apple, so "100" keeps its own room beside it.
+            var amount = UiBuilder.Label(slot, "awardNum", AwardApples[i].ToString(CultureInfo.InvariantCulture), 24, Color.White, new Vector2(0.5f, 0.5f), new Vector2(50, 30), new Vector2(-15, -29));
             amount.Alignment = TextAnchor.MiddleRight;
-            var apple = UiBuilder.Node(slot, "awardIcon", new Vector2(0.5f, 0.5f), new Vector2(22, 22), new Vector2(25, -29)).AddComponent<Image>();
-            apple.Sprite = StageArt.Apple;
+            UiBuilder.AppleOnDisc(slot, "awardIcon", new Vector2(0.5f, 0.5f), 18, new Vector2(27, -29));
             slots[i] = slot;
         }
         award.awardTrans = slots;
@@ -153,8 +154,7 @@ public static class MiniGamePanel
         var earned = UiBuilder.Label(plate, "Earned", "+0", 56, GameHud.Gold, Centre, new Vector2(160, 70), new Vector2(-20, 55));
         earned.Alignment = TextAnchor.MiddleRight;
         earned.Outline = Color.FromHex("#3B2410");
-        var apple = UiBuilder.Node(plate, "EarnedApple", Centre, new Vector2(54, 54), new Vector2(92, 55)).AddComponent<Image>();
-        apple.Sprite = StageArt.Apple;
+        UiBuilder.AppleOnDisc(plate, "EarnedApple", Centre, 46, new Vector2(96, 55));
         UiBuilder.TextButton(plate, "Quit", "TAKE & QUIT", 28, Color.FromHex("#3FA35B"), Centre, new Vector2(300, 80), new Vector2(0, -140), mgr.OnQuitClick);
 
         var result = view.AddComponent<MiniGameOverUI>();

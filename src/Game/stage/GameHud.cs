@@ -84,7 +84,8 @@ public sealed class GameHud
         var counter = counterObject.AddComponent<KnifesItem>();
         counter.knifeIcon = icon;
         counter.activeColor = Color.White;
-        counter.deactiveColor = new Color(0.16f, 0.11f, 0.1f, 0.8f);
+        // A used knife is dimmer than a waiting one but still stands out from the background, so the total reads.
+        counter.deactiveColor = Color.FromHex("#8C7A76");
         counter.MakeIcons(mostKnives);
     }
 

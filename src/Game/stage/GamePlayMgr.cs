@@ -71,6 +71,9 @@ public sealed partial class GamePlayMgr : Behaviour
 
     public string currentBossName = "";
 
+    /// <summary>The face the HUD's boss icon shows on the current boss stage.</summary>
+    public Spinwood.Engine.Drawing.Sprite? currentBossIcon;
+
     public Circles? currentCircle;
 
     /// <summary>The light behind the wheels: each new wheel covers its middle, which is then not drawn.</summary>
@@ -153,6 +156,7 @@ public sealed partial class GamePlayMgr : Behaviour
             var boss = BossTemplates[plan.Wheel];
             wheel = PrefabPool.Instantiate(boss.BossTemplate.GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
             currentBossName = BossTitle(boss.Bossname);
+            currentBossIcon = boss.icon;
             UpdateLable();
         }
         wheel.GetComponent<Circles>()!.look = plan.Look;
@@ -278,5 +282,5 @@ public sealed partial class GamePlayMgr : Behaviour
     }
 
     /// <summary>Runs whenever the score or the stage is written.</summary>
-    public void UpdateLable() => Labels.Show(GameMgr.score, GameMgr.Stage, IsBossStage(GameMgr.Stage), currentBossName);
+    public void UpdateLable() => Labels.Show(GameMgr.score, GameMgr.Stage, IsBossStage(GameMgr.Stage), currentBossName, currentBossIcon);
 }

@@ -105,7 +105,9 @@ public class AnimationWithClips : AnimationBase, ITweenShowcase
         player.Clips.Add(new AnimationClip("hop", 0.6f).Bind("", AnimatedProperty.LocalPositionY, AnimationCurve.EaseInOut(0, y - 0.25f, 0.6f, y + 0.25f)));
         player.Clips.Add(new AnimationClip("drop", 0.6f).Bind("", AnimatedProperty.LocalPositionY, AnimationCurve.EaseInOut(0, y + 0.25f, 0.6f, y - 0.25f)));
         _showcaseDropsNext = true;
-        OnFinish = PlayTheOtherClip;
+        // The next clip starts a frame later: the finish is told from Update, which switches the
+        // component off once the handler returns, and would stop a clip started inside it.
+        OnFinish = () => Invoke(nameof(PlayTheOtherClip), 0f);
     }
 
     public float[] Sample() => [Transform.LocalPosition.Y];
