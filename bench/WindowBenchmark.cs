@@ -23,7 +23,7 @@ public static class WindowBenchmark
     private const int BlockFrames = 200;
     private const int Blocks = 8;
 
-    public static string Run()
+    public static string Run(bool msaa)
     {
         var game = new Samples();
         var floor = new Samples();
@@ -39,7 +39,7 @@ public static class WindowBenchmark
         long glyphs = 0;
         Floor? bare = null;
         const int total = WarmupFrames + Blocks * (BlockFrames + 1) + 1;
-        var host = new RaylibHost(engine, new WindowOptions { Frames = total, Uncapped = true, FixedFrameTime = 1f / 60 }) { ExtraInput = bot };
+        var host = new RaylibHost(engine, new WindowOptions { Frames = total, Uncapped = true, FixedFrameTime = 1f / 60, Msaa = msaa }) { ExtraInput = bot };
         host.AfterFrame = () =>
         {
             var now = Stopwatch.GetTimestamp();
@@ -87,7 +87,7 @@ public static class WindowBenchmark
         var gameMedian = Median(game.FrameMs);
         var floorMedian = Median(floor.FrameMs);
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench window fps={1000 / gameMedian:0} p99_ms={Percentile(game.FrameMs, 0.99):0.000} cpu_ms_per_frame={game.CpuMs / Math.Max(1, game.CpuFrames):0.000} floor_fps={1000 / floorMedian:0} floor_p99_ms={Percentile(floor.FrameMs, 0.99):0.000} floor_cpu_ms_per_frame={floor.CpuMs / Math.Max(1, floor.CpuFrames):0.000} fps_ratio={floorMedian / gameMedian:0.00} sprites={drawnTotal / n} draw_calls={drawCalls / (double)n:0.0} glyph_quads={glyphs / (double)n:0.0} blocks={Blocks}x{BlockFrames}");
+            $"bench window fps={1000 / gameMedian:0} p99_ms={Percentile(game.FrameMs, 0.99):0.000} cpu_ms_per_frame={game.CpuMs / Math.Max(1, game.CpuFrames):0.000} floor_fps={1000 / floorMedian:0} floor_p99_ms={Percentile(floor.FrameMs, 0.99):0.000} floor_cpu_ms_per_frame={floor.CpuMs / Math.Max(1, floor.CpuFrames):0.000} fps_ratio={floorMedian / gameMedian:0.00} sprites={drawnTotal / n} draw_calls={drawCalls / (double)n:0.0} glyph_quads={glyphs / (double)n:0.0} blocks={Blocks}x{BlockFrames} {BenchWindow.Describe(msaa)}");
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
