@@ -347,8 +347,11 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
 
     private void DrawGui(ImmediateGui gui)
     {
-        foreach (var c in gui.Commands)
+        // An index loop: a foreach over the read-only list would box its enumerator every frame.
+        var commands = gui.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var c = commands[i];
             switch (c.Kind)
             {
                 case ImmediateGui.Kind.Box:
