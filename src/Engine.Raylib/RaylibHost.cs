@@ -37,6 +37,12 @@ public sealed class RaylibHost
     /// <summary>Called once each frame has been presented, on the game thread.</summary>
     public Action? AfterFrame { get; set; }
 
+    /// <summary>Called when a frame has been drawn, just before it is presented (for measuring), on the game thread.</summary>
+    public Action? BeforePresent { get; set; }
+
+    /// <summary>Records the frames it is asked to (for the window benchmark's replay).</summary>
+    public DrawRecorder? Recorder { get; set; }
+
     public RaylibHost(Engine engine, WindowOptions options)
     {
         _engine = engine;
@@ -120,6 +126,7 @@ public sealed class RaylibHost
             {
                 ui.Prepare(_engine);
             }
+            Recorder?.BeginFrame();
             ClearField(offsetX);
             Rlgl.PushMatrix();
             Rlgl.Translatef(offsetX, 0, 0);
@@ -137,6 +144,8 @@ public sealed class RaylibHost
                 Rlgl.DrawRenderBatchActive();
                 SaveScreenshot();
             }
+            Recorder?.EndFrame();
+            BeforePresent?.Invoke();
             Raylib_cs.Raylib.EndDrawing();
             AfterFrame?.Invoke();
             if (last)
@@ -167,10 +176,10 @@ public sealed class RaylibHost
         var background = _engine.Drawing.MainCamera?.BackgroundColor ?? Color.Black;
         if (offsetX <= 0)
         {
-            Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background));
+            FrameState.Clear(Quads.ToRaylib(background));
             return;
         }
-        Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background * new Color(0.55f, 0.55f, 0.55f)));
+        FrameState.Clear(Quads.ToRaylib(background * new Color(0.55f, 0.55f, 0.55f)));
         RenderStats.Texture(Quads.WhiteTexture);
         Raylib_cs.Raylib.DrawRectangle(offsetX, 0, _engine.Screen.Width, _engine.Screen.Height, Quads.ToRaylib(background));
     }

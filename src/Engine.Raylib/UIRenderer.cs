@@ -69,13 +69,13 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
                 EndBatch();
                 if (activeClip >= 0)
                 {
-                    Raylib_cs.Raylib.EndScissorMode();
+                    FrameState.EndScissorMode();
                 }
                 activeClip = item.ClipIndex;
                 if (activeClip >= 0)
                 {
                     var r = clips[activeClip];
-                    Raylib_cs.Raylib.BeginScissorMode((int)r.Min.X + OffsetX, (int)(_height - r.Max.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    FrameState.BeginScissorMode((int)r.Min.X + OffsetX, (int)(_height - r.Max.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
                 }
             }
             if (graphic is RawImage { Texture: null })
@@ -111,7 +111,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         EndBatch();
         if (activeClip >= 0)
         {
-            Raylib_cs.Raylib.EndScissorMode();
+            FrameState.EndScissorMode();
         }
         _outlined.EndFrame();
         DrawGui(engine.Gui);
@@ -203,12 +203,12 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
             return;
         }
         EndBatch();
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        FrameState.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var (text, alpha, _) in _deferred)
         {
             _outlined.Draw(text, alpha);
         }
-        Raylib_cs.Raylib.EndBlendMode();
+        FrameState.EndBlendMode();
         _deferred.Clear();
     }
 
