@@ -103,6 +103,8 @@ public static class WindowBenchmark
                 Block.Run(replay, recorder.FrameCount - 1, recorder.Replay);
                 recorder.Clear();
                 recorder.Recording = true;
+                // The floors took the game's window a while: not a stall that pauses the game.
+                host.ExcuseGap();
                 inBlock = 0;
                 cpuAtBlock = Environment.CpuUsage.TotalTime;
                 now = Stopwatch.GetTimestamp();

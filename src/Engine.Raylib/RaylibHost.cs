@@ -27,6 +27,7 @@ public sealed class RaylibHost
     private (int Width, int Height) _windowSize;
     private double _sizeSince;
     private int _trimsAtSize;
+    private bool _excuseGap;
 
     /// <summary>Scripted presses merged over the devices (for a bot in the window).</summary>
     public ScriptedInput? ExtraInput { get; set; }
@@ -39,6 +40,12 @@ public sealed class RaylibHost
 
     /// <summary>Called when a frame has been drawn, just before it is presented (for measuring), on the game thread.</summary>
     public Action? BeforePresent { get; set; }
+
+    /// <summary>
+    /// Whatever the caller does from now until the next frame (a benchmark drawing its floor in the
+    /// window) is not the window being away: the loop's gap is not reported as a pause and a resume.
+    /// </summary>
+    public void ExcuseGap() => _excuseGap = true;
 
     /// <summary>Records the frames it is asked to (for the window benchmark's replay).</summary>
     public DrawRecorder? Recorder { get; set; }
@@ -108,6 +115,11 @@ public sealed class RaylibHost
         var frames = 0;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !_engine.Device.QuitRequested)
         {
+            if (_excuseGap)
+            {
+                _excuseGap = false;
+                pause.ExcuseGap();
+            }
             pause.Observe(Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden() || !Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.GetTime());
             offsetX = FitField();
             TrimAfterResize();
