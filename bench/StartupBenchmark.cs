@@ -32,7 +32,7 @@ public static class StartupBenchmark
         }
         var bare = Median(() => Time(ChildProcess.Self(msaa ? [BenchWindow.MsaaSwitch, BareWindowChild] : [BareWindowChild])));
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench startup window_first_frame_ms={window:0} headless_first_frame_ms={headless:0} bare_window_ms={bare:0} runs={Runs} {BenchWindow.Describe(msaa)}");
+            $"bench startup window_first_frame_ms={window:0} headless_first_frame_ms={headless:0} bare_window_ms={bare:0} first_frame_over_bare={window / bare:0.00} runs={Runs} {BenchWindow.Describe(msaa)}");
     }
 
     /// <summary>Opens a window as the game's is opened, presents one cleared frame and says so.</summary>
@@ -51,8 +51,13 @@ public static class StartupBenchmark
 
     private static ProcessStartInfo Game(string app, string save, bool headless, bool msaa)
     {
-        var info = ChildProcess.Start("dotnet");
-        info.ArgumentList.Add(app);
+        // A framework-dependent build is a dll for the dotnet driver; a published one may be an executable of its own.
+        var dll = app.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = ChildProcess.Start(dll ? "dotnet" : app);
+        if (dll)
+        {
+            info.ArgumentList.Add(app);
+        }
         if (headless)
         {
             info.ArgumentList.Add("--headless");
@@ -69,7 +74,7 @@ public static class StartupBenchmark
         return info;
     }
 
-    /// <summary>The app beside this benchmark in the source tree, built the same way; SPINWOOD_BENCH_APP names another build (a published one).</summary>
+    /// <summary>The app beside this benchmark in the source tree, built the same way; SPINWOOD_BENCH_APP names another build (a published one: its dll, or its executable).</summary>
     private static string AppPath()
     {
         if (Environment.GetEnvironmentVariable("SPINWOOD_BENCH_APP") is { Length: > 0 } chosen)

@@ -136,7 +136,9 @@ public sealed class RaylibHost
             RenderStats.BeginFrame();
             using (_engine.Enter())
             {
-                ui.Prepare(_engine);
+                // The first frame draws its outlined texts from their meshes: their bake (the
+                // window's first drawing into a texture) follows once the frame is shown.
+                ui.Prepare(_engine, bake: frames > 1);
             }
             Recorder?.BeginFrame();
             ClearField(offsetX);
@@ -165,6 +167,10 @@ public sealed class RaylibHost
                 break;
             }
             UploadNewTextures(textures);
+            if (frames == 1)
+            {
+                ui.BakeWaiting();
+            }
             if (loaded)
             {
                 // A scene load leaves the last scene's objects behind as garbage: collected while the

@@ -28,9 +28,10 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
 
     /// <summary>
     /// Bakes the frame's outlined texts that no mesh effect rewrites; call before anything of the
-    /// frame is drawn. A text with a mesh effect draws its outline from its mesh instead.
+    /// frame is drawn. A text with a mesh effect draws its outline from its mesh instead, as do the
+    /// texts of a frame prepared with <paramref name="bake"/> false: they wait for <see cref="BakeWaiting"/>.
     /// </summary>
-    public void Prepare(Engine engine)
+    public void Prepare(Engine engine, bool bake = true)
     {
         _height = engine.Screen.Height;
         var items = engine.UI.Items;
@@ -44,8 +45,14 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
                 _outlined.Prepare(text, position, size, Quads.ToRaylib(tint), Quads.ToRaylib(text.Outline));
             }
         }
-        _outlined.BakePending();
+        if (bake)
+        {
+            _outlined.BakePending();
+        }
     }
+
+    /// <summary>Bakes the texts a frame prepared without baking noted; call between frames.</summary>
+    public void BakeWaiting() => _outlined.BakePending();
 
     public void Dispose() => _outlined.Dispose();
 
