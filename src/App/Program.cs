@@ -33,9 +33,9 @@ if (options.Help)
 
 if (!options.Headless)
 {
-    if (!DisplayProbe.Found())
+    if (DisplayProbe.Problem() is { } noWindow)
     {
-        Console.Error.WriteLine($"spinwood: {DisplayProbe.NoDisplayMessage}");
+        Console.Error.WriteLine($"spinwood: {noWindow}");
         return ExitCodes.NoDisplay;
     }
     // The window uploads every texture as it is made, also the ones the warm-up below draws.
@@ -119,12 +119,12 @@ void Prepare(Engine engine)
     }
     if (options.Headless)
     {
-        headless = new HeadlessHost(engine);
+        headless = new HeadlessHost(engine) { StopOnComponentError = false };
         // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
         engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
     }
     botInput = wantsBot ? headless?.Input ?? new ScriptedInput() : null;
-    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = options.GalleryPage });
+    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = pose == null ? options.GalleryPage : PoseBot.GalleryPageOf(pose) });
     if (!options.Headless)
     {
         StartCodeWarmup();
@@ -212,6 +212,10 @@ catch (Exception e)
     return ExitCodes.Crash;
 }
 prefs.Flush();
+if (engine.Faults.Latest is { } fault)
+{
+    Console.Error.WriteLine($"spinwood: {engine.Faults.Count} errors in components, the latest in {fault.Where}; the log has them");
+}
 return screenshotFailed ? ExitCodes.BadArguments : prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
 
 static void StartCodeWarmup() => CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);
