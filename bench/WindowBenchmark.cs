@@ -19,11 +19,13 @@ namespace Spinwood.Bench;
 /// each, the main thread's CPU time per frame up to the presentation of the game and of the replay,
 /// the bytes the game's window frames allocate, and the game's batches and glyph quads.
 /// The game steps 1/60 s a frame, so the bot's play does not follow the machine's speed into other
-/// screens (a lost run's panels cost far more than a stage).
+/// screens (a lost run's panels cost far more than a stage). The warm-up runs every loop once and
+/// then rests a moment, so that all three are measured with their code compiled at its best.
 /// </summary>
 public static class WindowBenchmark
 {
-    private const int WarmupFrames = 300;
+    private const int WarmupFrames = 500;
+    private const int QuietMs = 300;
     private const int BlockFrames = 200;
     private const int Blocks = 8;
 
@@ -43,6 +45,7 @@ public static class WindowBenchmark
         var mainCpuAfterFrame = 0.0;
         var allocatedAfterFrame = 0L;
         long allocated = 0;
+        var gen0AtStart = 0;
         long drawnTotal = 0;
         long drawCalls = 0;
         long glyphs = 0;
@@ -70,8 +73,25 @@ public static class WindowBenchmark
             }
             if (frame <= WarmupFrames)
             {
-                // The first block's frames are recorded for its replay.
-                recorder.Recording = frame == WarmupFrames;
+                // The warm-up ends with a block of each floor, its frames thrown away, then a quiet spell.
+                recorder.Recording = frame >= WarmupFrames - BlockFrames - 1;
+                if (frame == WarmupFrames)
+                {
+                    recorder.Stop();
+                    bare ??= new Floor();
+                    var sprites = DrawnCount(engine);
+                    Block.Run(new Samples(), BlockFrames, _ => bare.Draw(sprites));
+                    Block.Run(new Samples(), recorder.FrameCount - 1, recorder.Replay);
+                    recorder.Clear();
+                    // The runtime compiles hot methods at their best only after about 0.1 s without
+                    // new code to compile, which an uncapped loop never gives and a game at 60 frames
+                    // a second gives every frame: without it, the game would be measured half compiled.
+                    Thread.Sleep(QuietMs);
+                    host.ExcuseGap();
+                    // The first block's frames are recorded for its replay.
+                    recorder.Recording = true;
+                    gen0AtStart = GC.CollectionCount(0);
+                }
                 last = now;
                 cpuAtBlock = Environment.CpuUsage.TotalTime;
                 mainCpuAfterFrame = ThreadCpu.NowMs();
@@ -114,6 +134,7 @@ public static class WindowBenchmark
             allocatedAfterFrame = GC.GetAllocatedBytesForCurrentThread();
         };
         host.Run(() => engine.Scenes.LoadNow(SceneNames.Game));
+        var gen0 = GC.CollectionCount(0) - gen0AtStart;
         engine.Log.Dispose();
 
         var n = Math.Max(1, game.FrameMs.Count);
@@ -121,7 +142,7 @@ public static class WindowBenchmark
         var floorMedian = Median(floor.FrameMs);
         var replayMedian = Median(replay.FrameMs);
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench window fps={1000 / gameMedian:0} p99_ms={Percentile(game.FrameMs, 0.99):0.000} cpu_ms_per_frame={game.CpuPerFrame:0.000} main_cpu_ms_per_frame={Median(game.MainCpuMs):0.000} alloc_bytes_per_frame={allocated / (double)n:0.0}"
+            $"bench window fps={1000 / gameMedian:0} p99_ms={Percentile(game.FrameMs, 0.99):0.000} cpu_ms_per_frame={game.CpuPerFrame:0.000} main_cpu_ms_per_frame={Median(game.MainCpuMs):0.000} alloc_bytes_per_frame={allocated / (double)n:0.0} gen0={gen0}"
             + $" floor_fps={1000 / floorMedian:0} floor_p99_ms={Percentile(floor.FrameMs, 0.99):0.000} floor_cpu_ms_per_frame={floor.CpuPerFrame:0.000} fps_ratio={floorMedian / gameMedian:0.00}"
             + $" replay_fps={1000 / replayMedian:0} replay_p99_ms={Percentile(replay.FrameMs, 0.99):0.000} replay_cpu_ms_per_frame={replay.CpuPerFrame:0.000} replay_main_cpu_ms_per_frame={Median(replay.MainCpuMs):0.000} fps_ratio_replay={replayMedian / gameMedian:0.000}"
             + $" sprites={drawnTotal / n} draw_calls={drawCalls / (double)n:0.0} replay_draws={replayDraws / (double)(Blocks * (BlockFrames + 1)):0.0} glyph_quads={glyphs / (double)n:0.0} blocks={Blocks}x{BlockFrames} {BenchWindow.Describe(msaa)}");
