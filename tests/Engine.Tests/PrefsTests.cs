@@ -556,7 +556,7 @@ public sealed class PrefsTests : IDisposable
         Assert.Contains("the last changes may not be saved", error.Message);
         Assert.Equal(0, store.FileReplaces);
         disk.Set();
-        // The write that waited on the disk goes on now: it ends before the test's folder is removed.
+        // The writer given up on goes on once the disk answers: let it end before the folder goes.
         store.WaitForHandedOver();
     }
 
