@@ -16,7 +16,7 @@ namespace Spinwood.Engine;
 /// One running game: every engine service, and the frame loop that drives them.
 /// <para>One frame, in this order (<see cref="RunFrame"/>):</para>
 /// <list type="number">
-/// <item>Input snapshot, then UI pointer events.</item>
+/// <item>Input snapshot; UI pointer events; the actions, the UI's focus moves and presses, Back to the top cover.</item>
 /// <item>Pending first frames (Start) of behaviours woken before this frame.</item>
 /// <item>Physics fixed steps, then contact and sensor calls.</item>
 /// <item>Every-frame steps (Update).</item>
@@ -42,6 +42,15 @@ public sealed class Engine
     public ICalendarClock Calendar { get; set; }
     public InputState Input { get; } = new();
     public IInputSource InputSource { get; set; } = new NoInput();
+
+    /// <summary>Which keys, buttons and sticks make each action.</summary>
+    public InputBindings Bindings { get; set; } = InputBindings.Default();
+
+    /// <summary>This frame's actions, read from <see cref="Input"/> through <see cref="Bindings"/>.</summary>
+    public ActionStates Actions { get; } = new();
+
+    /// <summary>The views up that take the actions under them.</summary>
+    public InputCovers Covers { get; } = new();
     public EngineLog Log { get; }
     public Rng Random { get; }
     public PrefsStore Prefs { get; }
@@ -137,6 +146,9 @@ public sealed class Engine
 
         InputSource.Poll(Input, Screen);
         UI.ProcessPointer();
+        Actions.Evaluate(Input, Bindings, UI.PointerOnUi);
+        UI.ProcessSelection();
+        Covers.DispatchBack(Actions);
 
         Lifecycle.RunStarts();
 

@@ -43,6 +43,9 @@ public sealed class UISystem
 
     public bool IsPointerOverGameObject() => _hovered != null;
 
+    /// <summary>The pointer is over a graphic that catches it or over a tool button of the immediate GUI: its press is the UI's, not the game's.</summary>
+    public bool PointerOnUi { get; private set; }
+
     /// <summary>The object whose click handler took the last click, so a scripted press can tell where it landed.</summary>
     public GameObject? LastClicked { get; private set; }
 
@@ -255,7 +258,9 @@ public sealed class UISystem
         var input = _engine.Input;
         var position = input.PointerPosition;
         // The tool buttons of the immediate GUI are drawn over every canvas: what lies under them gets no press.
-        var hit = _engine.Gui.ButtonAt(input.PointerPositionTopLeft) ? null : Raycast(position);
+        var onToolButton = _engine.Gui.ButtonAt(input.PointerPositionTopLeft);
+        var hit = onToolButton ? null : Raycast(position);
+        PointerOnUi = onToolButton || hit != null;
         _data.Position = position;
         _data.Delta = position - _lastPosition;
         _data.PointerEnter = hit;
@@ -292,7 +297,6 @@ public sealed class UISystem
             _data.ScrollDelta = input.ScrollDelta;
             scroll.OnScroll(_data);
         }
-        SendSelectionEvents(input);
     }
 
     /// <summary>Selects <paramref name="target"/> (null for none): the old selection gets deselect, the new one select.</summary>
@@ -315,8 +319,10 @@ public sealed class UISystem
         }
     }
 
-    private void SendSelectionEvents(InputState input)
+    /// <summary>Confirm submits to the selected object, Back cancels it, a focus move moves from it.</summary>
+    internal void ProcessSelection()
     {
+        var actions = _engine.Actions;
         if (!_selected.IsLive() || !_selected!.ActiveInHierarchy)
         {
             return;
@@ -324,15 +330,15 @@ public sealed class UISystem
         var selected = _selected;
         _baseData.SelectedObject = selected;
         FindHandler<IUpdateSelectedHandler>(selected)?.OnUpdateSelected(_baseData);
-        if (input.GetKeyDown(Key.Enter) && selected.IsLive())
+        if (actions.Pressed(InputAction.Confirm) && selected.IsLive())
         {
             FindHandler<ISubmitHandler>(selected)?.OnSubmit(_baseData);
         }
-        if (input.GetKeyDown(Key.Escape) && selected.IsLive())
+        if (actions.Pressed(InputAction.Back) && selected.IsLive())
         {
             FindHandler<ICancelHandler>(selected)?.OnCancel(_baseData);
         }
-        var move = MoveFromKeys(input);
+        var move = MoveFromActions(actions);
         if (move != MoveDirection.None && selected.IsLive())
         {
             _axisData.SelectedObject = selected;
@@ -348,11 +354,11 @@ public sealed class UISystem
         }
     }
 
-    private static MoveDirection MoveFromKeys(InputState input) =>
-        input.GetKeyDown(Key.Left) ? MoveDirection.Left
-        : input.GetKeyDown(Key.Right) ? MoveDirection.Right
-        : input.GetKeyDown(Key.Up) ? MoveDirection.Up
-        : input.GetKeyDown(Key.Down) ? MoveDirection.Down
+    private static MoveDirection MoveFromActions(ActionStates actions) =>
+        actions.Pressed(InputAction.FocusLeft) ? MoveDirection.Left
+        : actions.Pressed(InputAction.FocusRight) ? MoveDirection.Right
+        : actions.Pressed(InputAction.FocusUp) ? MoveDirection.Up
+        : actions.Pressed(InputAction.FocusDown) ? MoveDirection.Down
         : MoveDirection.None;
 
 

@@ -2,7 +2,7 @@ using Spinwood.Engine;
 using Spinwood.Engine.Inputs;
 
 /// <summary>
-/// The pause of a run: the HUD's pause button or the P key stops the game clock (time scale 0)
+/// The pause of a run: the HUD's pause button or the pause action (P, the gamepad's Start) stops the game clock (time scale 0)
 /// under an overlay with RESUME and HOME. HOME ends the run as the game-over view's HOME does. A lost
 /// run (continue offer, game-over view) has nothing to pause.
 /// </summary>
@@ -18,7 +18,8 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.P))
+        // Read at the overlay's own level: the overlay does not take the key that closes it, a view over it does.
+        if (!Input.Pressed(InputAction.Pause, (int)CanvasOrder.Pause))
         {
             return;
         }
@@ -32,7 +33,7 @@ public sealed class PauseMenu : Behaviour
         }
     }
 
-    /// <summary>The HUD's pause button and the P key.</summary>
+    /// <summary>The HUD's pause button and the pause action.</summary>
     public void OnPause()
     {
         if (Paused || GameMgr.isGameOver)
