@@ -51,6 +51,7 @@ public static class MiniGamePanel
         mgr.MiniGameBg = BuildBoard(panel);
         UiBuilder.Label(panel, "Hint", "Drag or use the arrow keys", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(480, 40), new Vector2(0, -334));
         UiBuilder.TextButton(panel, "Quit", "X", 40, Color.FromHex("#55607A"), new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-20, -30), mgr.OnQuitClick);
+        UiBuilder.Cover(panel, mgr.OnQuitClick);
         mgr.MiniGameOverUI = BuildResult(panel, mgr);
 
         canvas.AddComponent<CreateElementCtrl>().elementP = TileTemplate();
@@ -155,6 +156,7 @@ public static class MiniGamePanel
         var apple = UiBuilder.Node(plate, "EarnedApple", Centre, new Vector2(54, 54), new Vector2(92, 55)).AddComponent<Image>();
         apple.Sprite = StageArt.Apple;
         UiBuilder.TextButton(plate, "Quit", "TAKE & QUIT", 28, Color.FromHex("#3FA35B"), Centre, new Vector2(300, 80), new Vector2(0, -140), mgr.OnQuitClick);
+        UiBuilder.Cover(view, mgr.OnQuitClick);
 
         var result = view.AddComponent<MiniGameOverUI>();
         result.watchAdObj = offer;

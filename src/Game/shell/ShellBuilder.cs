@@ -97,7 +97,10 @@ public static class ShellBuilder
             .AddState("ScreenFader_In", fadeIn)
             .AddTransition(new AnimatorTransition(null, "ScreenFader_Out") { Trigger = "fade_out" })
             .AddTransition(new AnimatorTransition(null, "ScreenFader_In") { Trigger = "fade_in" });
-        fadeObject.AddComponent<ScreenFader>().fadeImage = image;
+        var fader = fadeObject.AddComponent<ScreenFader>();
+        fader.fadeImage = image;
+        fader.cover = UiBuilder.Cover(fadeObject, null);
+        fader.cover.Enabled = false;
         return master;
     });
 
@@ -124,6 +127,8 @@ public static class ShellBuilder
             .AddEvent(0.45f, "AnimationStartEvent");
         curtain.AddComponent<Animator>().Controller = new AnimatorController("close").AddState("close", close).AddState("open", open);
         curtain.AddComponent<SceneLoading>();
+        // The curtain is drawn over every canvas: it takes every action while it is down.
+        curtain.AddComponent<Spinwood.Engine.Inputs.InputCover>().Level = Spinwood.Engine.Inputs.InputLevel.Always - 1;
         curtain.Transform.LocalPosition = new Vector3(0, 12f, 0);
         return curtain;
     });

@@ -90,7 +90,9 @@ public static class ShopPanel
         shop.onUnlocksfx = StageSounds.BossEnd[1];
         shop.RandomUnlockSfx = StageSounds.WoodHit;
 
-        UiBuilder.TextButton(panel, "Close", "X", 40, Color.FromHex("#55607A"), new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-20, -30), UiBuilder.Closes(panel));
+        var close = UiBuilder.Closes(panel);
+        UiBuilder.TextButton(panel, "Close", "X", 40, Color.FromHex("#55607A"), new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-20, -30), close);
+        UiBuilder.Cover(panel, close);
         panel.SetActive(false);
     }
 
