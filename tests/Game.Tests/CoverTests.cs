@@ -128,6 +128,18 @@ public class HomeBackTests
     }
 
     [Fact]
+    public void Back_on_the_mini_game_result_takes_the_apples_and_quits_as_its_button_does()
+    {
+        using var game = new MiniGameHost();
+        game.Do(() => MiniGameMgr.instance!.ChangeToGameResult(1));
+        game.Host.Step(3);
+        game.Host.Key(Key.Escape);
+        game.Host.Step(40);
+        Assert.False(game.In(() => MiniGameMgr.instance!.miniGameUIParent!.ActiveInHierarchy));
+        Assert.True(game.In(() => GeneralUtil.intance!.EscTime < 0));
+    }
+
+    [Fact]
     public void A_view_over_the_mini_game_takes_its_swipes()
     {
         using var game = new MiniGameHost();

@@ -148,6 +148,7 @@ public sealed class Engine
         UI.ProcessPointer();
         Actions.Evaluate(Input, Bindings, UI.PointerOnUi);
         UI.ProcessSelection();
+        UI.Focus.Step(Actions, Input, Covers);
         Covers.DispatchBack(Actions);
 
         Lifecycle.RunStarts();

@@ -13,6 +13,9 @@ public sealed class InputCover : Behaviour
     /// <summary>What Back does while this cover is on top; null: Back is taken and does nothing (a curtain, an ad's countdown).</summary>
     public Action? Back;
 
+    /// <summary>Whether the arrows (d-pad, stick) move the focus among its controls; off where they mean something else (the mini-game's swipes), Tab still does.</summary>
+    public bool ArrowsMoveFocus = true;
+
     /// <summary>The level, fixed by the builder; null to take the canvas's drawing order when enabled.</summary>
     public int? Level;
 

@@ -31,7 +31,14 @@ public sealed class UISystem
     private GameObject? _dragTarget;
     private Vector2 _lastPosition;
 
-    internal UISystem(Engine engine) => _engine = engine;
+    internal UISystem(Engine engine)
+    {
+        _engine = engine;
+        Focus = new FocusNavigator(_canvases);
+    }
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Back to front, as of the last layout.</summary>
     public IReadOnlyList<UIDrawItem> Items => _items;

@@ -51,7 +51,8 @@ public static class MiniGamePanel
         mgr.MiniGameBg = BuildBoard(panel);
         UiBuilder.Label(panel, "Hint", "Drag or use the arrow keys", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(480, 40), new Vector2(0, -334));
         UiBuilder.TextButton(panel, "Quit", "X", 40, Color.FromHex("#55607A"), new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-20, -30), mgr.OnQuitClick);
-        UiBuilder.Cover(panel, mgr.OnQuitClick);
+        // In play the arrows swipe; Tab still moves the focus to the panel's buttons.
+        UiBuilder.Cover(panel, mgr.OnQuitClick).ArrowsMoveFocus = false;
         mgr.MiniGameOverUI = BuildResult(panel, mgr);
 
         canvas.AddComponent<CreateElementCtrl>().elementP = TileTemplate();

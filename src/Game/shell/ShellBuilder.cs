@@ -10,7 +10,7 @@ using Spinwood.Game.Content.Audio;
 /// <summary>
 /// What both scenes carry: the camera, the scene root with the master object's template (the screen
 /// fader), the sound services, the ad manager, the apple counter on the scene utility, the toast,
-/// the settings panel, and the loading curtain registered as the resource "SceneLoading".
+/// the settings panel, the focus's mark, and the loading curtain registered as the resource "SceneLoading".
 /// Persistent pieces are built in every scene; later copies remove themselves.
 /// </summary>
 public static class ShellBuilder
@@ -37,6 +37,7 @@ public static class ShellBuilder
         SettingsPanel.Build();
         ShopPanel.Build();
         new GameObject("DebugOverlay").AddComponent<DebugOverlay>();
+        FocusMark.Build();
         var resources = Engine.Current.Resources;
         if (!resources.Contains(SceneLoading.TemplatePath))
         {
