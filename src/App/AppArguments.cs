@@ -22,7 +22,17 @@ public sealed record AppArguments
           --size WxH            window (or headless screen) size in pixels (default 540x960)
           --pose NAME           bring the game to one screen ({poses}), then quit (with --screenshot: saves it)
           --page N              the page the kit gallery opens on, from 1 (with --scene KitGallery)
+          --record FILE         record the run (launch options, save, every frame's input) into FILE
+          --replay FILE         play a recording again, headless, on a throwaway copy of its save
+                                (or on the save --prefs names); only --log and --prefs go with it
           --help                show this text
+
+        keys: Space, a click or a tap throws; P pauses; Escape closes the top panel (with
+        nothing open, twice within 3 s quits); arrows or W/A/S/D swipe in the mini-game; Tab,
+        Shift+Tab and the arrows move the focus, Enter or Space presses the focused button;
+        F3 shows the frame rate and physics shapes; 1..9 the kit gallery's pages.
+        gamepad: A throws and presses, B goes back, Start pauses, d-pad or left stick swipes
+        and moves the focus, the shoulder buttons step the focus.
 
         exit codes: 0 normal end, 1 unexpected error, 2 bad arguments (or a log that cannot be
         written), 3 unreadable stage content, 4 the save is in use by another running game,
@@ -59,6 +69,32 @@ public sealed record AppArguments
     /// <summary>A screen to bring the game to before quitting (see <c>PoseBot</c>); null for none.</summary>
     public string? Pose { get; init; }
 
+    public string? RecordPath { get; init; }
+
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The options a recording keeps to start its replay the same way: all but where the files go and when to stop.</summary>
+    public IReadOnlyList<string> ReplayArguments()
+    {
+        var args = new List<string> { "--scene", Scene, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--ads", Ads, "--size", $"{Width}x{Height}" };
+        if (AutoplaySkill is { } skill)
+        {
+            args.AddRange(["--autoplay", skill.ToString("R", CultureInfo.InvariantCulture)]);
+        }
+        if (Pose != null)
+        {
+            args.AddRange(["--pose", Pose]);
+        }
+        if (GalleryPage is { } page)
+        {
+            args.AddRange(["--page", page.ToString(CultureInfo.InvariantCulture)]);
+        }
+        return args;
+    }
+
+    /// <summary>A replay's options: the recording's own, headless, with the replay's log and save.</summary>
+    public AppArguments ForReplay(AppArguments recorded) => recorded with { Headless = true, LogPath = LogPath, PrefsPath = PrefsPath, ReplayPath = ReplayPath };
+
     public static AppArguments Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, string defaultScene)
     {
         var result = new AppArguments { Scene = defaultScene };
@@ -88,12 +124,18 @@ public sealed record AppArguments
                 "--size" => ParseSize(result, Value()),
                 "--pose" => result with { Pose = KnownPose(Value()) },
                 "--page" => result with { GalleryPage = Positive(arg, Value()) },
+                "--record" => result with { RecordPath = NonEmptyPath(arg, Value()) },
+                "--replay" => result with { ReplayPath = NonEmptyPath(arg, Value()) },
                 _ => throw new ArgumentException($"unknown option '{arg}' (see --help)"),
             };
         }
         if (result.Headless && result.ScreenshotPath != null)
         {
             throw new ArgumentException("--screenshot needs a window; drop --headless");
+        }
+        if (result.ReplayPath != null && args.Any(a => a.StartsWith("--", StringComparison.Ordinal) && a is not ("--replay" or "--log" or "--prefs" or "--headless")))
+        {
+            throw new ArgumentException("--replay takes its launch options from the recording; only --log and --prefs go with it");
         }
         CheckDistinctFiles(result);
         return result;
@@ -115,7 +157,7 @@ public sealed record AppArguments
     /// <summary>The save, the log and the screenshot each need a file of their own: a log opened on the save would be taken for a corrupt save and moved aside.</summary>
     private static void CheckDistinctFiles(AppArguments result)
     {
-        (string Option, string? Path)[] files = [("--prefs", result.PrefsPath), ("--log", result.LogPath), ("--screenshot", result.ScreenshotPath)];
+        (string Option, string? Path)[] files = [("--prefs", result.PrefsPath), ("--log", result.LogPath), ("--screenshot", result.ScreenshotPath), ("--record", result.RecordPath), ("--replay", result.ReplayPath)];
         for (var i = 0; i < files.Length; i++)
         {
             for (var j = i + 1; j < files.Length; j++)

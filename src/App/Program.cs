@@ -4,6 +4,7 @@ using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Inputs;
 using Spinwood.Engine.Platform;
 using Spinwood.Engine.Raylib;
+using Spinwood.Engine.Replays;
 using Spinwood.Engine.Storage;
 using Spinwood.Game;
 using Spinwood.Game.Content;
@@ -22,6 +23,22 @@ catch (ArgumentException e)
 {
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return ExitCodes.BadArguments;
+}
+// A replay starts as its recording did: its launch options, calendar, screen and save.
+ReplayHeader? replayHeader = null;
+List<ReplayItem>? replayItems = null;
+if (options.ReplayPath != null)
+{
+    try
+    {
+        (replayHeader, replayItems) = ReplayFormat.Read(options.ReplayPath);
+        options = options.ForReplay(AppArguments.Parse(replayHeader.Arguments, SceneCatalog.Names, SceneCatalog.DefaultScene));
+    }
+    catch (Exception e) when (e is ReplayFileException or ArgumentException)
+    {
+        Console.Error.WriteLine($"spinwood: {(e is ReplayFileException ? e.Message : $"the recording's launch options are not understood: {e.Message}")}");
+        return ExitCodes.BadArguments;
+    }
 }
 if (options.Help)
 {
@@ -69,6 +86,8 @@ if (options.LogPath != null)
 // A headless run without --prefs is a test or a bot, not the player: it must not touch the player's save.
 using var throwaway = options.Headless && options.PrefsPath == null ? new ThrowawaySave() : null;
 var savePath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath();
+// The calendar of a headless or recorded run follows the game clock from here, so that a replay sees the same dates.
+var calendarStart = replayHeader?.CalendarStart ?? DateTime.UtcNow;
 var windowOptions = options.Headless ? null : new WindowOptions
 {
     Width = options.Width,
@@ -76,6 +95,27 @@ var windowOptions = options.Headless ? null : new WindowOptions
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
 };
+var screenWidth = replayHeader?.Width ?? windowOptions?.FieldWidth(options.Width, options.Height) ?? options.Width;
+var screenHeight = replayHeader?.Height ?? options.Height;
+ReplayWriter? recording = null;
+try
+{
+    if (replayHeader != null)
+    {
+        ReplaySave.Restore(savePath, replayHeader.Save);
+    }
+    if (options.RecordPath != null)
+    {
+        recording = new ReplayWriter(options.RecordPath, new ReplayHeader(options.ReplayArguments(), calendarStart, ReplaySave.Read(savePath), screenWidth, screenHeight));
+    }
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    logFile?.Dispose();
+    Console.Error.WriteLine($"spinwood: {e.Message}");
+    return ExitCodes.BadArguments;
+}
+var writingRecorded = false;
 EngineOptions EngineOptionsOn(SaveClaim? save) => new()
 {
     Seed = options.Seed,
@@ -84,8 +124,8 @@ EngineOptions EngineOptionsOn(SaveClaim? save) => new()
     SaveNoticeEcho = Console.Error,
     AdNetwork = options.Ads,
     // A window's first scene is built for the play field the window will show (its host sizes it again each frame).
-    ScreenWidth = windowOptions?.FieldWidth(options.Width, options.Height) ?? options.Width,
-    ScreenHeight = options.Height,
+    ScreenWidth = screenWidth,
+    ScreenHeight = screenHeight,
 };
 // The start-up benchmark times a run up to this line on standard output.
 var reportFirstFrame = Environment.GetEnvironmentVariable("SPINWOOD_REPORT_FIRST_FRAME") == "1";
@@ -107,6 +147,14 @@ void Open(Engine engine)
 }
 void Prepare(Engine engine)
 {
+    if (recording != null)
+    {
+        InputRecorder.Attach(engine, recording);
+    }
+    if (replayHeader != null)
+    {
+        ReplayPlayer.MuteHost(engine, () => writingRecorded);
+    }
     // A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
     AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Prefs.WaitForWrites();
     if (throwaway != null)
@@ -117,7 +165,12 @@ void Prepare(Engine engine)
     {
         headless = new HeadlessHost(engine);
         // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
-        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
+        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, calendarStart);
+    }
+    else if (recording != null)
+    {
+        // A recorded window run too, so that its replay, faster than the wall clock, sees the same dates.
+        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, calendarStart);
     }
     botInput = wantsBot ? headless?.Input ?? new ScriptedInput() : null;
     SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = options.GalleryPage });
@@ -159,6 +212,13 @@ try
         {
             Open(engine);
         }
+        if (replayItems != null)
+        {
+            ReplayPlayer.Play(engine, replayItems, host.Input, writing => writingRecorded = writing);
+            engine.NotifyQuit();
+            prefs.Flush();
+            return prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
+        }
         var limit = options.Frames ?? int.MaxValue;
         while (host.Frame < limit && !engine.Device.QuitRequested)
         {
@@ -195,6 +255,7 @@ try
 }
 catch (ContentException e)
 {
+    recording?.Finish();
     prefs.DiscardUnfinishedFrame();
     engine.Log.Error(e.Message);
     Console.Error.WriteLine($"spinwood: {e.Message}");
@@ -204,10 +265,12 @@ catch (Exception e)
 {
     prefs.DiscardUnfinishedFrame();
     engine.Log.Error($"Unhandled exception: {e}");
+    recording?.Finish();
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return ExitCodes.Crash;
 }
 prefs.Flush();
+recording?.Finish();
 return screenshotFailed ? ExitCodes.BadArguments : prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
 
 static void StartCodeWarmup() => CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);

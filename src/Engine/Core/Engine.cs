@@ -41,7 +41,21 @@ public sealed class Engine
     public Clock Clock { get; } = new();
     public ICalendarClock Calendar { get; set; }
     public InputState Input { get; } = new();
-    public IInputSource InputSource { get; set; } = new NoInput();
+    private IInputSource _inputSource = new NoInput();
+
+    /// <summary>What fills the input snapshot at the start of every frame.</summary>
+    public IInputSource InputSource
+    {
+        get => _inputSource;
+        set
+        {
+            _inputSource = value;
+            InputSourceChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised when a host sets a new input source (a recording wraps it).</summary>
+    public event Action<IInputSource>? InputSourceChanged;
 
     /// <summary>Which keys, buttons and sticks make each action.</summary>
     public InputBindings Bindings { get; set; } = InputBindings.Default();
@@ -83,6 +97,15 @@ public sealed class Engine
     private readonly DestroyQueue _destroyQueue;
 
     internal DestroyQueue Destroys => _destroyQueue;
+
+    /// <summary>Whether a frame is running: what happens outside one (a scene built before the first, a host's notes, a pause) comes from the host.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The time step the running (or last) frame was given, before any clamping.</summary>
+    public double FrameStep { get; private set; }
+
+    /// <summary>Raised with each application pause or resume a host sends, before the behaviours hear it.</summary>
+    public event Action<bool>? ApplicationPauseSent;
 
     public Engine(EngineOptions? options = null)
     {
@@ -141,6 +164,8 @@ public sealed class Engine
     public void RunFrame(double deltaSeconds)
     {
         using var scope = Enter();
+        InFrame = true;
+        FrameStep = deltaSeconds;
         Clock.BeginFrame(deltaSeconds);
         Drawing.Lines.BeginFrame();
 
@@ -174,12 +199,14 @@ public sealed class Engine
         Lifecycle.Compact();
         Pool.EndFrame();
         Prefs.EndFrame();
+        InFrame = false;
     }
 
     /// <summary>Calls the pause (or resume) step on every live behaviour, as a window losing focus does.</summary>
     public void SetApplicationPaused(bool paused)
     {
         using var scope = Enter();
+        ApplicationPauseSent?.Invoke(paused);
         Lifecycle.Broadcast(b => b.OnApplicationPause(paused));
         if (paused)
         {

@@ -43,6 +43,7 @@ public sealed class GeneralUtil : Behaviour
             return;
         }
         Toast.instance!.ShowMessage("Press again to exit game", 2f);
+        Log.Info("Back pressed: a second press within 3 s quits");
         EscTime = Time.UnscaledSeconds;
     }
 

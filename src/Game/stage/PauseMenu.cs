@@ -43,6 +43,7 @@ public sealed class PauseMenu : Behaviour
         SoundMgr.instance!.PlaybtnSfx();
         Time.TimeScale = 0f;
         overlay.SetActive(true);
+        Log.Info("Run paused");
     }
 
     public void OnResume()
@@ -50,6 +51,7 @@ public sealed class PauseMenu : Behaviour
         SoundMgr.instance!.PlaybtnSfx();
         overlay.SetActive(false);
         Time.TimeScale = 1f;
+        Log.Info("Run resumed");
     }
 
     /// <summary>The run ends here: its score counts for the best, as at a game over, and the home scene loads.</summary>
