@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
-"""Checks the log of a seeded autoplay run.
+"""Checks the log of a seeded autoplay run. Every mode fails on a component's error in the log.
 
-stages LOG N   : at least N stages cleared, no exception.
+stages LOG N [PREFS] : at least N stages cleared, no exception; with the save of a run from a fresh
+                 profile, its apples are the apples cut in the log; no apple pays twice.
 home LOG PREFS : the save of a run from the home screen: the next gift in the future, apples and a
                  best score stored, a knife unlocked, an owned knife selected; a mini-game played to
                  its result and quit from the result view with its award (the last total it logged)
@@ -19,6 +20,8 @@ BUTTON = "点击游戏复活按钮……"
 REWARD = "HandleRewardBasedVideoRewarded event received for "
 LOSS = "Game  Over from Knife"
 LOADED = "Scene 'GameScene' loaded"
+COMPONENT_ERROR = "] ERROR Component error in "
+APPLE_CUT = re.compile(r"\] INFO  Apple cut: apple (\d+), apples ")
 AWARD_TOTAL = "共获得奖励： "
 MINI_RESULT = "MiniGameBot: result after "
 MINI_QUIT = re.compile(r"MiniGameBot: quit from the result view, award (\d+) paid, apples (\d+) -> (\d+)")
@@ -62,6 +65,9 @@ def check_mini_games(lines):
 def main():
     mode, path = sys.argv[1], sys.argv[2]
     lines = open(path, encoding="utf-8").read().splitlines()
+    faults = [l for l in lines if COMPONENT_ERROR in l]
+    if faults:
+        fail(f"{len(faults)} component errors were logged, the first: {faults[0]}")
     if any("Exception" in l for l in lines):
         fail("an exception was logged")
     if mode == "home":
@@ -96,7 +102,16 @@ def main():
         stages = sum("Next Level" in l for l in lines)
         if stages < int(sys.argv[3]):
             fail(f"only {stages} stages cleared")
-        print(f"check_autoplay: {stages} stages cleared")
+        cut = [int(m.group(1)) for m in map(APPLE_CUT.search, lines) if m]
+        if len(set(cut)) != len(cut):
+            fail(f"an apple paid more than once: {sorted(a for a in set(cut) if cut.count(a) > 1)[:5]}")
+        cuts = len(cut)
+        if len(sys.argv) > 4:
+            import json
+            stored = json.load(open(sys.argv[4], encoding="utf-8")).get("Player's Apple", 0)
+            if stored != cuts:
+                fail(f"the save holds {stored} apples, the log cut {cuts}")
+        print(f"check_autoplay: {stages} stages cleared, {cuts} apples cut")
         return
     if not any(LOSS in l for l in lines):
         fail("no lost run")

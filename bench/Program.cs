@@ -39,9 +39,9 @@ if (chosen.Length > 1)
     return 0;
 }
 var only = chosen[0];
-if (windowed.Contains(only) && !DisplayProbe.Found())
+if (windowed.Contains(only) && DisplayProbe.Problem() is { } noWindow)
 {
-    Console.Error.WriteLine($"bench: {DisplayProbe.NoDisplayMessage}");
+    Console.Error.WriteLine($"bench: {noWindow}");
     return 5;
 }
 Console.WriteLine(only switch

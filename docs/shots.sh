@@ -27,13 +27,20 @@ shots=(
   "video video 540x960 0"
   "home-1280x720 home 1280x720 0"
   "home-360x800 home 360x800 0"
+  "minigame minigame 540x960 0"
+  "kit-tweens kit-tweens 540x960 0"
+  "kit-debug kit-debug 540x960 0"
+  "kit-panes kit-panes 540x960 0"
+  "kit-effects kit-effects 540x960 0"
 )
 
+# Each shot searches a free X display from a base of its own, ten apart, so that shots started at
+# the same moment never pick the same free number.
 shoot() {
-  local name=$1 pose=$2 size=$3 apples=$4
+  local display=$1 name=$2 pose=$3 size=$4 apples=$5
   local prefs="$work/$name.json"
   printf '{"Player'"'"'s Apple": %d}\n' "$apples" >"$prefs"
-  xvfb-run -a -s "-screen 0 2600x2600x24" dotnet "$game" --pose "$pose" --size "$size" --seed 1 \
+  xvfb-run -a -n "$display" -s "-screen 0 2600x2600x24" dotnet "$game" --pose "$pose" --size "$size" --seed 1 \
     --ads fill=1,delay=0.2 --prefs "$prefs" --frames 3600 --screenshot "$out/$name.png" --log "$work/$name.game.log" \
     >"$work/$name.log" 2>&1 || { echo "shots: $name failed"; cat "$work/$name.log"; return 1; }
   # Out of frames before the screen was reached, the saved frame shows something else.
@@ -42,9 +49,11 @@ shoot() {
 }
 
 pids=()
+index=0
 for shot in "${shots[@]}"; do
   # shellcheck disable=SC2086
-  shoot $shot &
+  shoot $((200 + 10 * index)) $shot &
+  index=$((index + 1))
   pids+=($!)
   if (( ${#pids[@]} >= 4 )); then
     wait "${pids[0]}"

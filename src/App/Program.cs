@@ -50,9 +50,9 @@ if (options.Help)
 
 if (!options.Headless)
 {
-    if (!DisplayProbe.Found())
+    if (DisplayProbe.Problem() is { } noWindow)
     {
-        Console.Error.WriteLine($"spinwood: {DisplayProbe.NoDisplayMessage}");
+        Console.Error.WriteLine($"spinwood: {noWindow}");
         return ExitCodes.NoDisplay;
     }
     // The window uploads every texture as it is made, also the ones the warm-up below draws.
@@ -163,7 +163,7 @@ void Prepare(Engine engine)
     }
     if (options.Headless)
     {
-        headless = new HeadlessHost(engine);
+        headless = new HeadlessHost(engine) { StopOnComponentError = false };
         // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
         engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, calendarStart);
     }
@@ -173,7 +173,7 @@ void Prepare(Engine engine)
         engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, calendarStart);
     }
     botInput = wantsBot ? headless?.Input ?? new ScriptedInput() : null;
-    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = options.GalleryPage });
+    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = pose == null ? options.GalleryPage : PoseBot.GalleryPageOf(pose) });
     if (!options.Headless)
     {
         StartCodeWarmup();
@@ -215,11 +215,8 @@ try
         if (replayItems != null)
         {
             ReplayPlayer.Play(engine, replayItems, host.Input, writing => writingRecorded = writing);
-            engine.NotifyQuit();
-            prefs.Flush();
-            return prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
         }
-        var limit = options.Frames ?? int.MaxValue;
+        var limit = replayItems != null ? 0 : options.Frames ?? int.MaxValue;
         while (host.Frame < limit && !engine.Device.QuitRequested)
         {
             host.Step();
@@ -271,6 +268,10 @@ catch (Exception e)
 }
 prefs.Flush();
 recording?.Finish();
+if (engine.Faults.Latest is { } fault)
+{
+    Console.Error.WriteLine($"spinwood: {engine.Faults.Count} errors in components, the latest in {fault.Where}; the log has them");
+}
 return screenshotFailed ? ExitCodes.BadArguments : prefs.Unsaved ? ExitCodes.ProgressNotSaved : 0;
 
 static void StartCodeWarmup() => CodeWarmup.Start(typeof(Engine).Assembly, typeof(RaylibHost).Assembly, typeof(SceneCatalog).Assembly);

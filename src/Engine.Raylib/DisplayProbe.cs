@@ -2,40 +2,70 @@ using System.Runtime.InteropServices;
 
 namespace Spinwood.Engine.Raylib;
 
+/// <summary>What a display is good for: nothing (no name, no server), a connection without OpenGL, or a window.</summary>
+public enum DisplayState
+{
+    Missing,
+    NoOpenGl,
+    Ready,
+}
+
 /// <summary>
-/// Tells, before a window is asked for, whether there is an X display to open it on. The window
-/// library this backend ships speaks X11 only (a Wayland desktop serves it through XWayland's
-/// DISPLAY), and without a display it crashes the process instead of failing, so the check comes first.
+/// Tells, before a window is asked for, whether there is an X display to open it on, with OpenGL. The
+/// window library this backend ships speaks X11 only (a Wayland desktop serves it through XWayland's
+/// DISPLAY) and makes its OpenGL context through the server's GLX extension; without a display, or on
+/// a server without GLX, it crashes the process instead of failing, so the check comes first.
 /// </summary>
 public static unsafe class DisplayProbe
 {
     public const string NoDisplayMessage = "no display found: run it on a desktop, under xvfb-run, or with --headless";
 
-    /// <summary>Whether the display named by DISPLAY accepts a connection.</summary>
-    public static bool Found() => Found(Environment.GetEnvironmentVariable("DISPLAY"));
+    public const string NoOpenGlMessage = "the display has no OpenGL (its X server offers no GLX): run it on a desktop with OpenGL, under xvfb-run, or with --headless";
 
-    /// <summary>Whether the named X display accepts a connection.</summary>
-    public static bool Found(string? display) => Found(display, CanOpenX);
+    /// <summary>Whether the display named by DISPLAY can show a window.</summary>
+    public static bool Found() => Problem() == null;
 
-    /// <summary>The decision, with the connection attempt given: no name means no display, and a name is only as good as its server.</summary>
-    public static bool Found(string? display, Func<string, bool> canOpen) =>
-        !string.IsNullOrWhiteSpace(display) && canOpen(display);
+    /// <summary>Whether the named X display can show a window.</summary>
+    public static bool Found(string? display) => Problem(display, AskX) == null;
 
-    /// <summary>Opens and closes a connection through Xlib, as the window library will: a stale name or a dead server fails here.</summary>
-    private static bool CanOpenX(string display)
+    /// <summary>Why the display named by DISPLAY cannot show a window (one line), or null when it can.</summary>
+    public static string? Problem() => Problem(Environment.GetEnvironmentVariable("DISPLAY"), AskX);
+
+    /// <summary>The decision, with the server's answer given: no name means no display, and a name is only as good as its server.</summary>
+    public static string? Problem(string? display, Func<string, DisplayState> ask)
+    {
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            return NoDisplayMessage;
+        }
+        return ask(display) switch
+        {
+            DisplayState.Ready => null,
+            DisplayState.NoOpenGl => NoOpenGlMessage,
+            _ => NoDisplayMessage,
+        };
+    }
+
+    /// <summary>
+    /// Opens a connection through Xlib, as the window library will (a stale name or a dead server fails
+    /// here), asks the server for its GLX extension, and closes it.
+    /// </summary>
+    private static DisplayState AskX(string display)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var xlib))
         {
-            return false;
+            return DisplayState.Missing;
         }
         try
         {
             if (!NativeLibrary.TryGetExport(xlib, "XOpenDisplay", out var open)
-                || !NativeLibrary.TryGetExport(xlib, "XCloseDisplay", out var close))
+                || !NativeLibrary.TryGetExport(xlib, "XCloseDisplay", out var close)
+                || !NativeLibrary.TryGetExport(xlib, "XQueryExtension", out var query))
             {
-                return false;
+                return DisplayState.Missing;
             }
             var name = Marshal.StringToCoTaskMemUTF8(display);
+            var glx = Marshal.StringToCoTaskMemUTF8("GLX");
             // Xlib writes its own reason (such as a refused authorisation) to stderr; the caller says it in one line.
             var stderr = QuietStderr();
             try
@@ -43,14 +73,17 @@ public static unsafe class DisplayProbe
                 var connection = ((delegate* unmanaged<nint, nint>)open)(name);
                 if (connection == 0)
                 {
-                    return false;
+                    return DisplayState.Missing;
                 }
+                int opcode, firstEvent, firstError;
+                var hasGlx = ((delegate* unmanaged<nint, nint, int*, int*, int*, int>)query)(connection, glx, &opcode, &firstEvent, &firstError) != 0;
                 _ = ((delegate* unmanaged<nint, int>)close)(connection);
-                return true;
+                return hasGlx ? DisplayState.Ready : DisplayState.NoOpenGl;
             }
             finally
             {
                 RestoreStderr(stderr);
+                Marshal.FreeCoTaskMem(glx);
                 Marshal.FreeCoTaskMem(name);
             }
         }

@@ -16,9 +16,21 @@ public class PhysicsTests
         protected internal override void OnSensorEnter(Collider2D other) => Sensors.Add(other.GameObject.Name);
     }
 
-    private static Recorder Circle(string name, Vector2 at, float radius, bool trigger = false, Transform? parent = null)
+    /// <summary>Throws from its contact and sensor calls.</summary>
+    private sealed class Breaker : Behaviour
+    {
+        protected internal override void OnContactBegin(Contact2D contact) => throw new InvalidOperationException("contact broke");
+
+        protected internal override void OnSensorEnter(Collider2D other) => throw new InvalidOperationException("sensor broke");
+    }
+
+    private static Recorder Circle(string name, Vector2 at, float radius, bool trigger = false, Transform? parent = null, bool broken = false)
     {
         var go = new GameObject(name);
+        if (broken)
+        {
+            go.AddComponent<Breaker>();
+        }
         if (parent != null)
         {
             go.Transform.SetParent(parent, false);
@@ -58,6 +70,26 @@ public class PhysicsTests
         h.Step(60);
         Assert.Equal(new[] { "box" }, wheel.Contacts);
         Assert.Equal(new[] { "wheel" }, box.Contacts);
+    }
+
+    [Theory]
+    [InlineData(false, "Breaker.OnContactBegin on 'wheel': System.InvalidOperationException: contact broke")]
+    [InlineData(true, "Breaker.OnSensorEnter on 'wheel': System.InvalidOperationException: sensor broke")]
+    public void A_contact_or_sensor_call_that_throws_fails_alone_and_the_others_get_theirs(bool sensor, string error)
+    {
+        using var h = new Harness(stopOnComponentError: false);
+        Recorder wheel, box;
+        using (h.Enter())
+        {
+            // The breaker comes before the wheel's recorder, and the wheel before the box.
+            wheel = Circle("wheel", new Vector2(0, 3), 1f, trigger: sensor, broken: true);
+            box = ThrownBox(Vector2.Zero, new Vector2(0, 20)).Recorder;
+        }
+        h.Step(60);
+        Assert.Equal(new[] { "box" }, sensor ? wheel.Sensors : wheel.Contacts);
+        Assert.Equal(new[] { "wheel" }, sensor ? box.Sensors : box.Contacts);
+        Assert.Equal(1, h.Engine.Faults.Count);
+        Assert.Contains(h.Engine.Log.Entries, e => e.Message.StartsWith("Component error in " + error, StringComparison.Ordinal));
     }
 
     [Fact]

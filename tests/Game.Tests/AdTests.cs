@@ -53,6 +53,24 @@ public class AdTests
     }
 
     [Fact]
+    public void A_reward_reaches_every_listener_though_one_before_them_fails()
+    {
+        var sdk = new ScriptedAdSdk();
+        using var game = new StageHost(ads: sdk);
+        var heard = new List<string>();
+        game.Do(() =>
+        {
+            AdmobMgr.instance!.OnGoogleRewardedEvent += _ => throw new InvalidOperationException("a broken offer");
+            AdmobMgr.instance.OnGoogleRewardedEvent += _ => heard.Add("second");
+            sdk.Reward();
+        });
+        Assert.Equal(["second"], heard);
+        Assert.Equal(1, game.Host.Engine.Faults.Count);
+        Assert.Contains(game.Host.Engine.Log.Entries, e => e.Message.StartsWith("Component error in ", StringComparison.Ordinal)
+            && e.Message.Contains("OnGoogleRewardedEvent", StringComparison.Ordinal) && e.Message.Contains("a broken offer", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Closing_a_video_loads_another_only_when_none_is_loaded_and_closing_an_interstitial_always_does()
     {
         var sdk = new ScriptedAdSdk();

@@ -5,19 +5,20 @@ namespace Spinwood.Game.Tests;
 public class DisplayProbeTests
 {
     [Theory]
-    [InlineData(null, true, false)]
-    [InlineData("", true, false)]
-    [InlineData("  ", true, false)]
-    [InlineData(":0", false, false)]
-    [InlineData(":0", true, true)]
-    [InlineData("localhost:10.0", true, true)]
-    public void A_display_needs_a_name_and_a_server_that_answers(string? display, bool serverAnswers, bool found)
+    [InlineData(null, DisplayState.Ready, DisplayProbe.NoDisplayMessage)]
+    [InlineData("", DisplayState.Ready, DisplayProbe.NoDisplayMessage)]
+    [InlineData("  ", DisplayState.Ready, DisplayProbe.NoDisplayMessage)]
+    [InlineData(":0", DisplayState.Missing, DisplayProbe.NoDisplayMessage)]
+    [InlineData(":0", DisplayState.NoOpenGl, DisplayProbe.NoOpenGlMessage)]
+    [InlineData(":0", DisplayState.Ready, null)]
+    [InlineData("localhost:10.0", DisplayState.Ready, null)]
+    public void A_display_needs_a_name_and_a_server_that_answers_with_OpenGL(string? display, DisplayState server, string? problem)
     {
         var asked = new List<string>();
-        Assert.Equal(found, DisplayProbe.Found(display, name =>
+        Assert.Equal(problem, DisplayProbe.Problem(display, name =>
         {
             asked.Add(name);
-            return serverAnswers;
+            return server;
         }));
         // Without a name there is no server to ask.
         Assert.Equal(string.IsNullOrWhiteSpace(display) ? 0 : 1, asked.Count);

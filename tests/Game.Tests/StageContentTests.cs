@@ -25,7 +25,11 @@ public class StageContentTests
 
     private static string Bosses(string boss) => "{" + Curves + ", \"bosses\": [" + boss + "]}";
 
-    private const string GoodWheel = """{"knives": 5, "rotation": [{"time": 1, "z": 90, "curve": "linear"}], "layouts": [{"applePosibility": 0.5, "appleAngles": [10], "knifeAngles": []}]}""";
+    private const string BossFace = "\"face\": {\"wood\": \"#A0622D\", \"grain\": \"#6E3B17\", \"eyes\": \"angry\", \"mouth\": \"grin\", \"accent\": \"#E25A7A\"}";
+
+    private const string GoodWheelFields = "\"knives\": 5, \"rotation\": [{\"time\": 1, \"z\": 90, \"curve\": \"linear\"}], \"layouts\": [{\"applePosibility\": 0.5, \"appleAngles\": [10], \"knifeAngles\": []}]}";
+
+    private const string GoodWheel = "{" + GoodWheelFields;
 
     [Theory]
     [InlineData("{\"knives\": 0, \"rotation\": [], \"layouts\": [{\"applePosibility\": 0.5, \"appleAngles\": [], \"knifeAngles\": []}]}", "bosses[0].knives: must lie from 1 to 20 (got 0)")]
@@ -51,6 +55,31 @@ public class StageContentTests
         var boss = "{\"name\": \"Oakley\", " + face + ", " + GoodWheel[1..];
         var e = Assert.Throws<ContentException>(() => StageContent.ParseBosses("bosses.json", Bosses(boss)));
         Assert.StartsWith("bosses.json: " + message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("{\"name\": \"Oak\\ud800ley\", " + BossFace + ", " + GoodWheelFields, "bosses[0].name: is not valid text")]
+    [InlineData("{\"name\": \"Oakley\", " + BossFace + ", " + GoodWheelFields, null)]
+    [InlineData("{\"name\": \"Oakley\", \"knives\": 7, " + BossFace + ", " + GoodWheelFields, "bosses[0].knives: is given more than once")]
+    [InlineData("{\"name\": \"Oakley\", \"name\": \"Birch\", " + BossFace + ", " + GoodWheelFields, "bosses[0].name: is given more than once")]
+    [InlineData("{\"name\": \"Oakley\", \"face\": {\"wood\": \"#A0622D\", \"wood\": \"#A0622D\"}, " + GoodWheelFields, "bosses[0].face.wood: is given more than once")]
+    [InlineData("{\"name\": \"Oakley\", \"x\\udc00\": 1, " + BossFace + ", " + GoodWheelFields, "bosses[0]: has a field name that is not valid text")]
+    public void A_field_given_twice_or_a_broken_text_is_refused_with_its_field(string boss, string? message)
+    {
+        if (message == null)
+        {
+            Assert.Equal("Oakley", Assert.Single(StageContent.ParseBosses("bosses.json", Bosses(boss))).Name);
+            return;
+        }
+        var e = Assert.Throws<ContentException>(() => StageContent.ParseBosses("bosses.json", Bosses(boss)));
+        Assert.StartsWith("bosses.json: " + message, e.Message);
+    }
+
+    [Fact]
+    public void A_top_level_field_given_twice_is_refused()
+    {
+        var e = Assert.Throws<ContentException>(() => StageContent.ParseWheels("wheels.json", "{" + Curves + ", " + Curves + ", \"wheels\": []}"));
+        Assert.Equal("wheels.json: curves: is given more than once", e.Message);
     }
 
     [Theory]

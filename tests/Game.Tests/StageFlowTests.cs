@@ -33,6 +33,23 @@ public class StageFlowTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_score_goes_on_growing_from_one_stage_to_the_next(int stage)
+    {
+        using var game = new StageHost(startStage: stage);
+        var first = game.In(() => game.Wheel);
+        game.ClearStage();
+        Assert.Equal(2, game.In(() => GameMgr.score));
+        game.RunUntil(() => game.Game.currentCircle != first && game.Game.currentCircle.IsLive());
+        game.ThrowWhenReady();
+        game.RunUntil(() => game.Wheel.hitedKnife.Count == 1, 2);
+        Assert.Equal(3, game.In(() => GameMgr.score));
+        Assert.Equal("3", game.In(() => game.Game.lblScore.Content));
+    }
+
+    [Theory]
     [InlineData(1, 0.3, null)]
     [InlineData(4, 2.0, "bossFightStart")]
     [InlineData(5, 2.0, "bossFightEnd")]

@@ -115,6 +115,33 @@ public class WheelTests
     }
 
     [Fact]
+    public void A_cut_apple_pays_once_though_the_next_knife_flies_through_its_spot_before_it_is_gone()
+    {
+        // The wheel holds still for 1.5 s, then turns half a turn in 0.3 s, and again: the apple is at the bottom in every other hold.
+        var layout = new LevelVariation { applePosibility = 1, AppleAngles = [90f] };
+        var holdAndTurn = new WheelData(3, [
+            new RotationVariation { time = 1.5f, z = 0, curve = StageHost.Linear },
+            new RotationVariation { time = 0.3f, z = 180, curve = StageHost.Linear }], [layout]);
+        using var game = new StageHost(StageHost.Content(holdAndTurn));
+        var apple = game.In(() => game.Wheel.GetComponentInChildren<Apples>()!);
+        game.RunUntil(() => game.Game.currentKnife!.Transform.LocalPosition.Y == 0f && MathF.Abs(apple.Transform.Position.X) < 0.01f
+            && apple.Transform.Position.Y < game.Wheel.Transform.Position.Y);
+        game.Tap();
+        game.RunUntil(() => GameMgr.score == 1, 1);
+        Assert.Equal(1, game.In(() => GameMgr.Apple));
+        var cutAt = game.In(() => apple.Transform.Position);
+        var first = game.In(() => game.Wheel.hitedKnife[^1]);
+
+        // The wheel turns the first knife to the top; the cut apple's remains stay where it was cut, for 3 s.
+        game.RunUntil(() => first.Transform.Position.Y > game.Wheel.Transform.Position.Y, 2);
+        game.ThrowWhenReady();
+        game.RunUntil(() => GameMgr.score == 2, 1);
+        Assert.True(game.In(() => apple.IsLive() && Vector3.Distance(apple.Transform.Position, cutAt) < 1e-4f), "the second knife came while the cut apple was still there");
+        Assert.Equal(1, game.In(() => GameMgr.Apple));
+        Assert.Equal(1, game.In(() => game.Host.Engine.Prefs.GetInt("Player's Apple")));
+    }
+
+    [Fact]
     public void A_strike_on_a_knife_loses_the_run_even_on_the_last_knife_and_the_wheel_does_not_burst()
     {
         var layout = new LevelVariation { applePosibility = 0, KnifeAngles = [90f] };

@@ -151,6 +151,38 @@ public class VariantTests
         }
     }
 
+    [Theory]
+    [InlineData(typeof(TweenImageColor), "The image can not be null")]
+    [InlineData(typeof(TweenRawImageColor), "The RawImage can not be null")]
+    [InlineData(typeof(TweenTextColor), "The Text can not be null")]
+    public void A_playing_tween_without_its_target_fails_alone_and_the_tween_beside_it_plays_on(Type type, string message)
+    {
+        using var host = new KitHost(stopOnComponentError: false);
+        TweenScale healthy;
+        using (host.Enter())
+        {
+            var go = new GameObject("bare");
+            var broken = (AnimationTweener)typeof(GameObject).GetMethod(nameof(GameObject.AddComponent), Type.EmptyTypes)!
+                .MakeGenericMethod(type).Invoke(go, null)!;
+            broken.playAutomatically = true;
+            broken.style = AnimationTweener.Style.Loop;
+            healthy = go.AddComponent<TweenScale>();
+            healthy.playAutomatically = true;
+        }
+        host.Step(150);
+        using (host.Enter())
+        {
+            Assert.True(healthy.isDone);
+            Assert.Equal(new Vector3(1.2f), healthy.Transform.LocalScale);
+        }
+        var errors = host.Engine.Log.Entries.Where(e => e.Level == Spinwood.Engine.Platform.LogLevel.Error).ToList();
+        Assert.NotEmpty(errors);
+        Assert.All(errors, e => Assert.Contains($"{type.Name}.", e.Message));
+        Assert.Contains($"System.InvalidOperationException: {message}", errors[0].Message);
+        // Its first frame and its every-frame step fail: two errors with their stacks, then one summary a second.
+        Assert.True(errors.Count <= 4, $"{errors.Count} error lines in 2.5 s");
+    }
+
     [Fact]
     public void The_fade_overlay_is_made_on_waking_near_black_and_opaque_unless_a_texture_is_given()
     {

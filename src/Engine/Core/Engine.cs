@@ -22,11 +22,14 @@ namespace Spinwood.Engine;
 /// <item>Every-frame steps (Update).</item>
 /// <item>Routines, delayed calls, tweens, animation and particles.</item>
 /// <item>Late steps (LateUpdate), then UI layout and immediate-mode GUI.</item>
-/// <item>Destroys, then a pending scene load, take effect; the frame's preference changes go to the save writer.</item>
+/// <item>Destroys, then a pending scene load, take effect; the frame's preference changes go to the save writer;
+/// repeated component errors of the last second are summarised in the log.</item>
 /// <item>Draw: done by the window backend after this method returns; headless hosts skip it.</item>
 /// </list>
 /// Anything started during a frame (a routine, a delayed call, a tween, a new object's first frame)
-/// runs from the next frame on; ties keep insertion order.
+/// runs from the next frame on; ties keep insertion order. A component's step, handler, routine step,
+/// delayed call or tween callback that throws fails only that call: the error goes to <see cref="Faults"/>
+/// and the rest of the frame runs as usual.
 /// </summary>
 public sealed class Engine
 {
@@ -66,6 +69,9 @@ public sealed class Engine
     /// <summary>The views up that take the actions under them.</summary>
     public InputCovers Covers { get; } = new();
     public EngineLog Log { get; }
+
+    /// <summary>What the components threw: each throw fails only its own call, and is logged here.</summary>
+    public ComponentFaults Faults { get; }
     public Rng Random { get; }
     public PrefsStore Prefs { get; }
     public Device Device { get; }
@@ -119,6 +125,7 @@ public sealed class Engine
             {
                 Log.Attach(options.LogFile);
             }
+            Faults = new ComponentFaults(Log, Clock);
             Random = new Rng(options.Seed);
             Calendar = options.Calendar ?? new SystemCalendarClock();
             Prefs = options.Save is { } claim
@@ -131,10 +138,10 @@ public sealed class Engine
             Lifecycle = new Lifecycle(this);
             Instantiator = new Instantiator(this);
             Scenes = new SceneManager(this);
-            Routines = new RoutineScheduler(Clock);
-            DelayedCalls = new DelayedCalls(Clock);
+            Routines = new RoutineScheduler(Clock, Faults);
+            DelayedCalls = new DelayedCalls(Clock, Faults);
             Physics = new PhysicsWorld(this);
-            Tweens = new TweenManager(Clock);
+            Tweens = new TweenManager(Clock, Faults);
             UI = new UISystem(this);
             Gui = new ImmediateGui(Input);
             Pool = new PrefabPool(this);
@@ -199,6 +206,7 @@ public sealed class Engine
         Lifecycle.Compact();
         Pool.EndFrame();
         Prefs.EndFrame();
+        Faults.Tick();
         InFrame = false;
     }
 
@@ -207,7 +215,7 @@ public sealed class Engine
     {
         using var scope = Enter();
         ApplicationPauseSent?.Invoke(paused);
-        Lifecycle.Broadcast(b => b.OnApplicationPause(paused));
+        Lifecycle.Broadcast("OnApplicationPause", b => b.OnApplicationPause(paused));
         if (paused)
         {
             // The system may stop a paused game without another word: its progress must be on the disk first.
@@ -218,7 +226,8 @@ public sealed class Engine
     public void NotifyQuit()
     {
         using var scope = Enter();
-        Lifecycle.Broadcast(b => b.OnApplicationQuit());
+        Lifecycle.Broadcast("OnApplicationQuit", b => b.OnApplicationQuit());
+        Faults.Summarise();
         Prefs.Flush();
     }
 

@@ -5,7 +5,8 @@ namespace Spinwood.Engine;
 /// <summary>
 /// Calls the behaviour steps at the right moments: wake when the object first becomes active,
 /// enable and disable as flags change, the first frame at the start of the next frame, and the
-/// every-frame, late and GUI steps for the types that override them.
+/// every-frame, late and GUI steps for the types that override them. A step that throws fails
+/// only itself: the error is reported to the engine's faults and the next behaviour runs.
 /// </summary>
 internal sealed class Lifecycle(Engine engine)
 {
@@ -23,6 +24,19 @@ internal sealed class Lifecycle(Engine engine)
     private bool _dirty;
 
     private readonly record struct Overrides(bool Update, bool Late, bool Gui);
+
+    private enum Step
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
+    }
+
+    private static readonly string[] StepNames = ["Awake", "OnEnable", "Start", "Update", "LateUpdate", "OnDisable", "OnDestroy"];
 
     public int BehaviourCount => _all.Count;
 
@@ -122,7 +136,7 @@ internal sealed class Lifecycle(Engine engine)
         if (active && !b.Awoken)
         {
             b.Awoken = true;
-            b.Awake();
+            Call(b, Step.Awake);
             if (!b.IsAlive)
             {
                 return;
@@ -133,7 +147,7 @@ internal sealed class Lifecycle(Engine engine)
         if (shouldRun && !b.EnabledCalled)
         {
             b.EnabledCalled = true;
-            b.OnEnable();
+            Call(b, Step.OnEnable);
             if (!b.Started && !b.StartQueued)
             {
                 b.StartQueued = true;
@@ -143,7 +157,7 @@ internal sealed class Lifecycle(Engine engine)
         else if (!shouldRun && b.EnabledCalled)
         {
             b.EnabledCalled = false;
-            b.OnDisable();
+            Call(b, Step.OnDisable);
         }
         if (!active)
         {
@@ -174,7 +188,7 @@ internal sealed class Lifecycle(Engine engine)
         SwitchOff(b);
         if (b.Awoken)
         {
-            b.OnDestroy();
+            Call(b, Step.OnDestroy);
         }
         Halt(b);
     }
@@ -192,12 +206,12 @@ internal sealed class Lifecycle(Engine engine)
         b.Serial = 0;
     }
 
-    private static void SwitchOff(Behaviour b)
+    private void SwitchOff(Behaviour b)
     {
         if (b.EnabledCalled)
         {
             b.EnabledCalled = false;
-            b.OnDisable();
+            Call(b, Step.OnDisable);
         }
     }
 
@@ -225,7 +239,7 @@ internal sealed class Lifecycle(Engine engine)
                 continue;
             }
             b.Started = true;
-            b.Start();
+            Call(b, Step.Start);
         }
         _pendingStarts.RemoveRange(0, count);
         // A behaviour disabled before its first frame is queued again by its next enable.
@@ -239,7 +253,7 @@ internal sealed class Lifecycle(Engine engine)
             var b = _updaters[i];
             if (b.Started && b.IsAlive && b.IsActiveAndEnabled)
             {
-                b.Update();
+                Call(b, Step.Update);
             }
         }
     }
@@ -252,7 +266,7 @@ internal sealed class Lifecycle(Engine engine)
             var b = _lateUpdaters[i];
             if (b.Started && b.IsAlive && b.IsActiveAndEnabled)
             {
-                b.LateUpdate();
+                Call(b, Step.LateUpdate);
             }
         }
     }
@@ -265,20 +279,70 @@ internal sealed class Lifecycle(Engine engine)
             var b = _guis[i];
             if (b.Started && b.IsAlive && b.IsActiveAndEnabled)
             {
-                b.OnGUI(gui);
+                try
+                {
+                    b.OnGUI(gui);
+                }
+                catch (Exception e)
+                {
+                    engine.Faults.Report(b, "OnGUI", e);
+                }
             }
         }
     }
 
-    public void Broadcast(Action<Behaviour> step)
+    /// <summary>Calls <paramref name="step"/> (named <paramref name="stepName"/> in an error) on every live, active behaviour.</summary>
+    public void Broadcast(string stepName, Action<Behaviour> step)
     {
         var snapshot = _all.ToArray();
         foreach (var b in snapshot)
         {
             if (b.IsAlive && b.IsActiveAndEnabled)
             {
-                step(b);
+                try
+                {
+                    step(b);
+                }
+                catch (Exception e)
+                {
+                    engine.Faults.Report(b, stepName, e);
+                }
             }
+        }
+    }
+
+    private void Call(Behaviour b, Step step)
+    {
+        try
+        {
+            switch (step)
+            {
+                case Step.Awake:
+                    b.Awake();
+                    break;
+                case Step.OnEnable:
+                    b.OnEnable();
+                    break;
+                case Step.Start:
+                    b.Start();
+                    break;
+                case Step.Update:
+                    b.Update();
+                    break;
+                case Step.LateUpdate:
+                    b.LateUpdate();
+                    break;
+                case Step.OnDisable:
+                    b.OnDisable();
+                    break;
+                case Step.OnDestroy:
+                    b.OnDestroy();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            engine.Faults.Report(b, StepNames[(int)step], e);
         }
     }
 

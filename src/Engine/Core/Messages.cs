@@ -2,7 +2,10 @@ using System.Reflection;
 
 namespace Spinwood.Engine;
 
-/// <summary>Finds parameterless methods by name (animation events, delayed calls) and caches the lookup per type.</summary>
+/// <summary>
+/// Finds parameterless methods by name (animation events, delayed calls) and caches the lookup per type.
+/// A message sent to an object reaches each behaviour alone: one that throws does not keep it from the others.
+/// </summary>
 internal sealed class Messages
 {
     private readonly Dictionary<(Type, string), MethodInfo?> _cache = new();
@@ -30,7 +33,14 @@ internal sealed class Messages
                 var m = Find(b.GetType(), name);
                 if (m != null)
                 {
-                    Invoke(m, b);
+                    try
+                    {
+                        Invoke(m, b);
+                    }
+                    catch (Exception e)
+                    {
+                        Engine.Current.Faults.Report(b, name, e);
+                    }
                 }
             }
         }

@@ -20,6 +20,15 @@ public sealed class HeadlessHost : IDisposable
 
     public RecordingAudio? Audio => Engine.Audio as RecordingAudio;
 
+    /// <summary>
+    /// Whether <see cref="Step"/> throws at the end of a frame in which a component's call threw (by default, so
+    /// that a test fails at the fault, with it as the cause). A --headless run turns it off and plays on, as a
+    /// window does: the errors are in its log.
+    /// </summary>
+    public bool StopOnComponentError { get; init; } = true;
+
+    private int _faultsSeen;
+
     public HeadlessHost(EngineOptions? options = null)
         : this(new Engine(options ?? new EngineOptions { CaptureLog = true }))
     {
@@ -46,6 +55,11 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Engine.RunFrame(FrameSeconds);
+            if (StopOnComponentError && Engine.Faults.Count > _faultsSeen && Engine.Faults.Latest is { } fault)
+            {
+                _faultsSeen = Engine.Faults.Count;
+                throw new InvalidOperationException($"{fault.Where} threw in frame {Frame}: {fault.Error.Message}", fault.Error);
+            }
         }
     }
 

@@ -425,20 +425,27 @@ public sealed class PhysicsWorld
         _delivering.Clear();
     }
 
-    private static void DeliverTo(GameObject target, Collider2D self, Collider2D other, bool sensor)
+    private void DeliverTo(GameObject target, Collider2D self, Collider2D other, bool sensor)
     {
         var comps = target.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Behaviour b && b.IsActiveAndEnabled && b.Started)
             {
-                if (sensor)
+                try
                 {
-                    b.OnSensorEnter(other);
+                    if (sensor)
+                    {
+                        b.OnSensorEnter(other);
+                    }
+                    else
+                    {
+                        b.OnContactBegin(new Contact2D(self, other));
+                    }
                 }
-                else
+                catch (Exception e)
                 {
-                    b.OnContactBegin(new Contact2D(self, other));
+                    _engine.Faults.Report(b, sensor ? "OnSensorEnter" : "OnContactBegin", e);
                 }
             }
         }

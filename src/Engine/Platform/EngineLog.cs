@@ -13,12 +13,14 @@ public readonly record struct LogEntry(int Frame, LogLevel Level, string Message
 
 /// <summary>
 /// The engine log: info, warning and error lines stamped with the frame number. Kept in memory when
-/// captured (tests), and written to a file when one is attached (--log).
+/// captured (tests), and written to a file when one is attached (--log). A file that can no longer be
+/// written (a full disk, a device that refuses) is let go: that is said once, and the game plays on.
 /// </summary>
 public sealed class EngineLog(Clock clock, bool capture) : IDisposable
 {
     private readonly List<LogEntry> _entries = new();
     private TextWriter? _file;
+    private TextWriter _failureEcho = Console.Error;
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
@@ -28,8 +30,18 @@ public sealed class EngineLog(Clock clock, bool capture) : IDisposable
     /// <summary>When set, only the lines it admits are kept, written and raised (a replay puts the recorded run's own lines in place of its host's).</summary>
     public Predicate<LogEntry>? Admit { get; set; }
 
-    /// <summary>Writes every later line to <paramref name="file"/>, which the log then owns.</summary>
-    public void Attach(TextWriter file) => _file = file;
+    /// <summary>
+    /// Writes every later line to <paramref name="file"/>, which the log then owns. Should a write fail, one
+    /// line says so on <paramref name="failureEcho"/> (standard error unless given) and the file is dropped.
+    /// </summary>
+    public void Attach(TextWriter file, TextWriter? failureEcho = null)
+    {
+        _file = file;
+        _failureEcho = failureEcho ?? Console.Error;
+    }
+
+    /// <summary>Whether lines still reach an attached file (false once a write to it failed, or with none attached).</summary>
+    public bool WritesFile => _file != null;
 
     /// <summary>Opens (creates or empties) a log file; throws the usual IO exceptions when it cannot be.</summary>
     public static TextWriter OpenFile(string path)
@@ -59,8 +71,53 @@ public sealed class EngineLog(Clock clock, bool capture) : IDisposable
         {
             _entries.Add(entry);
         }
-        _file?.WriteLine(Format(entry));
+        if (_file != null)
+        {
+            WriteToFile(entry);
+        }
         Written?.Invoke(entry);
+    }
+
+    private void WriteToFile(LogEntry entry)
+    {
+        try
+        {
+            _file!.WriteLine(Format(entry));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            var name = ((_file as StreamWriter)?.BaseStream as FileStream)?.Name;
+            DropFile();
+            var message = $"the log{(name == null ? "" : $" '{name}'")} cannot be written ({e.Message}); the game goes on without it";
+            try
+            {
+                _failureEcho.WriteLine($"spinwood: {message}");
+            }
+            catch (IOException)
+            {
+                // Standard error is gone too: nowhere is left to say it.
+            }
+            var told = new LogEntry(clock.FrameCount, LogLevel.Warning, message);
+            if (capture)
+            {
+                _entries.Add(told);
+            }
+        }
+    }
+
+    /// <summary>Lets the file go; what it still buffers is lost with it, and closing it may fail in turn.</summary>
+    private void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // Its last buffered bytes could not be flushed; the write that failed has been told already.
+        }
     }
 
     public static string Format(LogEntry e) => $"[{e.Frame,6}] {LevelName(e.Level)} {e.Message}";
@@ -84,9 +141,5 @@ public sealed class EngineLog(Clock clock, bool capture) : IDisposable
         return false;
     }
 
-    public void Dispose()
-    {
-        _file?.Dispose();
-        _file = null;
-    }
+    public void Dispose() => DropFile();
 }

@@ -6,9 +6,10 @@ namespace Spinwood.Engine.Routines;
 /// <summary>
 /// Delayed and repeating calls of a behaviour's parameterless method by name, on scaled game time.
 /// They belong to the behaviour: deactivating or destroying it cancels them. A call added during a
-/// frame fires no earlier than the next frame; due calls fire in the order they were added.
+/// frame fires no earlier than the next frame; due calls fire in the order they were added. A call
+/// that throws is reported to the faults; a repeating one keeps its rhythm.
 /// </summary>
-public sealed class DelayedCalls(Clock clock)
+public sealed class DelayedCalls(Clock clock, ComponentFaults faults)
 {
     private sealed class Entry
     {
@@ -95,7 +96,14 @@ public sealed class DelayedCalls(Clock clock)
             {
                 e.Cancelled = true;
             }
-            Messages.Invoke(e.Method!, e.Owner);
+            try
+            {
+                Messages.Invoke(e.Method!, e.Owner);
+            }
+            catch (Exception error)
+            {
+                faults.Report(e.Owner, e.Name, error);
+            }
         }
         RemoveCancelled();
     }

@@ -8,8 +8,9 @@ namespace Spinwood.Engine.Routines;
 /// the next frame's routine phase; routines resume in the order they were started.
 /// Yields: null (next frame), <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>,
 /// <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, a nested enumerator, or another routine's handle.
+/// A routine whose step (or wait condition) throws ends there; the error goes to the faults.
 /// </summary>
-public sealed class RoutineScheduler(Clock clock)
+public sealed class RoutineScheduler(Clock clock, ComponentFaults faults)
 {
     private enum WaitKind
     {
@@ -111,11 +112,23 @@ public sealed class RoutineScheduler(Clock clock)
                 continue;
             }
             var s = _slots[handle.Slot];
-            if (s.StartFrame == clock.FrameCount || !Ready(s))
+            var owner = s.Owner;
+            try
             {
-                continue;
+                if (s.StartFrame == clock.FrameCount || !Ready(s))
+                {
+                    continue;
+                }
+                Step(s, handle.Slot);
             }
-            Step(s, handle.Slot);
+            catch (Exception e)
+            {
+                faults.Report(owner, "routine step", e);
+                if (IsRunning(handle))
+                {
+                    Release(handle.Slot);
+                }
+            }
         }
         _running.RemoveAll(_finished ??= h => !IsRunning(h));
     }

@@ -11,8 +11,9 @@ namespace Spinwood.Engine.Tweening;
 /// to an end value over a duration. A tween made during a frame takes its first step in the next
 /// frame. Tweens belong to their target: destroying the object kills them, and
 /// <see cref="KillAll"/> kills them on request. Entries are pooled, so steady play allocates nothing.
+/// A tween whose setter or completion throws ends there; the error goes to the faults.
 /// </summary>
-public sealed class TweenManager(Clock clock)
+public sealed class TweenManager(Clock clock, ComponentFaults faults)
 {
     internal sealed class Entry
     {
@@ -190,7 +191,15 @@ public sealed class TweenManager(Clock clock)
                 e.Active = false;
                 continue;
             }
-            Step(e, e.Unscaled ? clock.UnscaledDeltaTime : clock.DeltaTime);
+            try
+            {
+                Step(e, e.Unscaled ? clock.UnscaledDeltaTime : clock.DeltaTime);
+            }
+            catch (Exception error)
+            {
+                e.Active = false;
+                faults.Report(e.Target, "tween", error);
+            }
         }
         Sweep();
     }

@@ -1,6 +1,9 @@
 namespace Spinwood.Engine.UI;
 
-/// <summary>A list of listeners called in the order they were added; a listener added during a call runs from the next call.</summary>
+/// <summary>
+/// A list of listeners called in the order they were added; a listener added during a call runs from the next call.
+/// A listener that throws inside a running engine fails alone: the error goes to the engine's faults and the next one runs.
+/// </summary>
 public sealed class UIEvent : ICopiedOnClone
 {
     private readonly List<Action> _listeners = new();
@@ -21,7 +24,15 @@ public sealed class UIEvent : ICopiedOnClone
         var count = _listeners.Count;
         for (var i = 0; i < count && i < _listeners.Count; i++)
         {
-            _listeners[i]();
+            var listener = _listeners[i];
+            try
+            {
+                listener();
+            }
+            catch (Exception e) when (Engine.HasCurrent)
+            {
+                Engine.Current.Faults.Report(listener.Target, "listener", e);
+            }
         }
     }
 }
@@ -45,7 +56,15 @@ public sealed class UIEvent<T> : ICopiedOnClone
         var count = _listeners.Count;
         for (var i = 0; i < count && i < _listeners.Count; i++)
         {
-            _listeners[i](value);
+            var listener = _listeners[i];
+            try
+            {
+                listener(value);
+            }
+            catch (Exception e) when (Engine.HasCurrent)
+            {
+                Engine.Current.Faults.Report(listener.Target, "listener", e);
+            }
         }
     }
 }

@@ -277,14 +277,11 @@ public sealed class UISystem
         {
             var old = _hovered;
             _hovered = hit;
-            if (old.IsLive() && FindHandler<IPointerExitHandler>(old!) is { } exit)
+            if (old.IsLive())
             {
-                exit.OnPointerExit(_data);
+                Send<IPointerExitHandler, PointerEventData>(old!, _data, static (h, d) => h.OnPointerExit(d), "OnPointerExit");
             }
-            if (hit != null && FindHandler<IPointerEnterHandler>(hit) is { } enter)
-            {
-                enter.OnPointerEnter(_data);
-            }
+            Send<IPointerEnterHandler, PointerEventData>(hit, _data, static (h, d) => h.OnPointerEnter(d), "OnPointerEnter");
         }
 
         if (input.PointerDown)
@@ -299,10 +296,10 @@ public sealed class UISystem
         {
             Release(hit);
         }
-        if (input.ScrollDelta != 0 && hit != null && FindHandler<IScrollHandler>(hit) is { } scroll)
+        if (input.ScrollDelta != 0 && hit != null && FindHandler<IScrollHandler>(hit) != null)
         {
             _data.ScrollDelta = input.ScrollDelta;
-            scroll.OnScroll(_data);
+            Send<IScrollHandler, PointerEventData>(hit, _data, static (h, d) => h.OnScroll(d), "OnScroll");
         }
     }
 
@@ -316,14 +313,11 @@ public sealed class UISystem
         var old = _selected;
         _selected = target;
         _baseData.SelectedObject = target;
-        if (old.IsLive() && FindHandler<IDeselectHandler>(old!) is { } deselect)
+        if (old.IsLive())
         {
-            deselect.OnDeselect(_baseData);
+            Send<IDeselectHandler, BaseEventData>(old!, _baseData, static (h, d) => h.OnDeselect(d), "OnDeselect");
         }
-        if (target != null && FindHandler<ISelectHandler>(target) is { } select)
-        {
-            select.OnSelect(_baseData);
-        }
+        Send<ISelectHandler, BaseEventData>(target, _baseData, static (h, d) => h.OnSelect(d), "OnSelect");
     }
 
     /// <summary>Confirm submits to the selected object, Back cancels it, a focus move moves from it.</summary>
@@ -336,14 +330,14 @@ public sealed class UISystem
         }
         var selected = _selected;
         _baseData.SelectedObject = selected;
-        FindHandler<IUpdateSelectedHandler>(selected)?.OnUpdateSelected(_baseData);
+        Send<IUpdateSelectedHandler, BaseEventData>(selected, _baseData, static (h, d) => h.OnUpdateSelected(d), "OnUpdateSelected");
         if (actions.Pressed(InputAction.Confirm) && selected.IsLive())
         {
-            FindHandler<ISubmitHandler>(selected)?.OnSubmit(_baseData);
+            Send<ISubmitHandler, BaseEventData>(selected, _baseData, static (h, d) => h.OnSubmit(d), "OnSubmit");
         }
         if (actions.Pressed(InputAction.Back) && selected.IsLive())
         {
-            FindHandler<ICancelHandler>(selected)?.OnCancel(_baseData);
+            Send<ICancelHandler, BaseEventData>(selected, _baseData, static (h, d) => h.OnCancel(d), "OnCancel");
         }
         var move = MoveFromActions(actions);
         if (move != MoveDirection.None && selected.IsLive())
@@ -357,7 +351,7 @@ public sealed class UISystem
                 MoveDirection.Up => Vector2.UnitY,
                 _ => -Vector2.UnitY,
             };
-            FindHandler<IMoveHandler>(selected)?.OnMove(_axisData);
+            Send<IMoveHandler, AxisEventData>(selected, _axisData, static (h, d) => h.OnMove(d), "OnMove");
         }
     }
 
@@ -380,13 +374,10 @@ public sealed class UISystem
         _data.PointerPress = _downTarget ?? _clickTarget;
         SetSelectedGameObject(hit == null ? null : FindHandlerObject<ISelectHandler>(hit));
         _data.SelectedObject = _selected;
-        if (_downTarget != null)
-        {
-            FindHandler<IPointerDownHandler>(_downTarget)?.OnPointerDown(_data);
-        }
+        Send<IPointerDownHandler, PointerEventData>(_downTarget, _data, static (h, d) => h.OnPointerDown(d), "OnPointerDown");
         if (_dragTarget.IsLive())
         {
-            FindHandler<IInitializePotentialDragHandler>(_dragTarget!)?.OnInitializePotentialDrag(_data);
+            Send<IInitializePotentialDragHandler, PointerEventData>(_dragTarget, _data, static (h, d) => h.OnInitializePotentialDrag(d), "OnInitializePotentialDrag");
         }
     }
 
@@ -399,37 +390,57 @@ public sealed class UISystem
                 return;
             }
             _data.Dragging = true;
-            FindHandler<IBeginDragHandler>(_dragTarget!)?.OnBeginDrag(_data);
+            Send<IBeginDragHandler, PointerEventData>(_dragTarget, _data, static (h, d) => h.OnBeginDrag(d), "OnBeginDrag");
         }
         if (_dragTarget.IsLive())
         {
-            FindHandler<IDragHandler>(_dragTarget!)?.OnDrag(_data);
+            Send<IDragHandler, PointerEventData>(_dragTarget, _data, static (h, d) => h.OnDrag(d), "OnDrag");
         }
     }
 
     private void Release(GameObject? hit)
     {
-        if (_downTarget.IsLive() && FindHandler<IPointerUpHandler>(_downTarget!) is { } up)
+        if (_downTarget.IsLive())
         {
-            up.OnPointerUp(_data);
+            Send<IPointerUpHandler, PointerEventData>(_downTarget, _data, static (h, d) => h.OnPointerUp(d), "OnPointerUp");
         }
         if (_clickTarget.IsLive() && hit != null && FindHandlerObject<IPointerClickHandler>(hit) == _clickTarget)
         {
             LastClicked = _clickTarget;
             LastClickFrame = _engine.Clock.FrameCount;
-            FindHandler<IPointerClickHandler>(_clickTarget!)?.OnPointerClick(_data);
+            Send<IPointerClickHandler, PointerEventData>(_clickTarget, _data, static (h, d) => h.OnPointerClick(d), "OnPointerClick");
         }
-        if (_data.Dragging && hit != null && FindHandler<IDropHandler>(hit) is { } drop)
+        if (_data.Dragging)
         {
-            drop.OnDrop(_data);
+            Send<IDropHandler, PointerEventData>(hit, _data, static (h, d) => h.OnDrop(d), "OnDrop");
         }
         if (_data.Dragging && _dragTarget.IsLive())
         {
-            FindHandler<IEndDragHandler>(_dragTarget!)?.OnEndDrag(_data);
+            Send<IEndDragHandler, PointerEventData>(_dragTarget, _data, static (h, d) => h.OnEndDrag(d), "OnEndDrag");
         }
         _downTarget = _clickTarget = _dragTarget = null;
         _data.Dragging = false;
         _data.PointerPress = null;
+    }
+
+    /// <summary>
+    /// Calls the handler of <typeparamref name="THandler"/> nearest at or above <paramref name="target"/>, if any;
+    /// a handler that throws fails only this call. The calls are static lambdas, so nothing is allocated.
+    /// </summary>
+    private void Send<THandler, TData>(GameObject? target, TData data, Action<THandler, TData> call, string step) where THandler : class
+    {
+        if (target == null || FindHandler<THandler>(target) is not { } handler)
+        {
+            return;
+        }
+        try
+        {
+            call(handler, data);
+        }
+        catch (Exception e)
+        {
+            _engine.Faults.Report(handler, step, e);
+        }
     }
 
     private static GameObject? FindHandlerObject<T>(GameObject start) where T : class

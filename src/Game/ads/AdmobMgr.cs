@@ -199,7 +199,22 @@ public sealed class AdmobMgr : Behaviour
     public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
     {
         Log.Info("HandleRewardBasedVideoRewarded event received for " + args.Amount.ToString(CultureInfo.CurrentCulture) + " " + args.Type);
-        OnGoogleRewardedEvent?.Invoke(sender!);
+        if (OnGoogleRewardedEvent is not { } rewarded)
+        {
+            return;
+        }
+        // Every offering feature hears of the reward, also when one heard before it fails.
+        foreach (var listener in rewarded.GetInvocationList())
+        {
+            try
+            {
+                ((OnGoogleRewarded)listener)(sender!);
+            }
+            catch (Exception e)
+            {
+                Engine.Current.Faults.Report(listener.Target, nameof(OnGoogleRewardedEvent), e);
+            }
+        }
     }
 
     public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) => Log.Info("HandleRewardBasedVideoLeftApplication event received");

@@ -23,10 +23,24 @@ public sealed class PoseBot : BotBase
     public const string Video = "video";
     public const string MiniGame = "minigame";
 
-    public static readonly string[] Names = [Home, HomeGift, Shop, ShopUnlock, Settings, Curtain, Stage, Boss, ContinueOffer, GameOver, Interstitial, Video, MiniGame];
+    /// <summary>The kit gallery's pages, in page order (the effects and panes pages after a few presses).</summary>
+    public static readonly string[] GalleryPoses = ["kit-tweens", "kit-debug", "kit-panes", "kit-effects"];
+
+    /// <summary>Swipes the mini-game bot spends before the pose holds its board still.</summary>
+    private const int MiniGameSwipes = 40;
+
+    public static readonly string[] Names = [Home, HomeGift, Shop, ShopUnlock, Settings, Curtain, Stage, Boss, ContinueOffer, GameOver, Interstitial, Video, MiniGame, .. GalleryPoses];
 
     /// <summary>The scene a pose is taken in.</summary>
-    public static string SceneOf(string pose) => pose is Stage or Boss or ContinueOffer or GameOver ? "GameScene" : "HomeScene";
+    public static string SceneOf(string pose) =>
+        pose is Stage or Boss or ContinueOffer or GameOver ? SceneNames.Game : GalleryPageOf(pose) != null ? SceneNames.KitGallery : SceneNames.Home;
+
+    /// <summary>The gallery page a gallery pose opens on, counted from 1; null for the game's poses.</summary>
+    public static int? GalleryPageOf(string pose)
+    {
+        var index = Array.IndexOf(GalleryPoses, pose);
+        return index < 0 ? null : index + 1;
+    }
 
     /// <summary>The stage a pose's run starts on: the boss wheel, or a wheel with knives in it to lose on.</summary>
     public static int? StartStageOf(string pose) => pose switch
@@ -79,7 +93,21 @@ public sealed class PoseBot : BotBase
             GameOver => GameOverSteps(),
             Interstitial => AdSteps(),
             Video => AdSteps(),
-            MiniGame => _step == 0 ? Next(Shown(MiniGameMgr.instance?.miniGameUIParent) || PressHome("MiniGame")) : Hold(1, 1.2),
+            MiniGame => MiniGameSteps(),
+            "kit-panes" => _step switch
+            {
+                0 => Next(Press(GalleryButton("PanesPage", "PanesButtons/PushPane"))),
+                1 => Next(Press(GalleryButton("PanesPage", "PanesButtons/PushCached"))),
+                2 => Next(Press(GalleryButton("PanesPage", "PanesButtons/PushDialog"))),
+                _ => Hold(3, 0.8),
+            },
+            "kit-effects" => _step switch
+            {
+                0 => Next(Press(GalleryButton("EffectsPage", "EffectsCanvas/SpaceMore"))),
+                1 => Next(Press(GalleryButton("EffectsPage", "EffectsCanvas/Wider"))),
+                _ => Hold(2, 0.8),
+            },
+            _ when GalleryPageOf(Pose) != null => Hold(0, 1.5),
             _ => true,
         };
         if (done)
@@ -88,6 +116,35 @@ public sealed class PoseBot : BotBase
             Engine.Current.Device.Quit();
         }
     }
+
+    /// <summary>
+    /// The mini-game bot opens the board and swipes; once it has spent its swipes it is switched off
+    /// and the board, slid and merged still, is held for a look.
+    /// </summary>
+    private bool MiniGameSteps()
+    {
+        var mgr = MiniGameMgr.instance;
+        switch (_step)
+        {
+            case 0:
+                var bot = GameObject.AddComponent<MiniGameBot>();
+                bot.Input = Input;
+                bot.Visit();
+                return Next(true);
+            case 1:
+                if (Shown(mgr?.miniGameUIParent) && mgr!.m_MiniGameStates == MiniGameState.Play && mgr.m_GameSteps is > 0 and <= MiniGameMgr.StartSteps - MiniGameSwipes)
+                {
+                    GetComponent<MiniGameBot>()!.Enabled = false;
+                    _step++;
+                }
+                return false;
+            default:
+                return mgr!.m_CanOperate && Hold(2, 0.6);
+        }
+    }
+
+    /// <summary>A button of the gallery's page, by its path under the page's root.</summary>
+    private static GameObject GalleryButton(string page, string path) => GameObject.Find(page)!.Transform.Find(path)!.GameObject;
 
     /// <summary>The shop with a locked knife picked for a look.</summary>
     private bool ShopSteps() => _step switch

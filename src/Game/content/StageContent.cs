@@ -97,15 +97,27 @@ public sealed class StageContent
         return bosses;
     }
 
+    /// <summary>Parses a file and checks its shape (each field once, every text readable) before any value is read.</summary>
     private static JsonDocument Open(string file, string json)
     {
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
             throw new ContentException($"{file}: not valid JSON ({e.Message})");
+        }
+        try
+        {
+            new ContentReader(file).CheckShape(document.RootElement, "(top)");
+            return document;
+        }
+        catch
+        {
+            document.Dispose();
+            throw;
         }
     }
 }
@@ -117,6 +129,52 @@ public sealed class ContentException(string message) : Exception(message);
 internal sealed class ContentReader(string file)
 {
     private ContentException Fail(string path, string problem) => new($"{file}: {path}: {problem}");
+
+    /// <summary>
+    /// Every object names each of its fields once, and every text (names too) is whole Unicode: otherwise the
+    /// later of two values would silently win, and a lone surrogate would fail the first read without a field.
+    /// </summary>
+    public void CheckShape(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var names = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var field in element.EnumerateObject())
+                {
+                    var name = Text(() => field.Name, path, "has a field name that is not valid text");
+                    var fieldPath = path == "(top)" ? name : $"{path}.{name}";
+                    if (!names.Add(name))
+                    {
+                        throw Fail(fieldPath, "is given more than once");
+                    }
+                    CheckShape(field.Value, fieldPath);
+                }
+                break;
+            case JsonValueKind.Array:
+                var i = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    CheckShape(item, $"{path}[{i++}]");
+                }
+                break;
+            case JsonValueKind.String:
+                Text(element.GetString, path, "is not valid text (a lone surrogate)");
+                break;
+        }
+    }
+
+    private string Text(Func<string?> read, string path, string problem)
+    {
+        try
+        {
+            return read() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            throw Fail(path, problem);
+        }
+    }
 
     private JsonElement Field(JsonElement parent, string name, string path)
     {

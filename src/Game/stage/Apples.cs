@@ -14,13 +14,22 @@ public sealed class Apples : Behaviour, IReusable
 
     public Rigidbody2D rb = null!;
 
-    /// <summary>Back from the pool with the template's sound; its sprite and splat are its own parts, reset by the pool.</summary>
-    public void ResetFrom(Component template) => appleHitSfx = ((Apples)template).appleHitSfx;
+    // Every life of an apple on a wheel (a pooled apple lives many) is numbered, so its cut's log line names it.
+    private static readonly EngineLocal<int> Lives = new(0);
+    private int _life;
+
+    /// <summary>Back from the pool with the template's sound and no life yet; its sprite and splat are its own parts, reset by the pool.</summary>
+    public void ResetFrom(Component template)
+    {
+        appleHitSfx = ((Apples)template).appleHitSfx;
+        _life = 0;
+    }
 
     protected override void Start()
     {
         rb = GetComponentInChildren<Rigidbody2D>(true)!;
         rb.IsKinematic = true;
+        _life = ++Lives.Value;
     }
 
     protected override void OnSensorEnter(Collider2D other)
@@ -31,6 +40,8 @@ public sealed class Apples : Behaviour, IReusable
         }
         SoundMgr.instance!.PlaySingle(appleHitSfx, 1f);
         GameMgr.AddApple(1);
+        // One line a cut, so that a run's log can be held against the apples its save ends with.
+        Log.Info($"Apple cut: apple {_life}, apples {GameMgr.Apple}");
         Transform.SetParent(null);
         GetComponent<CircleCollider2D>()!.Enabled = false;
         Sprite.Enabled = false;

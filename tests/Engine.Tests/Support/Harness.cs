@@ -9,9 +9,10 @@ internal sealed class Harness : IDisposable
 
     public Engine Engine => Host.Engine;
 
-    public Harness(Action? build = null, ulong seed = 1, string? prefsPath = null)
+    /// <param name="stopOnComponentError">False for a test of what the engine does with a component's error.</param>
+    public Harness(Action? build = null, ulong seed = 1, string? prefsPath = null, bool stopOnComponentError = true)
     {
-        Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, PrefsPath = prefsPath });
+        Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, PrefsPath = prefsPath }) { StopOnComponentError = stopOnComponentError };
         Engine.Scenes.Register("Test", new LambdaScene(build ?? (() => { })));
         Host.LoadScene("Test");
     }

@@ -12,9 +12,10 @@ internal sealed class KitHost : IDisposable
 
     public Engine.Engine Engine => Host.Engine;
 
-    public KitHost(int width = 540, int height = 960)
+    /// <param name="stopOnComponentError">False for a test of what a component's error does to the rest of the frame.</param>
+    public KitHost(int width = 540, int height = 960, bool stopOnComponentError = true)
     {
-        Host = new HeadlessHost(new EngineOptions { CaptureLog = true, ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(new EngineOptions { CaptureLog = true, ScreenWidth = width, ScreenHeight = height }) { StopOnComponentError = stopOnComponentError };
         Engine.Scenes.Register("Kit", new EmptyScene());
         Host.LoadScene("Kit");
     }
