@@ -142,8 +142,8 @@ public sealed class Engine
             DelayedCalls = new DelayedCalls(Clock, Faults);
             Physics = new PhysicsWorld(this);
             Tweens = new TweenManager(Clock, Faults);
-            UI = new UISystem(this);
             Gui = new ImmediateGui(Input);
+            UI = new UISystem(this);
             Pool = new PrefabPool(this);
             _destroyQueue = new DestroyQueue(this, Pool);
             Screen.Set(options.ScreenWidth, options.ScreenHeight);

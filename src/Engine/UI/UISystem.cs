@@ -34,7 +34,7 @@ public sealed class UISystem
     internal UISystem(Engine engine)
     {
         _engine = engine;
-        Focus = new FocusNavigator(_canvases);
+        Focus = new FocusNavigator(_canvases, engine.Gui, engine.Screen);
     }
 
     /// <summary>The keyboard and gamepad focus.</summary>

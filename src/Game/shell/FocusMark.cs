@@ -37,13 +37,11 @@ public sealed class FocusMark : Behaviour
     protected override void LateUpdate()
     {
         var focus = Engine.Current.UI.Focus;
-        var target = focus.Visible ? focus.Focused : null;
-        if (target == null)
+        if (!focus.Visible || focus.FocusedBounds is not { } bounds)
         {
             frame.Enabled = false;
             return;
         }
-        var bounds = ((RectTransform)target.Transform).ScreenBounds();
         var scale = canvas.ScaleFactor;
         var size = new Vector2(MathF.Round(bounds.Width / scale + 2 * Margin), MathF.Round(bounds.Height / scale + 2 * Margin));
         var rect = (RectTransform)frame.Transform;
