@@ -24,7 +24,8 @@ public sealed record AppArguments
           --page N              the page the kit gallery opens on, from 1 (with --scene KitGallery)
           --record FILE         record the run (launch options, save, every frame's input) into FILE
           --replay FILE         play a recording again, headless, on a throwaway copy of its save
-                                (or on the save --prefs names); only --log and --prefs go with it
+                                (or on the save --prefs names); only --log, --prefs and --window go with it
+          --window              with --replay: play it in a window at the recorded pace
           --help                show this text
 
         keys: Space, a click or a tap throws; P pauses; Escape closes the top panel (with
@@ -73,6 +74,9 @@ public sealed record AppArguments
 
     public string? ReplayPath { get; init; }
 
+    /// <summary>A replay shown in a window rather than headless.</summary>
+    public bool Window { get; init; }
+
     /// <summary>The options a recording keeps to start its replay the same way: all but where the files go and when to stop.</summary>
     public IReadOnlyList<string> ReplayArguments()
     {
@@ -93,7 +97,7 @@ public sealed record AppArguments
     }
 
     /// <summary>A replay's options: the recording's own, headless, with the replay's log and save.</summary>
-    public AppArguments ForReplay(AppArguments recorded) => recorded with { Headless = true, LogPath = LogPath, PrefsPath = PrefsPath, ReplayPath = ReplayPath };
+    public AppArguments ForReplay(AppArguments recorded) => recorded with { Headless = !Window, Window = Window, LogPath = LogPath, PrefsPath = PrefsPath, ReplayPath = ReplayPath };
 
     public static AppArguments Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, string defaultScene)
     {
@@ -126,6 +130,7 @@ public sealed record AppArguments
                 "--page" => result with { GalleryPage = Positive(arg, Value()) },
                 "--record" => result with { RecordPath = NonEmptyPath(arg, Value()) },
                 "--replay" => result with { ReplayPath = NonEmptyPath(arg, Value()) },
+                "--window" => result with { Window = true },
                 _ => throw new ArgumentException($"unknown option '{arg}' (see --help)"),
             };
         }
@@ -133,9 +138,13 @@ public sealed record AppArguments
         {
             throw new ArgumentException("--screenshot needs a window; drop --headless");
         }
-        if (result.ReplayPath != null && args.Any(a => a.StartsWith("--", StringComparison.Ordinal) && a is not ("--replay" or "--log" or "--prefs" or "--headless")))
+        if (result.ReplayPath != null && args.Any(a => a.StartsWith("--", StringComparison.Ordinal) && a is not ("--replay" or "--log" or "--prefs" or "--headless" or "--window")))
         {
-            throw new ArgumentException("--replay takes its launch options from the recording; only --log and --prefs go with it");
+            throw new ArgumentException("--replay takes its launch options from the recording; only --log, --prefs and --window go with it");
+        }
+        if (result.Window && (result.ReplayPath == null || result.Headless))
+        {
+            throw new ArgumentException("--window goes with --replay, without --headless");
         }
         CheckDistinctFiles(result);
         return result;

@@ -84,7 +84,7 @@ if (options.LogPath != null)
 }
 
 // A headless run without --prefs is a test or a bot, not the player: it must not touch the player's save.
-using var throwaway = options.Headless && options.PrefsPath == null ? new ThrowawaySave() : null;
+using var throwaway = (options.Headless || options.ReplayPath != null) && options.PrefsPath == null ? new ThrowawaySave() : null;
 var savePath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath();
 // The calendar of a headless or recorded run follows the game clock from here, so that a replay sees the same dates.
 var calendarStart = replayHeader?.CalendarStart ?? DateTime.UtcNow;
@@ -115,7 +115,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return ExitCodes.BadArguments;
 }
-var writingRecorded = false;
+ReplayPlayer? player = null;
 EngineOptions EngineOptionsOn(SaveClaim? save) => new()
 {
     Seed = options.Seed,
@@ -151,9 +151,9 @@ void Prepare(Engine engine)
     {
         InputRecorder.Attach(engine, recording);
     }
-    if (replayHeader != null)
+    if (replayItems != null)
     {
-        ReplayPlayer.MuteHost(engine, () => writingRecorded);
+        player = new ReplayPlayer(engine, replayItems);
     }
     // A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
     AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Prefs.WaitForWrites();
@@ -167,7 +167,7 @@ void Prepare(Engine engine)
         // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
         engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, calendarStart);
     }
-    else if (recording != null)
+    else if (recording != null || player != null)
     {
         // A recorded window run too, so that its replay, faster than the wall clock, sees the same dates.
         engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, calendarStart);
@@ -212,11 +212,12 @@ try
         {
             Open(engine);
         }
-        if (replayItems != null)
+        if (player != null)
         {
-            ReplayPlayer.Play(engine, replayItems, host.Input, writing => writingRecorded = writing);
+            player.Shadow = host.Input;
+            player.Play();
         }
-        var limit = replayItems != null ? 0 : options.Frames ?? int.MaxValue;
+        var limit = player != null ? 0 : options.Frames ?? int.MaxValue;
         while (host.Frame < limit && !engine.Device.QuitRequested)
         {
             host.Step();
@@ -233,6 +234,14 @@ try
         {
             ExtraInput = botInput,
         };
+        if (player != null)
+        {
+            // The recorded frames at the recorded pace; the window's own focus and devices are not heard.
+            player.Shadow = botInput;
+            window.Input = player.Input;
+            window.NextFrame = player.Next;
+            window.WatchesFocus = false;
+        }
         if (reportFirstFrame)
         {
             var presented = false;

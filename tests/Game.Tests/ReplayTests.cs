@@ -64,9 +64,10 @@ public sealed class ReplayTests : IDisposable
         engine.Prefs.Dispose();
 
         var (header, items) = ReplayFormat.Read(PathOf("run.rec"));
-        var writing = false;
-        var (replay, replayHost) = Launch(PathOf("replayed.json"), e => ReplayPlayer.MuteHost(e, () => writing));
-        ReplayPlayer.Play(replay, items, replayHost.Input, w => writing = w);
+        ReplayPlayer player = null!;
+        var (replay, replayHost) = Launch(PathOf("replayed.json"), e => player = new ReplayPlayer(e, items));
+        player.Shadow = replayHost.Input;
+        player.Play();
         replay.NotifyQuit();
         replay.Prefs.Flush();
         replay.Prefs.Dispose();

@@ -6,7 +6,7 @@ namespace Spinwood.Engine.Replays;
 /// Feeds a recording's frames to the engine in place of the devices. A bot of the recorded run plays
 /// along unheard: its presses are drained into a scratch snapshot, so it sees its queue empty as it did.
 /// </summary>
-public sealed class ReplayInput(IInputSource? shadow) : IInputSource
+public sealed class ReplayInput(Func<IInputSource?> shadow) : IInputSource
 {
     private static readonly InputAction[] Actions = Enum.GetValues<InputAction>();
     private readonly InputState _scratch = new();
@@ -16,7 +16,7 @@ public sealed class ReplayInput(IInputSource? shadow) : IInputSource
 
     public void Poll(InputState state, ScreenInfo screen)
     {
-        shadow?.Poll(_scratch, screen);
+        shadow()?.Poll(_scratch, screen);
         var f = Current;
         state.BeginSnapshot(screen.Height);
         state.SetPointerEdges(f.PointerDown, f.PointerHeld, f.PointerUp, f.Pointer);
