@@ -43,40 +43,14 @@ public sealed class ActionStates
                 {
                     continue;
                 }
-                down |= Down(state, b);
-                held |= Held(state, b);
-                up |= Up(state, b);
+                var (d, h, u) = state.Read(b);
+                down |= d;
+                held |= h;
+                up |= u;
             }
             _pressed[a] = down;
             _held[a] = held;
             _released[a] = up;
         }
     }
-
-    private static bool Down(InputState s, InputBinding b) => b.Kind switch
-    {
-        BindingKind.Key => s.GetKeyDown((Key)b.Code),
-        BindingKind.MouseButton => s.GetMouseButtonDown(b.Code),
-        BindingKind.Pointer => s.PointerDown,
-        BindingKind.GamepadButton => s.GetButtonDown((GamepadButton)b.Code),
-        _ => s.GetStickDown((StickDirection)b.Code),
-    };
-
-    private static bool Held(InputState s, InputBinding b) => b.Kind switch
-    {
-        BindingKind.Key => s.GetKey((Key)b.Code),
-        BindingKind.MouseButton => s.GetMouseButton(b.Code),
-        BindingKind.Pointer => s.PointerHeld,
-        BindingKind.GamepadButton => s.GetButton((GamepadButton)b.Code),
-        _ => s.GetStick((StickDirection)b.Code),
-    };
-
-    private static bool Up(InputState s, InputBinding b) => b.Kind switch
-    {
-        BindingKind.Key => s.GetKeyUp((Key)b.Code),
-        BindingKind.MouseButton => s.GetMouseButtonUp(b.Code),
-        BindingKind.Pointer => s.PointerUp,
-        BindingKind.GamepadButton => s.GetButtonUp((GamepadButton)b.Code),
-        _ => s.GetStickUp((StickDirection)b.Code),
-    };
 }

@@ -75,6 +75,16 @@ public sealed class InputState
 
     public bool GetDirectUp(InputAction action) => _actions.Up[(int)action];
 
+    /// <summary>What a binding's key, button, pointer or stick direction did this frame: went down, is held, came up.</summary>
+    public (bool Down, bool Held, bool Up) Read(InputBinding binding) => binding.Kind switch
+    {
+        BindingKind.Key => _keys.At(binding.Code),
+        BindingKind.MouseButton => _mouse.At(binding.Code),
+        BindingKind.Pointer => (PointerDown, PointerHeld, PointerUp),
+        BindingKind.GamepadButton => _pad.At(binding.Code),
+        _ => _stick.At(binding.Code),
+    };
+
     /// <summary>Starts a new snapshot: edges of the last frame are cleared, held states stay.</summary>
     public void BeginSnapshot(int screenHeight)
     {
@@ -163,6 +173,8 @@ public sealed class InputState
         public readonly bool[] Held = new bool[count];
         public readonly bool[] Down = new bool[count];
         public readonly bool[] Up = new bool[count];
+
+        public (bool Down, bool Held, bool Up) At(int i) => (Down[i], Held[i], Up[i]);
 
         public void ClearEdges()
         {
