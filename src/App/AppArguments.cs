@@ -36,9 +36,10 @@ public sealed record AppArguments
         and moves the focus, the shoulder buttons step the focus.
 
         exit codes: 0 normal end, 1 unexpected error, 2 bad arguments (or a log that cannot be
-        written), 3 unreadable stage content, 4 the save is in use by another running game,
-        5 no display for the window, 6 the save is not a regular file, 7 the run ended with
-        progress that could not be saved
+        written, or a save that cannot be reached), 3 unreadable stage content, 4 the save is in
+        use by another running game (or its lock file cannot be used), 5 no display for the
+        window, 6 the save is not a regular file, 7 the run ended with progress that could not
+        be saved
         """;
 
     public string Scene { get; init; } = "";
@@ -120,7 +121,7 @@ public sealed record AppArguments
                 "--scene" => result with { Scene = KnownScene(Value(), scenes) },
                 "--frames" => result with { Frames = Positive(arg, Value()) },
                 "--seed" => result with { Seed = ParseSeed(Value()) },
-                "--prefs" => result with { PrefsPath = NonEmptyPath(arg, Value()) },
+                "--prefs" => result with { PrefsPath = FilePath(arg, Value()) },
                 "--log" => result with { LogPath = NonEmptyPath(arg, Value()) },
                 "--screenshot" => result with { ScreenshotPath = PngPath(NonEmptyPath(arg, Value())) },
                 "--autoplay" => result with { AutoplaySkill = OptionalSkill(args, ref i) },
@@ -158,6 +159,12 @@ public sealed record AppArguments
 
     private static string NonEmptyPath(string option, string text) =>
         text.Length > 0 ? text : throw new ArgumentException($"{option} needs a path, not an empty text");
+
+    // "saves/" would make a folder of that name and a save nobody finds inside it.
+    private static string FilePath(string option, string text) =>
+        NonEmptyPath(option, text) is var path && (path.EndsWith('/') || Path.GetFileName(path) is "." or "..")
+            ? throw new ArgumentException($"{option} wants a file, not a folder ('{path}')")
+            : text;
 
     // The image is written by its extension: any other name would fail at exit, after the whole run.
     private static string PngPath(string path) =>

@@ -155,8 +155,6 @@ void Prepare(Engine engine)
     {
         player = new ReplayPlayer(engine, replayItems);
     }
-    // A terminal's Ctrl+C or a SIGTERM ends the process between frames or within one: what earlier frames wrote still lands.
-    AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Prefs.WaitForWrites();
     if (throwaway != null)
     {
         engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
@@ -196,11 +194,17 @@ catch (SaveRefusedException e)
 {
     logFile?.Dispose();
     Console.Error.WriteLine($"spinwood: {e.Message}");
-    return e.Reason == SaveRefusal.InUse ? ExitCodes.SaveInUse : ExitCodes.SaveNotAFile;
+    return e.Reason switch
+    {
+        SaveRefusal.InUse or SaveRefusal.LockUnusable => ExitCodes.SaveInUse,
+        SaveRefusal.Unreachable => ExitCodes.BadArguments,
+        _ => ExitCodes.SaveNotAFile,
+    };
 }
 var engine = started.Engine;
 using var log = engine.Log;
 using var prefs = engine.Prefs;
+using var signals = new QuitOnSignal(engine.Device);
 
 var screenshotFailed = false;
 try
@@ -275,7 +279,11 @@ catch (Exception e)
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return ExitCodes.Crash;
 }
-prefs.Flush();
+if (signals.Received is { } signal)
+{
+    engine.Log.Info($"{signal} received: the game quit as asked");
+}
+prefs.FlushForQuit();
 recording?.Finish();
 if (engine.Faults.Latest is { } fault)
 {

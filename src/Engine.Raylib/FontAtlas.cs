@@ -82,6 +82,24 @@ internal sealed unsafe class FontAtlas
         return new FontAtlas(glyphs, recs, codepoints.Length, RaylibFonts.LoadSize, image, new Drawing.Texture("font-glyphs", image.Width, image.Height, pixels));
     }
 
+    private static readonly Lazy<(Font Font, string Path)?> MeasuringFont = new(() =>
+        FontLocator.Find() is { } path && Build(path) is { } atlas ? (atlas.WithoutTexture(), path) : null);
+
+    /// <summary>
+    /// The window font's glyph places and advances, without a texture and without a window, for
+    /// measuring text headless; built once per process and never freed. Null without a font file.
+    /// </summary>
+    internal static (Font Font, string Path)? Measuring => MeasuringFont.Value;
+
+    private Font WithoutTexture() => new()
+    {
+        BaseSize = _size,
+        GlyphCount = _count,
+        GlyphPadding = GlyphPadding,
+        Recs = _recs,
+        Glyphs = _glyphs,
+    };
+
     /// <summary>Uploads the glyph picture (on the window's thread) and hands glyphs, places and texture to a raylib font, which frees them all.</summary>
     public Font ToFont()
     {

@@ -44,6 +44,16 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         Source = "raylib default";
     }
 
+    /// <summary>
+    /// Measures with a font whose glyphs were laid out on the CPU and never uploaded (see
+    /// <see cref="FontAtlas.Measuring"/>): a headless run lays its texts out as the window does.
+    /// </summary>
+    internal RaylibFonts(Font font, string source)
+    {
+        Font = font;
+        Source = source;
+    }
+
     public static float Spacing(float fontSize) => fontSize * 0.02f;
 
     public float MeasureWidth(string text, float fontSize) => Measure(text, fontSize).X;

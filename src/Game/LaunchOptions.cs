@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     /// <summary>A run's first stage when not 1 (the stage controller's debug start).</summary>
     public int? StartStage { get; init; }
 
+    /// <summary>Cells per side of the mini-game board.</summary>
+    public int MiniGameSide { get; init; } = MiniGame.Board.DefaultSide;
+
     /// <summary>The kit gallery's first page, counted from 1 (null: the first).</summary>
     public int? GalleryPage { get; init; }
 }

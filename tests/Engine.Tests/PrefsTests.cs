@@ -84,11 +84,9 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"Player's Apple\": 12, ")] // cut off mid-write by something else
     [InlineData("[1, 2, 3]")]
-    [InlineData("{ \"a\": { \"nested\": true } }")]
     [InlineData("\u0000\u0001garbage")]
-    [InlineData("{ \"a\": 1 } { \"b\": 2 }")]
+    [InlineData("{ \"a\": ")] // cut off before its first entry was whole
     public void A_file_that_cannot_be_read_is_kept_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -100,7 +98,6 @@ public sealed class PrefsTests : IDisposable
             var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
             Assert.Equal(content, File.ReadAllText(aside));
             Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
-            // A file whose only key is bad is repaired to nothing; the others cannot be read at all.
             Assert.Equal($"Copy: {Path.GetFileName(aside)}", Assert.Single(Toasts(store), t => t.StartsWith("Copy: ", StringComparison.Ordinal)));
 
             store.SetInt("fresh", 1);
@@ -136,6 +133,128 @@ public sealed class PrefsTests : IDisposable
         // The kept keys are back under the save's own name before the game has run a frame.
         Assert.Equal(2549, OnDisk(PrefsPath)["Player's Apple"].GetInt32());
         Assert.False(OnDisk(PrefsPath).ContainsKey("bad"));
+    }
+
+    private static byte[] Bytes(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    public static TheoryData<string, byte[]> BadTextEntries => new()
+    {
+        { "invalid UTF-8 in a value", [.. Bytes("{ \"Player's Apple\": 2549, \"bad\": \"x"), 0xFF, .. Bytes("y\", \"volume\": 0.5 }")] },
+        { "invalid UTF-8 in a key", [.. Bytes("{ \"Player's Apple\": 2549, \"b"), 0xC3, .. Bytes("\": 1, \"volume\": 0.5 }")] },
+        { "a lone surrogate escape in a value", Bytes("{ \"Player's Apple\": 2549, \"bad\": \"\\ud800\", \"volume\": 0.5 }") },
+        { "a lone surrogate escape in a key", Bytes("{ \"Player's Apple\": 2549, \"\\udc00x\": \"y\", \"volume\": 0.5 }") },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTextEntries))]
+    public void An_entry_whose_text_is_not_valid_unicode_costs_only_that_entry(string what, byte[] content)
+    {
+        File.WriteAllBytes(PrefsPath, content);
+        var log = NewLog();
+        using (var store = new PrefsStore(PrefsPath, log))
+        {
+            Assert.Equal((2549, 0.5f), (store.GetInt("Player's Apple"), store.GetFloat("volume")));
+            Assert.Equal(2, store.Keys.Count());
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not valid", StringComparison.Ordinal));
+            var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+            Assert.Equal(content, File.ReadAllBytes(aside));
+            Assert.Equal(["Save repaired: 1 bad entry dropped", $"Copy: {Path.GetFileName(aside)}"], Toasts(store));
+        }
+        Assert.Equal(2549, OnDisk(PrefsPath)["Player's Apple"].GetInt32());
+        Assert.NotEmpty(what); // names the case in the test list
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{ \"a\": 1, \"b\": \"x\" }")]
+    [InlineData("{ \"a\": 1, \"b\": \"x\" }\u0000\u0000\u0000\u0000")]
+    [InlineData("{ \"a\": 1, \"b\": \"x\" }\r\n \t\u0000 \n")]
+    public void A_byte_order_mark_and_trailing_nuls_or_blanks_are_read_past(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        Assert.Equal((1, "x"), (store.GetInt("a"), store.GetString("b")));
+        Assert.Empty(log.Entries);
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+    }
+
+    [Theory]
+    [InlineData("{ \"a\": 1, \"b\": \"x\", \"c\": [1, 2", "breaks off", "Save repaired: its damaged end dropped")] // cut off mid-write
+    [InlineData("{ \"a\": 1, \"b\": \"x\", ", "breaks off", "Save repaired: its damaged end dropped")]
+    [InlineData("{ \"a\": 1, \"b\": \"x\" } { \"c\": 2 }", "goes on after", "Save repaired: its damaged end dropped")]
+    [InlineData("{ \"a\": 1, \"b\": \"x\" }}garbage", "goes on after", "Save repaired: its damaged end dropped")]
+    [InlineData("{ \"a\": 1, \"n\": NaN, \"b\": \"x\" }", "holds NaN", "Save repaired: 1 bad entry dropped")]
+    [InlineData("{ \"a\": 1, \"n\": -Infinity, \"b\": \"x\", \"NaN\": Infinity }", "holds -Infinity", "Save repaired: 2 bad entries dropped")]
+    [InlineData("{ \"a\": 1, \"n\": \"NaN\", \"b\": \"x\", \"d\": [NaN] }", "breaks off", "Save repaired: its damaged end dropped")]
+    public void A_file_that_breaks_keeps_the_whole_entries_before_the_break_and_says_what_was_dropped(string content, string told, string toast)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var log = NewLog();
+        using (var store = new PrefsStore(PrefsPath, log))
+        {
+            Assert.Equal((1, "x"), (store.GetInt("a"), store.GetString("b")));
+            Assert.DoesNotContain("c", store.Keys);
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(told, StringComparison.Ordinal));
+            var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+            Assert.Equal(content, File.ReadAllText(aside));
+            Assert.Equal([toast, $"Copy: {Path.GetFileName(aside)}"], Toasts(store));
+        }
+        Assert.Equal(1, OnDisk(PrefsPath)["a"].GetInt32());
+    }
+
+    [Theory]
+    [InlineData("\"777\"", "int", "777", true)]
+    [InlineData("\" -3\"", "int", "0", false)]
+    [InlineData("777.5", "int", "0", false)]
+    [InlineData("99999999999", "int", "0", false)]
+    [InlineData("\"NaN\"", "int", "0", false)]
+    [InlineData("\"NaN\"", "float", "0", false)]
+    [InlineData("1e300", "float", "0", false)]
+    [InlineData("\"0.25\"", "float", "0.25", true)]
+    [InlineData("125911584000000000", "string", "125911584000000000", true)]
+    public void A_value_of_the_wrong_kind_is_a_bad_entry_kept_by_its_plain_meaning_or_dropped(string stored, string kind, string read, bool kept)
+    {
+        var content = $"{{ \"Player's HighScore\": 40, \"v\": {stored} }}";
+        File.WriteAllText(PrefsPath, content);
+        var log = NewLog();
+        using (var store = new PrefsStore(PrefsPath, log))
+        {
+            Assert.Empty(log.Entries); // the file itself is well formed
+            object value = kind switch
+            {
+                "int" => store.GetInt("v"),
+                "float" => store.GetFloat("v"),
+                _ => store.GetString("v"),
+            };
+            Assert.Equal(read, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(kept, store.HasKey("v"));
+            var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"v\"", StringComparison.Ordinal));
+            Assert.Contains(kept ? "it is read as" : "dropped", warning.Message);
+            store.EndFrame();
+            var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+            Assert.Equal(content, File.ReadAllText(aside));
+            Assert.Equal([kept ? "Save repaired: 1 entry of the wrong type kept" : "Save repaired: 1 bad entry dropped", $"Copy: {Path.GetFileName(aside)}"], Toasts(store));
+            store.GetInt("Player's HighScore"); // a second look at the same save tells nothing more
+            store.EndFrame();
+            Assert.Empty(Toasts(store));
+        }
+        var disk = OnDisk(PrefsPath);
+        Assert.Equal(40, disk["Player's HighScore"].GetInt32());
+        Assert.Equal(kept, disk.ContainsKey("v"));
+        if (kept)
+        {
+            Assert.Equal(kind == "string" ? JsonValueKind.String : JsonValueKind.Number, disk["v"].ValueKind);
+        }
+    }
+
+    [Fact]
+    public void A_value_nested_deeper_than_the_readers_usual_limit_costs_only_its_key()
+    {
+        File.WriteAllText(PrefsPath, $"{{ \"a\": 1, \"deep\": {new string('[', 500)}{new string(']', 500)}, \"b\": 2 }}");
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        Assert.Equal((1, 2), (store.GetInt("a"), store.GetInt("b")));
+        Assert.Single(log.Entries, e => e.Message.Contains("dropped \"deep\"", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -218,6 +337,30 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_save_the_game_may_not_read_is_left_as_it_is_and_play_goes_on_unsaved()
+    {
+        const string content = "{ \"Player's Apple\": 2549 }";
+        File.WriteAllText(PrefsPath, content);
+        var claim = SaveClaim.Take(PrefsPath);
+        // Mode 0000 does not stop root, who runs these tests in CI.
+        claim.File.BeforeRead = () => throw new UnauthorizedAccessException($"Access to the path '{PrefsPath}' is denied.");
+        var log = NewLog();
+        using (var store = new PrefsStore(claim, log))
+        {
+            Assert.Empty(store.Keys);
+            Assert.True(store.Unsaved);
+            store.SetInt("Player's Apple", 1);
+            store.Flush();
+            Assert.Equal(1, store.GetInt("Player's Apple"));
+            var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Contains("cannot be read", error.Message);
+            Assert.Equal(["Save can't be read: playing without saving"], Toasts(store));
+        }
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Equal(["prefs.json", "prefs.json.lock"], Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_folder_at_the_save_path_is_told_once_and_play_goes_on_in_memory()
     {
         Directory.CreateDirectory(PrefsPath);
@@ -249,6 +392,56 @@ public sealed class PrefsTests : IDisposable
         }
         first.Dispose();
         using var second = new PrefsStore(PrefsPath, NewLog());
+    }
+
+    [Fact]
+    public void A_lock_path_that_is_not_a_file_refuses_the_save_instead_of_running_unguarded()
+    {
+        Directory.CreateDirectory(PrefsPath + ".lock");
+        var e = Assert.Throws<SaveRefusedException>(() => new PrefsStore(PrefsPath, NewLog()));
+        Assert.Equal(SaveRefusal.LockUnusable, e.Reason);
+        Assert.Contains(PrefsPath + ".lock", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void A_lock_file_deleted_while_the_game_runs_is_taken_again_before_the_next_write()
+    {
+        var log = NewLog();
+        using var first = new PrefsStore(PrefsPath, log);
+        first.SetInt("a", 1);
+        first.Flush();
+        Directory.Delete(_dir, recursive: true); // the lock file goes with its folder
+        first.SetInt("a", 2);
+        first.Flush();
+        Assert.False(first.Unsaved);
+        Assert.Equal(2, OnDisk(PrefsPath)["a"].GetInt32());
+        var e = Assert.Throws<SaveRefusedException>(() => new PrefsStore(PrefsPath, NewLog()));
+        Assert.Equal(SaveRefusal.InUse, e.Reason);
+        Assert.DoesNotContain(log.Entries, entry => entry.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_game_whose_lock_file_was_deleted_and_taken_by_another_game_stops_writing()
+    {
+        var log = NewLog();
+        using var first = new PrefsStore(PrefsPath, log);
+        first.SetInt("a", 1);
+        first.Flush();
+        File.Delete(PrefsPath + ".lock");
+        using var second = new PrefsStore(PrefsPath, NewLog());
+        second.SetInt("a", 20);
+        second.Flush();
+        for (var i = 2; i < 5; i++)
+        {
+            first.SetInt("a", i);
+            first.Flush();
+        }
+        Assert.True(first.Unsaved);
+        Assert.Equal(20, OnDisk(PrefsPath)["a"].GetInt32());
+        var error = Assert.Single(log.Entries, entry => entry.Level == LogLevel.Error);
+        Assert.StartsWith("Progress can't be saved: another game has the save", error.Message);
+        Assert.Equal(["Progress can't be saved: another game has the save"], Toasts(first));
     }
 
     [Fact]
@@ -305,7 +498,8 @@ public sealed class PrefsTests : IDisposable
             {
                 Prefs.SetInt("a", 3);
             }
-            harness.Engine.SetApplicationPaused(true); // a pause flushes and waits
+            harness.Engine.SetApplicationPaused(true); // a pause hands the changes to the writer at once
+            harness.Engine.Prefs.WaitForHandedOver();
             Assert.Equal(3, OnDisk(PrefsPath)["a"].GetInt32());
             using (harness.Enter())
             {
@@ -314,6 +508,56 @@ public sealed class PrefsTests : IDisposable
             harness.Engine.NotifyQuit(); // and so does quitting
             Assert.Equal(4, OnDisk(PrefsPath)["a"].GetInt32());
         }
+    }
+
+    /// <summary>A save whose writer stalls on the disk (a hung mount) until the test lets it go.</summary>
+    private (Hosting.HeadlessHost Host, ManualResetEventSlim Disk) HostOnAStalledDisk()
+    {
+        var disk = new ManualResetEventSlim();
+        var claim = SaveClaim.Take(PrefsPath);
+        // The fail-safe only ends a test whose code waits wrongly; a correct run never reaches it.
+        claim.File.BeforeReplace = () => disk.Wait(TimeSpan.FromSeconds(30));
+        return (new Hosting.HeadlessHost(new EngineOptions { CaptureLog = true, Save = claim }), disk);
+    }
+
+    [Fact]
+    public void A_pause_hands_the_changes_to_the_writer_without_waiting_for_the_disk()
+    {
+        var (host, disk) = HostOnAStalledDisk();
+        using (host)
+        {
+            using (host.Enter())
+            {
+                Prefs.SetInt("a", 1);
+            }
+            host.Engine.SetApplicationPaused(true);
+            Assert.Equal(0, host.Engine.Prefs.FileReplaces); // the game thread is back while the disk still hangs
+            disk.Set();
+            host.Engine.Prefs.WaitForHandedOver();
+            Assert.Equal(1, OnDisk(PrefsPath)["a"].GetInt32());
+        }
+    }
+
+    [Fact]
+    public void A_quit_waits_for_a_stalled_disk_only_so_long_and_then_says_the_last_changes_may_be_lost()
+    {
+        var (host, disk) = HostOnAStalledDisk();
+        var store = host.Engine.Prefs;
+        store.QuitWait = TimeSpan.FromMilliseconds(20);
+        using (host.Enter())
+        {
+            Prefs.SetInt("a", 1);
+        }
+        host.Engine.NotifyQuit();
+        Assert.True(store.Unsaved);
+        Assert.False(store.FlushForQuit()); // a second look does not wait again
+        host.Dispose(); // nor does letting go of the save
+        var error = Assert.Single(host.Engine.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("the last changes may not be saved", error.Message);
+        Assert.Equal(0, store.FileReplaces);
+        disk.Set();
+        // The writer given up on goes on once the disk answers: let it end before the folder goes.
+        store.WaitForHandedOver();
     }
 
     [Fact]
@@ -342,6 +586,129 @@ public sealed class PrefsTests : IDisposable
         using var store = new PrefsStore(PrefsPath, log);
         Assert.Equal([".other.json.4242.tmp", "prefs.json.lock"], Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Contains(log.Entries, e => e.Message.Contains("removed 1 temp file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_repair_keeps_the_originals_copy_on_the_disk_before_it_replaces_the_save()
+    {
+        const string content = "{ \"Player's Apple\": 2549, \"KnifeUnlock_3\": 1, \"GameVibration\": null }";
+        File.WriteAllText(PrefsPath, content);
+        string[]? seenAtReplace = null;
+        var claim = SaveClaim.Take(PrefsPath);
+        // Stopped where the replace begins: the copy must already be there and the save still whole.
+        claim.File.BeforeReplace = () =>
+        {
+            seenAtReplace = Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+            throw new IOException("No space left on device", 28);
+        };
+        using (var store = new PrefsStore(claim, NewLog()))
+        {
+            Assert.Equal(2549, store.GetInt("Player's Apple"));
+            Assert.True(store.Unsaved);
+        }
+        var copy = Path.GetFileName(Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*")));
+        Assert.Equal(["prefs.json", copy, "prefs.json.lock"], seenAtReplace!);
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Equal(content, File.ReadAllText(Path.Combine(_dir, copy)));
+
+        // With room again the next start repairs it.
+        using var next = new PrefsStore(PrefsPath, NewLog());
+        Assert.Equal((2549, 1), (next.GetInt("Player's Apple"), next.GetInt("KnifeUnlock_3")));
+        Assert.False(OnDisk(PrefsPath).ContainsKey("GameVibration"));
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_whole_profile_left_in_a_temp_file_takes_the_saves_place_when_it_is_newer(bool tempIsNewer, int expected)
+    {
+        File.WriteAllText(PrefsPath, "{ \"Player's Apple\": 1 }");
+        var temp = Path.Combine(_dir, ".prefs.json.4242.tmp");
+        File.WriteAllText(temp, "{ \"Player's Apple\": 2 }");
+        var now = DateTime.UtcNow;
+        File.SetLastWriteTimeUtc(PrefsPath, tempIsNewer ? now.AddSeconds(-10) : now);
+        File.SetLastWriteTimeUtc(temp, tempIsNewer ? now : now.AddSeconds(-10));
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        Assert.Equal(expected, store.GetInt("Player's Apple"));
+        Assert.Equal(expected, OnDisk(PrefsPath)["Player's Apple"].GetInt32());
+        Assert.False(File.Exists(temp));
+        Assert.Equal(tempIsNewer ? 1 : 0, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("takes it now", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_whole_profile_left_in_a_temp_file_is_kept_when_the_save_itself_is_gone()
+    {
+        File.WriteAllText(Path.Combine(_dir, ".prefs.json.4242.tmp"), "{ \"Player's Apple\": 7 }");
+        File.WriteAllText(Path.Combine(_dir, ".prefs.json.4243.tmp"), "{ \"Player's Apple\": 8, \"half");
+        using var store = new PrefsStore(PrefsPath, NewLog());
+        Assert.Equal(7, store.GetInt("Player's Apple"));
+        Assert.Equal(["prefs.json", "prefs.json.lock"], Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(246)]
+    [InlineData(255)]
+    public void A_save_name_as_long_as_a_file_name_may_be_is_written_guarded_and_repaired(int length)
+    {
+        var path = Path.Combine(_dir, new string('p', length - 5) + ".json");
+        File.WriteAllText(path, "{ \"a\": 1, \"bad\": null }");
+        var log = NewLog();
+        using (var store = new PrefsStore(path, log))
+        {
+            Assert.Equal(1, store.GetInt("a"));
+            store.SetInt("a", 2);
+            store.Flush();
+            Assert.False(store.Unsaved);
+            Assert.Throws<SaveRefusedException>(() => new PrefsStore(path, NewLog()));
+        }
+        Assert.Equal(2, OnDisk(path)["a"].GetInt32());
+        // The copy of the original and the lock sit beside it under names that fit.
+        Assert.Equal(3, Directory.GetFiles(_dir).Length);
+        Assert.Contains(log.Entries, e => e.Message.Contains("the original is kept as", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Two_long_save_names_that_differ_only_at_their_end_are_two_saves_with_locks_of_their_own()
+    {
+        var stem = new string('p', 240);
+        using var first = new PrefsStore(Path.Combine(_dir, stem + "-one.json"), NewLog());
+        using var second = new PrefsStore(Path.Combine(_dir, stem + "-two.json"), NewLog());
+        first.SetInt("a", 1);
+        second.SetInt("a", 2);
+        first.Flush();
+        second.Flush();
+        Assert.Equal((1, 2), (OnDisk(Path.Combine(_dir, stem + "-one.json"))["a"].GetInt32(), OnDisk(Path.Combine(_dir, stem + "-two.json"))["a"].GetInt32()));
+        Assert.Equal(4, Directory.GetFiles(_dir).Length);
+    }
+
+    [Fact]
+    public void A_save_larger_than_a_save_may_be_is_kept_aside_unread()
+    {
+        using (var big = File.Create(PrefsPath))
+        {
+            big.Write("{ \"a\": \""u8);
+            big.SetLength(SaveFile.MaxBytes + 1); // sparse: no disk is filled
+        }
+        var log = NewLog();
+        using var store = new PrefsStore(PrefsPath, log);
+        Assert.Empty(store.Keys);
+        Assert.False(File.Exists(PrefsPath));
+        var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+        Assert.Equal(SaveFile.MaxBytes + 1, new FileInfo(aside).Length);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("more than the 4 MB", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_behind_a_folder_that_cannot_be_searched_is_refused_with_one_line()
+    {
+        // A file where a folder belongs fails the lookup as a folder without search permission does (root may search any folder).
+        File.WriteAllText(Path.Combine(_dir, "plain"), "");
+        var path = Path.Combine(_dir, "plain", "prefs.json");
+        var e = Assert.Throws<SaveRefusedException>(() => SaveClaim.Take(path));
+        Assert.Equal(SaveRefusal.Unreachable, e.Reason);
+        Assert.Contains(path, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
     }
 
     [Fact]

@@ -34,6 +34,70 @@ public class TweenTests
         Assert.Equal(3f, go.Transform.LocalPosition.Y);
     }
 
+    /// <summary>A property a tween drives: what the object needs, the tween to 1 s, and the driven value read back.</summary>
+    public sealed record Driven(string Name, Action<GameObject> Prepare, Func<TweenManager, GameObject, Tween> Start, Func<GameObject, float[]> Read, float[] From, float[] Half, float[] To)
+    {
+        public override string ToString() => Name;
+    }
+
+    private static float[] V(Vector3 v) => [v.X, v.Y, v.Z];
+
+    public static TheoryData<Driven> Properties => new()
+    {
+        new Driven("Move", go => go.Transform.Position = new Vector3(2, 0, 1), (t, go) => t.Move(go, new Vector3(4, 2, 1), 1f), go => V(go.Transform.Position), [2, 0, 1], [3, 1, 1], [4, 2, 1]),
+        new Driven("LocalMove", go => go.Transform.LocalPosition = new Vector3(0, 2, 0), (t, go) => t.LocalMove(go, new Vector3(2, 0, 4), 1f), go => V(go.Transform.LocalPosition), [0, 2, 0], [1, 1, 2], [2, 0, 4]),
+        new Driven("LocalMoveX", go => go.Transform.LocalPosition = new Vector3(1, 5, 7), (t, go) => t.LocalMoveX(go, 3, 1f), go => V(go.Transform.LocalPosition), [1, 5, 7], [2, 5, 7], [3, 5, 7]),
+        new Driven("LocalMoveY", go => go.Transform.LocalPosition = new Vector3(5, 1, 7), (t, go) => t.LocalMoveY(go, 3, 1f), go => V(go.Transform.LocalPosition), [5, 1, 7], [5, 2, 7], [5, 3, 7]),
+        new Driven("Scale", go => go.Transform.LocalScale = new Vector3(1, 1, 1), (t, go) => t.Scale(go, new Vector3(3, 2, 1), 1f), go => V(go.Transform.LocalScale), [1, 1, 1], [2, 1.5f, 1], [3, 2, 1]),
+        new Driven("Rotate", go => go.Transform.LocalRotation = 0, (t, go) => t.Rotate(go, 720, 1f), go => [go.Transform.LocalRotation], [0], [360], [720]),
+        new Driven("FadeSprite", go => go.AddComponent<Drawing.SpriteRenderer>().Color = new Color(1, 0, 0, 1), (t, go) => t.FadeSprite(go, 0, 1f),
+            go => [go.GetComponent<Drawing.SpriteRenderer>()!.Color.R, go.GetComponent<Drawing.SpriteRenderer>()!.Color.A], [1, 1], [1, 0.5f], [1, 0]),
+        new Driven("FadeCanvasGroup", go => go.AddComponent<UI.CanvasGroup>().Alpha = 0, (t, go) => t.FadeCanvasGroup(go, 1, 1f), go => [go.GetComponent<UI.CanvasGroup>()!.Alpha], [0], [0.5f], [1]),
+        new Driven("FadeGraphic", go => go.AddComponent<UI.Image>().Color = new Color(0, 1, 0, 0.5f), (t, go) => t.FadeGraphic(go, 1, 1f),
+            go => [go.GetComponent<UI.Image>()!.Color.G, go.GetComponent<UI.Image>()!.Color.A], [1, 0.5f], [1, 0.75f], [1, 1]),
+        new Driven("Value", _ => { }, (t, go) => t.Value(go, 10, 20, 1f, v => go.Name = v.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            go => [float.TryParse(go.Name, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : float.NaN], [10], [15], [20]),
+    };
+
+    [Theory]
+    [MemberData(nameof(Properties))]
+    public void Each_property_goes_from_its_value_at_the_first_step_to_the_end_value_and_leaves_the_rest(Driven driven)
+    {
+        var (h, go) = Make();
+        using (h.Enter())
+        {
+            driven.Prepare(go);
+            driven.Start(h.Engine.Tweens, go).SetLoops(2, LoopType.Yoyo);
+        }
+        // The value tween starts where it was told at once; the others read theirs on their first step.
+        h.Step();
+        h.Step(29);
+        Assert.Equal(driven.Half, driven.Read(go), Close);
+        h.Step(30);
+        Assert.Equal(driven.To, driven.Read(go), Close);
+        h.Step(60);
+        Assert.Equal(driven.From, driven.Read(go), Close);
+    }
+
+    private static readonly IEqualityComparer<float> Close = EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) < 1e-3f, a => 0);
+
+    [Fact]
+    public void A_fade_of_an_object_without_the_faded_component_runs_its_time_and_completes_without_an_error()
+    {
+        var (h, go) = Make();
+        var completed = 0;
+        using (h.Enter())
+        {
+            h.Engine.Tweens.FadeSprite(go, 0, 0.5f).OnComplete(() => completed++);
+            h.Engine.Tweens.FadeCanvasGroup(go, 0, 0.5f).OnComplete(() => completed++);
+            h.Engine.Tweens.FadeGraphic(go, 0, 0.5f).OnComplete(() => completed++);
+        }
+        h.Step(31);
+        Assert.Equal(3, completed);
+        Assert.Null(go.GetComponent<Drawing.SpriteRenderer>());
+        Assert.DoesNotContain(h.Engine.Log.Entries, e => e.Level != Platform.LogLevel.Info);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.2f, 0.3025f)]

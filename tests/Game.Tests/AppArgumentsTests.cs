@@ -52,6 +52,8 @@ public class AppArgumentsTests
     [InlineData("--page", "two")]
     [InlineData("--what")]
     [InlineData("--prefs", "")]
+    [InlineData("--prefs", "saves/")]
+    [InlineData("--prefs", "saves/..")]
     [InlineData("--log", "")]
     [InlineData("--screenshot", "")]
     [InlineData("--screenshot", "shot.txt")]

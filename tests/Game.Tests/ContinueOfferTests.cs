@@ -284,7 +284,7 @@ public class ContinueOfferTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(5, false)]
-    public void The_game_over_view_marks_a_new_best_on_a_tie(int best, bool marked)
+    public void The_game_over_view_marks_a_new_best_on_a_tie_and_otherwise_shows_the_best_in_its_place(int best, bool marked)
     {
         var sdk = new ScriptedAdSdk();
         using var game = Losing(sdk);
@@ -294,6 +294,8 @@ public class ContinueOfferTests
         game.Do(() =>
         {
             Assert.Equal(marked, game.Game.newBestScore.ActiveSelf);
+            Assert.Equal(!marked, game.Game.gameOverBestLbl.GameObject.ActiveSelf);
+            Assert.Equal("BEST " + best, game.Game.gameOverBestLbl.Content);
             Assert.Equal("0", game.Game.gameOverSocreLbl.Content);
             Assert.Equal("Stage 1", game.Game.gameOverStageLbl.Content);
             Assert.Equal(best, GameMgr.HighScore);

@@ -144,7 +144,7 @@ public class HomeBackTests
     {
         using var game = new MiniGameHost();
         game.SetBoard(". . . .", ". . . .", ". . . .", ". . 2 2");
-        var board = game.Board();
+        var board = game.Rows();
         var over = game.In(() =>
         {
             var canvas = UiBuilder.Canvas("Over", CanvasOrder.Ads);
@@ -152,9 +152,9 @@ public class HomeBackTests
             return canvas;
         });
         game.Key(Key.Left);
-        Assert.Equal(board, game.Board());
+        Assert.Equal(board, game.Rows());
         game.Do(() => over.SetActive(false));
         game.Key(Key.Left);
-        Assert.NotEqual(board, game.Board());
+        Assert.NotEqual(board, game.Rows());
     }
 }

@@ -69,7 +69,7 @@ public class FocusTests
         { "continue offer", "Watch, Decline" },
         { "game over", "Restart, Home, Shop, Settings" },
         { "game over's shop", ShopOrder.Replace("UnlockRandom,", "UnlockRandom, Watch,", StringComparison.Ordinal) },
-        { "interstitial", "Close" },
+        { "interstitial", "Close, LearnMore" },
     };
 
     private static GameHost Open(string screen)
@@ -193,9 +193,9 @@ public class FocusTests
     {
         using var game = new MiniGameHost();
         game.SetBoard(". . . .", ". . . .", ". . . .", ". . 2 2");
-        var board = game.Board();
+        var board = game.Rows();
         game.Key(Key.Left);
-        Assert.NotEqual(board, game.Board());
+        Assert.NotEqual(board, game.Rows());
         Assert.Null(FocusedName(game));
         Press(game, Key.Tab);
         Assert.Equal("Quit", FocusedName(game));

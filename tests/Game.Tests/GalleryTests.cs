@@ -9,6 +9,7 @@ using Tarn;
 
 namespace Spinwood.Game.Tests;
 
+[Collection(DebugConsoleCollection.Name)]
 public sealed class GalleryTests : IDisposable
 {
     private readonly HeadlessHost _host;
@@ -93,6 +94,21 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
+    public void The_clip_chain_demo_keeps_hopping_long_after_its_first_two_clips()
+    {
+        Open(1);
+        var clips = In(() => GameObject.Find("TweensPage")!.GetComponent<TweenPageControls>()!.Entries.First(e => e.Tween is AnimationWithClips).Tween.Transform);
+        _host.RunSeconds(5);
+        var seen = new HashSet<double>();
+        for (var i = 0; i < 6; i++)
+        {
+            seen.Add(In(() => clips.LocalPosition.Y));
+            _host.RunSeconds(0.1);
+        }
+        Assert.True(seen.Count > 3, "the apple stands still");
+    }
+
+    [Fact]
     public void Pages_switch_by_their_tabs_and_number_keys_and_the_command_line_picks_the_first()
     {
         Open(2);
@@ -116,7 +132,9 @@ public sealed class GalleryTests : IDisposable
         var controls = In(() => GameObject.Find("TweensPage")?.GetComponent<TweenPageControls>()!);
         var names = controls.Entries.Select(e => e.Label.Content).ToList();
         Assert.Equal(controls.Entries.Select(e => e.Tween.GetType().Name), names);
-        Assert.Equal(12, names.Count);
+        // Every variant of the kit but the screen fade, which has its own button; none without a showcase.
+        Assert.Equal(TweenVariants.All.Where(v => v.Place != ShowcasePlace.Screen).Select(v => v.Type.Name), names);
+        Assert.DoesNotContain(TweenVariants.All, v => v.Place == null);
         _host.Step(30);
         Assert.All(controls.Entries.Where(e => e.Tween is not TweenCameraOrthoSize and not TweenCameraFOV), e => Assert.False(e.Tween.isDone));
 

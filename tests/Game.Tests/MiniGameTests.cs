@@ -2,6 +2,7 @@ using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Inputs;
 using Spinwood.Engine.UI;
+using Spinwood.Game.MiniGame;
 using Spinwood.Game.Tests.Support;
 
 namespace Spinwood.Game.Tests;
@@ -10,63 +11,69 @@ public class MiniGameTests
 {
     private static MiniGameMgr Mgr => MiniGameMgr.instance!;
 
-    private static readonly (Direction Dir, Key Key)[] Keys = [(Direction.Left, Key.Left), (Direction.Right, Key.D), (Direction.Up, Key.W), (Direction.Down, Key.Down)];
-
-    /// <summary>Lines written from the wall of the move backwards, before and after the move (without its new tile).</summary>
-    public static TheoryData<Direction, string, string> Lines()
+    /// <summary>
+    /// Random boards of 2, 4 and 8 with a few gaps, so most lines slide and merge: after each swipe
+    /// (by either key of its direction) the tiles show what the board model says, plus one new 2.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void After_every_swipe_the_tiles_show_the_board_model_plus_one_new_tile(int side)
     {
-        (string Line, string After)[] cases =
-        [
-            (". 2 . 2", "4 . . ."),
-            ("2 2 4 .", "4 4 . ."),
-            ("4 2 2 .", "4 4 . ."),
-            ("2 2 2 2", "4 4 . ."),
-            ("2 2 2 .", "4 2 . ."),
-            ("8 8 8 .", "16 8 . ."),
-        ];
-        var data = new TheoryData<Direction, string, string>();
-        foreach (var dir in new[] { Direction.Left, Direction.Right, Direction.Up, Direction.Down })
+        using var game = new MiniGameHost(side: side);
+        var random = new Random(3);
+        (Direction Dir, Key Key)[] swipes = [(Direction.Left, Key.Left), (Direction.Right, Key.D), (Direction.Up, Key.W), (Direction.Down, Key.Down), (Direction.Left, Key.A), (Direction.Right, Key.Right), (Direction.Up, Key.Up), (Direction.Down, Key.S)];
+        foreach (var (dir, key) in swipes)
         {
-            foreach (var (line, after) in cases)
+            for (var round = 0; round < 3; round++)
             {
-                data.Add(dir, line, after);
+                var values = Enumerable.Range(0, side * side).Select(_ => random.Next(4) == 0 ? 0 : 1 << random.Next(1, 4)).ToArray();
+                game.SetBoard(Enumerable.Range(0, side).Select(row => string.Join(' ', Enumerable.Range(0, side).Select(x => values[x * side + side - 1 - row] is var v && v == 0 ? "." : v.ToString(System.Globalization.CultureInfo.InvariantCulture)))).ToArray());
+                var model = game.In(() =>
+                {
+                    var copy = new Board(side);
+                    copy.CopyFrom(Mgr.m_Board);
+                    copy.Move(dir);
+                    return Enumerable.Range(0, side * side).Select(i => copy[i / side, i % side]).ToArray();
+                });
+                game.Key(key);
+
+                var tiles = game.Tiles();
+                var spawned = Enumerable.Range(0, tiles.Length).Where(i => tiles[i] != model[i]).ToList();
+                Assert.True(spawned.Count == 1 && model[spawned[0]] == 0 && tiles[spawned[0]] == 2, $"{dir}: the tiles show {string.Join(',', tiles)}, the model {string.Join(',', model)}");
+                Assert.Equal(tiles, game.In(() => Enumerable.Range(0, side * side).Select(i => Mgr.m_Board[i / side, i % side]).ToArray()));
+                game.Do(() =>
+                {
+                    foreach (var cell in Mgr.m_CellsList.SelectMany(column => column).Where(cell => cell.Element != null))
+                    {
+                        Assert.InRange(Vector3.Distance(cell.Position, cell.Element!.Transform.LocalPosition), 0, 1e-3f);
+                    }
+                });
             }
         }
-        return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Lines))]
-    public void A_line_packs_merges_each_pair_nearest_the_wall_once_and_packs_again(Direction dir, string line, string after)
+    [Fact]
+    public void A_five_by_five_board_lays_its_cells_on_the_same_tray_and_plays_to_a_result()
     {
-        using var game = new MiniGameHost();
-        // Every other cell holds tiles that can neither move nor merge, so the new 2 lands on the line.
-        game.SetBoard("16 32 64 128", "128 64 32 16", "16 32 64 128", "128 64 32 16");
-        var before = MiniGameHost.Parse(line);
-        var expected = MiniGameHost.Parse(after);
+        using var game = new MiniGameHost(side: 5);
         game.Do(() =>
         {
-            for (var i = 0; i < 4; i++)
-            {
-                var (x, y) = MiniGameHost.FromWall(dir, i);
-                MiniGameHost.Remove(x, y);
-                if (before[i] != 0)
-                {
-                    MiniGameHost.Place(x, y, before[i]);
-                }
-            }
+            var plates = Mgr.MiniGameBg.Transform.Find("flag")!.Children.Select(c => (RectTransform)c).ToList();
+            Assert.Equal(25, plates.Count);
+            Assert.Equal(25, Mgr.m_CellsList.Sum(column => column.Count));
+            var tray = ((RectTransform)Mgr.MiniGameBg.Transform).SizeDelta.X;
+            Assert.Equal(486f, tray);
+            Assert.All(plates, p => Assert.InRange(MathF.Abs(p.AnchoredPosition.X) + p.SizeDelta.X / 2, 0, tray / 2));
+            Assert.Equal(plates.Select(p => p.AnchoredPosition).ToHashSet(), Mgr.m_CellsList.SelectMany(column => column).Select(c => new Vector2(c.Position.X, c.Position.Y)).ToHashSet());
         });
-        game.Key(Keys.First(k => k.Dir == dir).Key);
-
-        var got = game.In(() => Enumerable.Range(0, 4).Select(i =>
-        {
-            var (x, y) = MiniGameHost.FromWall(dir, i);
-            return Mgr.m_CellsList[x][y].Element?.m_Num ?? 0;
-        }).ToArray());
-        var spawned = Enumerable.Range(0, 4).Where(i => got[i] != expected[i]).ToList();
-        Assert.True(spawned.Count == 1 && expected[spawned[0]] == 0 && got[spawned[0]] == 2, $"{dir} {line}: got {string.Join(' ', got)}, want {after} plus one new 2");
-        Assert.Equal(179, game.In(() => Mgr.m_GameSteps));
-        Assert.Equal(0, game.In(() => Mgr.m_OperateStep));
+        game.SetBoard(". . . . .", ". . . . .", ". . . . .", ". . . . .", "2 2 4 . 8");
+        game.Key(Key.Right);
+        Assert.Equal(["4", "4", "8"], game.Rows()[4].Split(' ')[2..]);
+        game.Do(() => Mgr.m_GameSteps = 1);
+        game.Key(Key.Left);
+        Assert.Equal(MiniGameState.Rseult, game.In(() => Mgr.m_MiniGameStates));
+        Assert.True(game.In(() => Mgr.MiniGameOverUI!.watchAdObj.ActiveSelf));
     }
 
     [Theory]
@@ -89,7 +96,7 @@ public class MiniGameTests
         string[] board = ["2 4 8 16", "2 4 8 16", "32 64 128 256", "512 1024 2 4"];
         game.SetBoard(board);
         game.Key(Key.A);
-        Assert.Equal(board, game.Board());
+        Assert.Equal(board, game.Rows());
         Assert.Equal(180, game.In(() => Mgr.m_GameSteps));
         Assert.Equal(Direction.None, game.In(() => Mgr.m_Dir));
         game.Key(Key.S);
@@ -301,7 +308,7 @@ public class MiniGameTests
         game.SetBoard(". . . .", ". . . .", ". . . .", ". . . 2");
         game.Drag(new Vector2(-80, 0));
         Assert.Equal(179, game.In(() => Mgr.m_GameSteps));
-        Assert.Equal("2", game.Board()[3].Split(' ')[0]);
+        Assert.Equal("2", game.Rows()[3].Split(' ')[0]);
 
         // A key swipe right after the drag's swipe falls inside the running move and is dropped.
         var centre = game.In(() => ((RectTransform)Mgr.MiniGameBg.Transform).ScreenCenter);
@@ -378,7 +385,7 @@ public class MiniGameTests
             Assert.False(Mgr.MiniGameOverUI!.GameObject.ActiveSelf);
             Assert.True(Mgr.isMiniGameOver);
         });
-        Assert.Equal(board, game.Board());
+        Assert.Equal(board, game.Rows());
         game.Key(Key.Up);
         Assert.Equal(19, game.In(() => Mgr.m_GameSteps));
     }
@@ -417,7 +424,7 @@ public class MiniGameTests
         game.Settle();
         Assert.Equal(MiniGameState.Play, game.In(() => Mgr.m_MiniGameStates));
         Assert.Equal(179, game.In(() => Mgr.m_GameSteps));
-        Assert.Equal("4", game.Board()[3].Split(' ')[0]);
+        Assert.Equal("4", game.Rows()[3].Split(' ')[0]);
 
         // Quitting while the tiles still slide stops their animations: no late pass reaches the next game.
         game.Host.Key(Key.Right);

@@ -1,4 +1,5 @@
 using Spinwood.Engine;
+using Spinwood.Engine.Ads;
 using Spinwood.Engine.Inputs;
 using Spinwood.Game.Content;
 using Spinwood.Game.Tests.Support;
@@ -23,6 +24,49 @@ public class PauseTests
             game.Host.Click(game.In(() => GameObject.Find("HUD")!.Transform.Find("Pause")!.GameObject));
         }
         game.Host.Step(3);
+    }
+
+    [Fact]
+    public void Losing_focus_during_a_run_opens_the_pause_menu_which_stays_up_on_return_until_RESUME()
+    {
+        using var game = new StageHost();
+        game.RunUntil(() => KnifeWaiting(game));
+        game.Host.Engine.SetApplicationPaused(true);
+        game.Host.Step();
+        Assert.True(game.In(() => Menu.Paused));
+        Assert.Equal(0f, game.In(() => Time.TimeScale));
+        var angle = game.In(() => game.Wheel.Transform.LocalRotation);
+        game.RunSeconds(2);
+        game.Host.Engine.SetApplicationPaused(false);
+        game.Host.Step();
+        Assert.Equal(angle, game.In(() => game.Wheel.Transform.LocalRotation));
+        Assert.True(game.In(() => Menu.Paused), "the menu waits for the player");
+        game.Host.Click(game.In(() => Menu.overlay.Transform.Find("Resume")!.GameObject));
+        game.Host.Step(3);
+        Assert.False(game.In(() => Menu.Paused));
+        game.RunSeconds(0.2);
+        Assert.NotEqual(angle, game.In(() => game.Wheel.Transform.LocalRotation));
+    }
+
+    [Fact]
+    public void The_continue_offers_countdown_waits_while_the_player_is_away_and_runs_on_when_they_return()
+    {
+        var sdk = new ScriptedAdSdk();
+        using var game = new StageHost(StageHost.Content(StageHost.Still(3, new LevelVariation { applePosibility = 0, KnifeAngles = [90f] })), ads: sdk);
+        game.Do(() => sdk.Video.RaiseLoaded());
+        game.ThrowWhenReady();
+        game.RunUntil(() => game.Game.adsShowView.ActiveSelf, 2);
+        game.RunSeconds(1);
+        var fill = game.In(() => game.Game.adTimerImage.FillAmount);
+        game.Host.Engine.SetApplicationPaused(true);
+        game.RunSeconds(30);
+        Assert.Equal(fill, game.In(() => game.Game.adTimerImage.FillAmount));
+        Assert.True(game.In(() => game.Game.adsShowView.ActiveSelf), "the offer is still there");
+        Assert.False(game.In(() => Menu.Paused), "a lost run has no pause menu");
+        game.Host.Engine.SetApplicationPaused(false);
+        game.RunSeconds(1);
+        Assert.Equal(fill - 0.1f, game.In(() => game.Game.adTimerImage.FillAmount), 0.011f);
+        game.RunUntil(() => game.Game.gameOverView.ActiveSelf, 10);
     }
 
     [Theory]

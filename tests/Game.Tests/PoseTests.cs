@@ -7,6 +7,7 @@ using Tarn;
 namespace Spinwood.Game.Tests;
 
 /// <summary>The screenshot poses reach their screen headless, as the window's picture script needs them to.</summary>
+[Collection(DebugConsoleCollection.Name)]
 public sealed class PoseTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new EngineOptions { CaptureLog = true, Seed = 1, Ads = new SimulatedAdNetwork("fill=1,delay=0.2", 1) });

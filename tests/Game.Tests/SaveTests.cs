@@ -124,6 +124,30 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void Profile_values_of_the_wrong_kind_are_told_and_kept_by_their_plain_meaning_or_dropped()
+    {
+        File.WriteAllText(PrefsPath, "{ \"Player's Apple\": \"777\", \"KnifeUnlock_7\": \"1\", \"KnifeUnlock_5\": 2, \"SelectedKnifeIndex\": \"7\" }");
+        using var home = new HomeHost(prefsPath: PrefsPath);
+        home.Host.Step();
+        home.Do(() =>
+        {
+            Assert.Equal(777, GameMgr.Apple);
+            Assert.Equal(7, GameMgr.SelectedKnifeIndex);
+            Assert.True(KnifeShop.intance!.shopItems[7].KnifeUnlock);
+            Assert.False(KnifeShop.intance.shopItems[5].KnifeUnlock);
+        });
+        home.Host.Engine.Prefs.Flush();
+        var disk = OnDisk();
+        Assert.Equal((777, 1, 7), (disk["Player's Apple"].GetInt32(), disk["KnifeUnlock_7"].GetInt32(), disk["SelectedKnifeIndex"].GetInt32()));
+        Assert.False(disk.ContainsKey("KnifeUnlock_5"));
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+        var warnings = home.Host.Engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Contains(warnings, w => w.Contains("dropped \"KnifeUnlock_5\": it holds 2, not 1 or 0", StringComparison.Ordinal));
+        Assert.Equal(3, warnings.Count(w => w.Contains("it is read as", StringComparison.Ordinal)));
+        home.Do(() => Assert.StartsWith("Save repaired: ", ToastText()));
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_is_told_once_as_a_toast_while_play_goes_on()
     {
         Directory.CreateDirectory(PrefsPath);

@@ -198,28 +198,52 @@ public class HomeScreenTests
     private static (string Label, bool Interactable) Gift(HomeHost home) => home.In(() => (MainView.intance!.giftLable.Content, MainView.intance.giftButton.Interactable));
 
     [Fact]
-    public void While_READY_blinks_its_ink_keeps_at_least_4_5_to_1_against_the_plate_in_every_frame()
+    public void READY_blinks_by_its_own_group_once_a_second_and_its_ink_reads_on_the_lit_ready_plate()
     {
         using var home = new HomeHost();
-        var lowest = double.MaxValue;
         var (dimmest, brightest) = (1f, 0f);
         for (var frame = 0; frame < 120; frame++)
         {
             home.Host.Step();
-            home.Do(() =>
-            {
-                var view = MainView.intance!;
-                var glow = view.giftLableCanvasGroup.GetComponent<Image>()!;
-                var plate = view.giftButton.GetComponent<Image>()!.Color * view.giftButton.CurrentTint;
-                var alpha = view.giftLableCanvasGroup.Alpha;
-                (dimmest, brightest) = (MathF.Min(dimmest, alpha), MathF.Max(brightest, alpha));
-                var behind = Contrast.Over(glow.Color.WithAlpha(glow.Color.A * alpha), plate);
-                Assert.Equal(1f, Contrast.ShownAlpha(view.giftLable));
-                lowest = Math.Min(lowest, Contrast.Ratio(view.giftLable.Color, behind));
-            });
+            var alpha = home.In(() => Contrast.ShownAlpha(MainView.intance!.giftLable));
+            (dimmest, brightest) = (MathF.Min(dimmest, alpha), MathF.Max(brightest, alpha));
         }
-        Assert.True(dimmest < 0.1f && brightest > 0.9f, "the plate blinks");
-        Assert.True(lowest >= 4.5, $"lowest contrast {lowest:0.00}");
+        Assert.True(dimmest < 0.1f && brightest > 0.9f, "the label blinks");
+        home.Do(() =>
+        {
+            var view = MainView.intance!;
+            Assert.Equal("READY!", view.giftLable.Content);
+            Assert.True(view.giftGlow.ActiveInHierarchy, "the ready plate is lit");
+            var plate = Contrast.Over(view.giftGlow.GetComponent<Image>()!.Color, view.giftButton.GetComponent<Image>()!.Color * view.giftButton.CurrentTint);
+            Assert.True(Contrast.Ratio(view.giftLable.Color, plate) >= 4.5);
+        });
+    }
+
+    [Fact]
+    public void The_gifts_countdown_follows_the_calendar_through_an_application_pause()
+    {
+        using var home = new HomeHost();
+        home.Do(() => MainView.intance!.OnGiftClick());
+        home.Host.RunSeconds(3);
+        home.Host.Engine.SetApplicationPaused(true);
+        home.Host.RunSeconds(120);
+        home.Host.Engine.SetApplicationPaused(false);
+        home.Host.RunSeconds(1.1);
+        Assert.StartsWith("07:57:", Gift(home).Label);
+        Assert.False(Gift(home).Interactable);
+    }
+
+    [Fact]
+    public void The_home_screen_shows_the_best_score_once_a_run_has_scored()
+    {
+        using var home = new HomeHost();
+        Assert.Equal("", home.In(() => MainView.intance!.bestLabel.Content));
+        home.Do(() => GameMgr.HighScore = 42);
+        home.Host.LoadScene(SceneNames.Game);
+        home.Host.Step(2);
+        home.Host.LoadScene(SceneNames.Home);
+        home.Host.Step(2);
+        Assert.Equal("BEST 42", home.In(() => MainView.intance!.bestLabel.Content));
     }
 
     [Fact]
@@ -235,6 +259,8 @@ public class HomeScreenTests
         var (label, interactable) = Gift(home);
         Assert.False(interactable);
         Assert.StartsWith("07:59:", label);
+        // Unlit, the locked plate is the darkened amber: the countdown reads on it, in full.
+        Assert.False(home.In(() => MainView.intance!.giftGlow.ActiveInHierarchy));
         Assert.Equal(1f, home.In(() => Contrast.ShownAlpha(MainView.intance!.giftLable)));
         Assert.True(home.In(() => Contrast.Ratio(MainView.intance!.giftLable.Color, MainView.intance.giftButton.GetComponent<Image>()!.Color * MainView.intance.giftButton.CurrentTint)) >= 4.5);
     }

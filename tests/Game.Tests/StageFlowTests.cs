@@ -1,4 +1,5 @@
 using Spinwood.Engine;
+using Spinwood.Game.Content.Art;
 using Spinwood.Game.Tests.Support;
 
 namespace Spinwood.Game.Tests;
@@ -80,6 +81,29 @@ public class StageFlowTests
         {
             Assert.False(game.In(() => shown.ActiveSelf));
         }
+    }
+
+    [Fact]
+    public void A_boss_stage_shows_that_bosss_own_face_in_the_header_and_the_next_stage_the_shared_mask()
+    {
+        using var game = new StageHost(startStage: 5);
+        var faces = new HashSet<string>();
+        game.Do(() =>
+        {
+            var icon = game.Game.stageIcons[^1];
+            var shared = StageArt.BossIcon;
+            for (var i = 0; i < 60; i++)
+            {
+                game.Game.spawnCircle();
+                var shown = icon.Sprite!;
+                Assert.Equal("icon-boss-" + game.Game.BossTemplates.Single(b => GamePlayMgr.BossTitle(b.Bossname) == game.Game.currentBossName).Bossname, shown.Name);
+                faces.Add(shown.Name);
+            }
+            GameMgr.Stage = 6;
+            game.Game.UpdateLable();
+            Assert.Same(shared, icon.Sprite);
+        });
+        Assert.Equal(3, faces.Count);
     }
 
     [Fact]

@@ -69,6 +69,43 @@ public class TapsOnUITests
         Assert.True(game.In(() => game.Game.currentKnife!.isFire), $"a tap on {path} did not throw");
     }
 
+    /// <summary>The settings' switches and the ad's make-believe LEARN MORE and OPEN darken while held, as every button does.</summary>
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("interstitial")]
+    [InlineData("banner")]
+    public void A_held_press_shows_on_the_switch_and_the_ad_pills(string where)
+    {
+        // The settings ask for an interstitial as they open: there the ads stay scripted and never show.
+        using var home = new HomeHost(where == "settings" ? null : new SimulatedAdNetwork("fill=1,delay=0", 1));
+        home.Host.Step(2);
+        var control = home.In(() =>
+        {
+            var screen = (Engine.Engine.Current.Ads as SimulatedAdNetwork)?.Screen;
+            switch (where)
+            {
+                case "settings":
+                    SettingUI.intance!.showUI();
+                    return (Selectable)SettingUI.intance.soundToggle;
+                case "interstitial":
+                    var card = screen!.InterstitialClose!.Transform.Parent!;
+                    card.Parent!.GameObject.SetActive(true);
+                    return card.Find("LearnMore")!.GetComponent<Selectable>()!;
+                default:
+                    return screen!.Banner.Find("Content/Open")!.GetComponent<Selectable>()!;
+            }
+        });
+        home.Host.Step(2);
+        var centre = home.In(() => ((RectTransform)control.Transform).ScreenCenter);
+        home.Host.Input.Press(centre);
+        home.Host.Step(2);
+        Assert.True(home.In(() => control.IsPressed));
+        Assert.Equal(control.PressedTint, home.In(() => control.CurrentTint));
+        home.Host.Input.Release();
+        home.Host.Step(2);
+        Assert.False(home.In(() => control.IsPressed));
+    }
+
     [Fact]
     public void A_toast_over_the_shop_grid_lets_the_tap_through_to_the_knife_below()
     {
@@ -77,12 +114,16 @@ public class TapsOnUITests
         home.Host.Step(2);
         home.Do(() => Toast.instance!.ShowMessage("Opps! Don't have enough apples", 1.5f));
         home.Host.RunSeconds(0.5);
-        // The toast sits just above the banner's place: its plate's upper edge lies over the grid's last row.
-        var plate = home.In(() =>
+        // The toast finds itself a place clear of the grid; moved over a cell, it still lets the tap through.
+        home.Do(() =>
         {
-            var box = ((RectTransform)Toast.instance!.backgroundTransform).ScreenBounds();
-            return new System.Numerics.Vector2(box.Center.X, box.Max.Y - 4);
+            var cell = ((RectTransform)KnifeShop.intance!.shopItems[12].Transform).ScreenBounds().Center;
+            var root = (RectTransform)Toast.instance!.Transform;
+            var scale = root.GetComponentInParent<Canvas>()!.ScaleFactor;
+            root.AnchoredPosition = new System.Numerics.Vector2(root.AnchoredPosition.X, cell.Y / scale);
         });
+        home.Host.Step(2);
+        var plate = home.In(() => ((RectTransform)Toast.instance!.backgroundTransform).ScreenBounds().Center);
         var below = home.In(() => Engine.Engine.Current.UI.Raycast(plate));
         Assert.NotNull(below);
         var item = home.In(() => below!.GetComponentInParent<ShopItem>());

@@ -10,120 +10,63 @@ namespace Spinwood.Kits.Tests;
 
 public class VariantTests
 {
-    /// <summary>A variant on a fresh object: how to make it, and its property read as numbers.</summary>
-    public sealed record Variant(string Name, Func<GameObject, AnimationTweener> Make, Func<GameObject, float[]> Read, float[] Start, float[] Half, float[] End)
+    /// <summary>Every tweener variant of the kit, as the kit finds them.</summary>
+    public static TheoryData<string> Tweeners => new(TweenVariants.All.Where(v => typeof(AnimationTweener).IsAssignableFrom(v.Type)).Select(v => v.Type.Name));
+
+    [Fact]
+    public void The_kit_finds_every_variant_and_each_has_a_showcase_and_a_place()
     {
-        public override string ToString() => Name;
+        var names = TweenVariants.All.Select(v => v.Type.Name).ToList();
+        Assert.Subset(names.ToHashSet(), new HashSet<string> { "TweenPosition", "TweenScale", "TweenRotation", "TweenColor", "TweenImageColor", "TweenRawImageColor", "TweenTextColor", "TweenFill", "TweenCameraFOV", "TweenCameraOrthoSize", "TweenCameraFade", "AnimationUVOffset", "AnimationWithClips" });
+        Assert.All(TweenVariants.All, v => Assert.True(v.Place != null, v.Type.Name + " has no showcase"));
+        Assert.Equal(names.Count, names.Distinct().Count());
     }
 
-    private static float[] V(Vector3 v) => [v.X, v.Y, v.Z];
-
-    private static float[] C(Color c) => [c.R, c.G, c.B, c.A];
-
-    private static readonly Color Red = new(1, 0, 0, 1);
-    private static readonly Color Blue = new(0, 0, 1, 0);
-
-    public static TheoryData<Variant> Variants => new()
-    {
-        new Variant("TweenPosition", go => Tween<TweenPosition>(go, t => (t.from, t.to) = (new Vector3(1, 2, 0), new Vector3(3, -2, 0))),
-            go => V(go.Transform.LocalPosition), [1, 2, 0], [2, 0, 0], [3, -2, 0]),
-        new Variant("TweenScale", go => Tween<TweenScale>(go, _ => { }),
-            go => V(go.Transform.LocalScale), [1, 1, 1], [1.1f, 1.1f, 1.1f], [1.2f, 1.2f, 1.2f]),
-        new Variant("TweenRotation", go => Tween<TweenRotation>(go, t => t.to = new Vector3(0, 0, 360)),
-            go => [go.Transform.LocalRotation], [0], [180], [360]),
-        new Variant("TweenColor", go =>
-            {
-                go.AddComponent<SpriteRenderer>();
-                return Tween<TweenColor>(go, t => (t.from, t.to) = (Red, Blue));
-            },
-            go => C(go.GetComponent<SpriteRenderer>()!.Material.Color), C(Red), [0.5f, 0, 0.5f, 0.5f], C(Blue)),
-        new Variant("TweenImageColor", go =>
-            {
-                go.AddComponent<Image>();
-                return Tween<TweenImageColor>(go, t => (t.from, t.to) = (Red, Blue));
-            },
-            go => C(go.GetComponent<Image>()!.Color), C(Red), [0.5f, 0, 0.5f, 0.5f], C(Blue)),
-        new Variant("TweenRawImageColor", go =>
-            {
-                go.AddComponent<RawImage>();
-                return Tween<TweenRawImageColor>(go, t => (t.from, t.to) = (Red, Blue));
-            },
-            go => C(go.GetComponent<RawImage>()!.Color), C(Red), [0.5f, 0, 0.5f, 0.5f], C(Blue)),
-        new Variant("TweenTextColor", go =>
-            {
-                go.AddComponent<Text>();
-                return Tween<TweenTextColor>(go, t => (t.from, t.to) = (Red, Blue));
-            },
-            go => C(go.GetComponent<Text>()!.Color), C(Red), [0.5f, 0, 0.5f, 0.5f], C(Blue)),
-        new Variant("TweenFill", go =>
-            {
-                go.AddComponent<Image>();
-                return Tween<TweenFill>(go, _ => { });
-            },
-            go => [go.GetComponent<Image>()!.FillAmount], [1], [0.5f], [0]),
-        new Variant("TweenCameraFOV", go =>
-            {
-                go.AddComponent<Camera>();
-                return Tween<TweenCameraFOV>(go, t => (t.from, t.to) = (30, 90));
-            },
-            go => [go.GetComponent<Camera>()!.FieldOfView], [30], [60], [90]),
-        new Variant("TweenCameraOrthoSize", go =>
-            {
-                go.AddComponent<Camera>();
-                return Tween<TweenCameraOrthoSize>(go, t => (t.from, t.to) = (5, 3));
-            },
-            go => [go.GetComponent<Camera>()!.OrthographicSize], [5], [4], [3]),
-        new Variant("TweenCameraFade", go => Tween<TweenCameraFade>(go, t => (t.from, t.to) = (1, 0)),
-            go => [Engine.Engine.Current.Drawing.SortedOverlays()[0].Color.A], [1], [0.5f], [0]),
-        new Variant("AnimationUVOffset", go =>
-            {
-                go.AddComponent<SpriteRenderer>();
-                return Tween<AnimationUVOffset>(go, t => t.verticalSpeed = 2);
-            },
-            go => [go.GetComponent<SpriteRenderer>()!.Material.MainTextureOffset.X, go.GetComponent<SpriteRenderer>()!.Material.MainTextureOffset.Y],
-            [0, 0], [0.25f, 1], [0.5f, 2]),
-    };
-
-    private static T Tween<T>(GameObject go, Action<T> setup) where T : AnimationTweener, new()
-    {
-        var t = go.AddComponent<T>();
-        setup(t);
-        return t;
-    }
-
+    /// <summary>
+    /// Each variant readied by its own showcase: its start and end states differ and hold, and a
+    /// linear play of one second passes the middle at half time and ends on the end state, off.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(Variants))]
-    public void Each_variant_moves_its_property_and_holds_its_start_and_end_states(Variant v)
+    [MemberData(nameof(Tweeners))]
+    public void Each_variant_moves_its_property_and_holds_its_start_and_end_states(string name)
     {
+        var (type, place) = TweenVariants.All.Single(v => v.Type.Name == name);
         using var host = new KitHost();
-        GameObject go;
         AnimationTweener tween;
+        ITweenShowcase showcase;
         using (host.Enter())
         {
-            go = new GameObject(v.Name);
-            tween = v.Make(go);
+            var go = new GameObject(name, ui: place == ShowcasePlace.Canvas);
+            tween = (AnimationTweener)go.AddComponent(type);
+            showcase = (ITweenShowcase)tween;
+            showcase.Prepare();
+            (tween.style, tween.duration) = (AnimationTweener.Style.Once, 1f);
         }
         host.Step();
+        float[] start, end;
         using (host.Enter())
         {
+            tween.EndedState();
+            end = showcase.Sample();
             tween.StartState();
-            Assert.Equal(v.Start, v.Read(go), Close);
+            start = showcase.Sample();
+            Assert.NotEqual(start, end, Close);
             tween.Play();
         }
         host.Step(29);
         using (host.Enter())
         {
-            Assert.Equal(v.Half, v.Read(go), Close);
+            Assert.Equal(start.Zip(end, (a, b) => (a + b) / 2).ToArray(), showcase.Sample(), Close);
         }
         host.Step(40);
         using (host.Enter())
         {
-            Assert.Equal(v.End, v.Read(go), Close);
+            Assert.Equal(end, showcase.Sample(), Close);
             Assert.False(tween.Enabled);
             tween.StartState();
-            Assert.Equal(v.Start, v.Read(go), Close);
+            Assert.Equal(start, showcase.Sample(), Close);
             tween.EndedState();
-            Assert.Equal(v.End, v.Read(go), Close);
+            Assert.Equal(end, showcase.Sample(), Close);
         }
     }
 

@@ -86,6 +86,8 @@ public sealed class SimulatedAdScreen : Behaviour
         Label(art, "Mark", "AD", 54, Accent, Vector2.Zero);
         var cta = Piece(card, "LearnMore", _look.WidePill, Accent, new Vector2(260, 64), new Vector2(0, -200));
         Label(cta, "Label", "LEARN MORE", 26, Card, Vector2.Zero);
+        // Make-believe, yet it answers a press as a button does: it darkens while held and opens nothing.
+        cta.AddComponent<Button>();
         InterstitialClose = CloseButton(card, CloseInterstitial);
         _interstitial.AddComponent<Inputs.InputCover>().Back = CloseInterstitial;
         _interstitial.SetActive(false);
@@ -127,6 +129,7 @@ public sealed class SimulatedAdScreen : Behaviour
         ((RectTransform)note.Transform).SizeDelta = new Vector2(260, 24);
         var open = Piece(content, "Open", _look.WidePill, Accent, new Vector2(104, 40), new Vector2(196, 0));
         Label(open, "Label", "OPEN", 20, Card, Vector2.Zero);
+        open.AddComponent<Button>();
         _banner.SetActive(false);
     }
 
@@ -177,7 +180,7 @@ public sealed class SimulatedAdScreen : Behaviour
     /// <summary>A round close button on the card's top-right corner.</summary>
     private Button CloseButton(GameObject card, Action onClick)
     {
-        var go = Piece(card, "Close", _look.Disc, Color.FromHex("#2E3A4F"), new Vector2(76, 76), new Vector2(205, 280));
+        var go = Piece(card, "Close", _look.Disc, Color.FromHex("#6A7FA0"), new Vector2(76, 76), new Vector2(205, 280));
         var label = Label(go, "X", "X", 36, Ink, Vector2.Zero);
         ((RectTransform)label.Transform).SizeDelta = new Vector2(76, 76);
         var button = go.AddComponent<Button>();

@@ -218,8 +218,9 @@ public sealed class Engine
         Lifecycle.Broadcast("OnApplicationPause", b => b.OnApplicationPause(paused));
         if (paused)
         {
-            // The system may stop a paused game without another word: its progress must be on the disk first.
-            Prefs.Flush();
+            // The system may stop a paused game without another word: its progress goes to the writer
+            // now. The game thread does not wait for the disk, so a slow disk never freezes the window.
+            Prefs.EndFrame();
         }
     }
 
@@ -228,7 +229,7 @@ public sealed class Engine
         using var scope = Enter();
         Lifecycle.Broadcast("OnApplicationQuit", b => b.OnApplicationQuit());
         Faults.Summarise();
-        Prefs.Flush();
+        Prefs.FlushForQuit();
     }
 
     internal void DestroyLater(EngineObject? target, float delaySeconds) => _destroyQueue.Add(target, delaySeconds);

@@ -5,7 +5,9 @@ public sealed class Device(EngineLog log)
 {
     public int VibrationCount { get; private set; }
 
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>A desktop has no motor: a vibration is a short shake of the main camera and a log line.</summary>
     public void Vibrate()
@@ -17,7 +19,10 @@ public sealed class Device(EngineLog log)
 
     public void Quit()
     {
-        QuitRequested = true;
+        _quitRequested = true;
         log.Info("Application quit requested");
     }
+
+    /// <summary>Asks for a quit from another thread (a signal handler): the game ends after the frame in progress, as by <see cref="Quit"/>, without a log line from here.</summary>
+    public void QuitFromOutside() => _quitRequested = true;
 }

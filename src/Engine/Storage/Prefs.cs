@@ -21,5 +21,7 @@ public static class Prefs
 
     public static void DeleteKey(string key) => S.DeleteKey(key);
 
+    public static void RejectEntry(string key, string why) => S.RejectEntry(key, why);
+
     public static void DeleteAll() => S.DeleteAll();
 }

@@ -11,5 +11,11 @@ public sealed class PrefsFileContent
     /// <summary>Why the file could not be read as a whole; null when it could.</summary>
     public string? Unreadable { get; set; }
 
+    /// <summary>The file broke off (or went on) after the entries that were kept.</summary>
+    public bool Truncated { get; set; }
+
+    /// <summary>How many entries were dropped: bad values, bad names.</summary>
+    public int Dropped { get; set; }
+
     public bool NeedsKeepingAside => Unreadable != null || Problems.Count > 0;
 }

@@ -35,7 +35,12 @@ public sealed class SaveClaim
             throw new ArgumentException("the save path is empty", nameof(path));
         }
         var file = new SaveFile(path);
-        if (file.Kind == FileKind.Special)
+        var kind = UnixFiles.KindOf(file.Target, out var whyUnknown);
+        if (kind == FileKind.Unknown)
+        {
+            throw new SaveRefusedException(SaveRefusal.Unreachable, $"the save '{path}' cannot be reached ({whyUnknown}); give --prefs a path this user may search");
+        }
+        if (kind == FileKind.Special)
         {
             throw new SaveRefusedException(SaveRefusal.NotAFile, $"the save '{path}' is not a regular file (a FIFO, a device or a socket); give --prefs a file");
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -19,10 +20,21 @@ public sealed class SaveFile
         Target = ResolveLink(Path);
         Folder = System.IO.Path.GetDirectoryName(Target)!;
         var name = System.IO.Path.GetFileName(Target);
-        TempPath = System.IO.Path.Combine(Folder, $".{name}.{Environment.ProcessId}.tmp");
-        TempPattern = $".{name}.*.tmp";
-        LockPath = Target + ".lock";
+        _tempStem = System.IO.Path.Combine(Folder, SiblingNames.Of(".", name, TempTail)[..^TempTail.Length]);
+        TempPath = $"{_tempStem}.{Environment.ProcessId}.tmp";
+        _copyStem = System.IO.Path.Combine(Folder, SiblingNames.Of("", name, CopyTail)[..^CopyTail.Length]);
+        LockPath = System.IO.Path.Combine(Folder, SiblingNames.Of("", name, ".lock"));
     }
+
+    /// <summary>The most a save may hold; a larger file is no save the game wrote, and is not read into memory.</summary>
+    public const int MaxBytes = 4 << 20;
+
+    // Names beside the save take these tails; each is made to fit with the widest tail it can have.
+    private const string TempTail = ".4294967295.tmp";
+    private const string CopyTail = ".bad-00000000T000000Z-9999";
+
+    private readonly string _tempStem;
+    private readonly string _copyStem;
 
     /// <summary>The path as the player gave it.</summary>
     public string Path { get; }
@@ -36,16 +48,43 @@ public sealed class SaveFile
 
     public string LockPath { get; }
 
-    private string TempPattern { get; }
-
     public FileKind Kind => UnixFiles.KindOf(Target);
 
-    public byte[] ReadAll() => File.ReadAllBytes(Target);
+    /// <summary>A fault a test puts in the way of reading the save (permission denied even to root).</summary>
+    internal Action? BeforeRead { get; set; }
+
+    /// <summary>A fault or a stall a test puts in the way of each replace, on the writer thread.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    /// <summary>The save's bytes; null when it holds more than <see cref="MaxBytes"/>.</summary>
+    public byte[]? ReadAll()
+    {
+        BeforeRead?.Invoke();
+        return ReadAtMost(Target);
+    }
+
+    private static byte[]? ReadAtMost(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > MaxBytes)
+            {
+                return null;
+            }
+        }
+        return buffer.ToArray();
+    }
 
     /// <summary>Replaces the save with <paramref name="values"/>, sorted by key, in one rename.</summary>
     public void Replace(KeyValuePair<string, PrefValue>[] values)
     {
         Array.Sort(values, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        BeforeReplace?.Invoke();
         try
         {
             Directory.CreateDirectory(Folder);
@@ -72,38 +111,150 @@ public sealed class SaveFile
         UnixFiles.SyncDirectory(Folder);
     }
 
-    /// <summary>Renames the save to "NAME.bad-&lt;UTC time&gt;" beside it (with "-2", "-3"... within one second) and returns that path.</summary>
+    /// <summary>Renames the save to "NAME.bad-&lt;UTC time&gt;" beside it and returns that path: for a save with nothing to keep.</summary>
     public string KeepAside()
     {
-        var stamp = $"{Target}.bad-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture)}";
-        var aside = stamp;
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{stamp}-{n}";
-        }
+        var aside = FreeCopyName();
         File.Move(Target, aside);
         UnixFiles.SyncDirectory(Folder);
         return aside;
     }
 
-    /// <summary>Removes temp files that a process killed mid-write left beside the save; returns how many. Call it holding the lock.</summary>
-    public int RemoveStaleTemps()
+    /// <summary>
+    /// Writes <paramref name="original"/> (the save as it was read) to "NAME.bad-&lt;UTC time&gt;" beside it,
+    /// on the disk before this returns, and returns that path. The save itself is not touched, so
+    /// whenever this is cut off the save is still whole.
+    /// </summary>
+    public string KeepCopy(byte[] original)
     {
-        var removed = 0;
+        var copy = FreeCopyName();
         try
         {
-            foreach (var temp in Directory.EnumerateFiles(Folder, TempPattern))
+            using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                if (TryDelete(temp))
+                stream.Write(original);
+                stream.Flush(flushToDisk: true);
+            }
+        }
+        catch
+        {
+            TryDelete(copy);
+            throw;
+        }
+        UnixFiles.SyncDirectory(Folder);
+        return copy;
+    }
+
+    // "NAME.bad-<UTC time>", with "-2", "-3"... for more than one within a second.
+    private string FreeCopyName()
+    {
+        var stamp = $"{_copyStem}.bad-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture)}";
+        var name = stamp;
+        for (var n = 2; File.Exists(name); n++)
+        {
+            name = $"{stamp}-{n}";
+        }
+        return name;
+    }
+
+    /// <summary>
+    /// Settles the temp files that earlier runs, stopped mid-write, left beside the save. A temp file
+    /// that holds a whole profile was on its way to replace the save: when it is at least as new as
+    /// the save (or there is no save), it takes the save's place. Every other one is removed. Call it
+    /// holding the lock, before the save is read.
+    /// </summary>
+    public TempOutcome SettleTemps()
+    {
+        var outcome = new TempOutcome();
+        string? newest = null;
+        var newestTime = DateTime.MinValue;
+        foreach (var temp in OwnTemps())
+        {
+            DateTime written;
+            try
+            {
+                written = File.GetLastWriteTimeUtc(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            if (HoldsWholeProfile(temp) && written >= newestTime)
+            {
+                if (newest != null && TryDelete(newest))
                 {
-                    removed++;
+                    outcome.Removed++;
                 }
+                newest = temp;
+                newestTime = written;
+            }
+            else if (TryDelete(temp))
+            {
+                outcome.Removed++;
+            }
+        }
+        if (newest == null)
+        {
+            return outcome;
+        }
+        try
+        {
+            var saveTime = Kind == FileKind.Regular ? File.GetLastWriteTimeUtc(Target) : DateTime.MinValue;
+            if (newestTime >= saveTime)
+            {
+                File.Move(newest, Target, overwrite: true);
+                UnixFiles.SyncDirectory(Folder);
+                outcome.Promoted = System.IO.Path.GetFileName(newest);
+                return outcome;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Left where it is: the next start looks at it again.
+            return outcome;
         }
-        return removed;
+        if (TryDelete(newest))
+        {
+            outcome.Removed++;
+        }
+        return outcome;
+    }
+
+    private static bool HoldsWholeProfile(string temp)
+    {
+        try
+        {
+            var bytes = ReadAtMost(temp);
+            return bytes != null && !PrefsFileReader.Read(bytes).NeedsKeepingAside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>This save's temp files: the stem, a process id, ".tmp" (a name with a '?' or '*' must not reach another save's).</summary>
+    private IEnumerable<string> OwnTemps()
+    {
+        string[] found;
+        try
+        {
+            found = Directory.GetFiles(Folder, "*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+        return found.Where(IsOwnTemp);
+    }
+
+    private bool IsOwnTemp(string path)
+    {
+        if (path.Length < _tempStem.Length + ".0.tmp".Length || !path.StartsWith(_tempStem + ".", StringComparison.Ordinal) || !path.EndsWith(".tmp", StringComparison.Ordinal))
+        {
+            return false;
+        }
+        return !path.AsSpan(_tempStem.Length + 1, path.Length - _tempStem.Length - ".0.tmp".Length + 1).ContainsAnyExceptInRange('0', '9');
     }
 
     private static void WriteObject(Utf8JsonWriter json, KeyValuePair<string, PrefValue>[] values)
@@ -133,9 +284,10 @@ public sealed class SaveFile
         {
             return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A loop of links: left as it is, so reading it fails with a clear message.
+            // A loop of links, or a folder on the way that may not be searched: left as it is, so
+            // the claim tells what is wrong with it.
             return path;
         }
     }

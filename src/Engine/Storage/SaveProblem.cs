@@ -14,6 +14,7 @@ public static class SaveProblem
         }
         return e switch
         {
+            SaveRefusedException { Reason: SaveRefusal.InUse } => "another game has the save",
             PathTooLongException => "path too long",
             UnauthorizedAccessException => "no permission",
             IOException when (e.HResult & 0xFFFF) == NoSpace => "disk full",

@@ -8,6 +8,12 @@ public enum SaveRefusal
 
     /// <summary>The path names a FIFO, a device or a socket.</summary>
     NotAFile,
+
+    /// <summary>The lock file beside the save cannot be opened or locked, so the save could not be guarded.</summary>
+    LockUnusable,
+
+    /// <summary>The path cannot be reached (a folder on the way that may not be searched, or a name too long).</summary>
+    Unreachable,
 }
 
 /// <summary>The save cannot be used; the message is one line for the player and names the save.</summary>

@@ -9,6 +9,7 @@ namespace Spinwood.Engine.Storage;
 public sealed class SaveWriter : IDisposable
 {
     private readonly SaveFile _file;
+    private readonly SaveLock? _lock;
     private readonly Action<Exception> _failed;
     private readonly Action _succeeded;
     private readonly object _gate = new();
@@ -20,9 +21,11 @@ public sealed class SaveWriter : IDisposable
 
     /// <param name="failed">Called on the writer thread with the error of a write that did not reach the disk.</param>
     /// <param name="succeeded">Called on the writer thread after each replace.</param>
-    public SaveWriter(SaveFile file, Action<Exception> failed, Action succeeded)
+    /// <param name="saveLock">Checked before each write: a write goes out only while this game holds the save.</param>
+    public SaveWriter(SaveFile file, SaveLock? saveLock, Action<Exception> failed, Action succeeded)
     {
         _file = file;
+        _lock = saveLock;
         _failed = failed;
         _succeeded = succeeded;
         _thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
@@ -40,15 +43,31 @@ public sealed class SaveWriter : IDisposable
         }
     }
 
-    public void Flush()
+    public void Flush() => Flush(Timeout.InfiniteTimeSpan);
+
+    /// <summary>Waits at most <paramref name="limit"/> for the snapshots handed over so far; false when the disk did not answer in time.</summary>
+    public bool Flush(TimeSpan limit)
     {
+        var forever = limit == Timeout.InfiniteTimeSpan;
+        var deadline = forever ? 0 : Environment.TickCount64 + (long)limit.TotalMilliseconds;
         lock (_gate)
         {
             var target = _handedOver;
             while (_done < target)
             {
-                Monitor.Wait(_gate);
+                if (forever)
+                {
+                    Monitor.Wait(_gate);
+                    continue;
+                }
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0)
+                {
+                    return false;
+                }
+                Monitor.Wait(_gate, (int)Math.Min(left, int.MaxValue));
             }
+            return true;
         }
     }
 
@@ -74,6 +93,7 @@ public sealed class SaveWriter : IDisposable
             }
             try
             {
+                _lock?.EnsureHeld();
                 _file.Replace(snapshot);
                 _succeeded();
             }
@@ -89,14 +109,21 @@ public sealed class SaveWriter : IDisposable
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Dispose(Timeout.InfiniteTimeSpan);
+
+    /// <summary>Writes what was handed over and stops the thread, waiting at most <paramref name="limit"/>; a writer stuck on the disk is left behind (it dies with the process).</summary>
+    public bool Dispose(TimeSpan limit)
     {
-        Flush();
+        var done = Flush(limit);
         lock (_gate)
         {
             _stopping = true;
             Monitor.PulseAll(_gate);
         }
-        _thread.Join();
+        if (done)
+        {
+            _thread.Join();
+        }
+        return done;
     }
 }

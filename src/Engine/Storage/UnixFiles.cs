@@ -17,9 +17,10 @@ public enum FileKind
 }
 
 /// <summary>
-/// The two POSIX calls the save needs and .NET does not offer: the type of a file (so a FIFO is never
-/// opened, since opening one blocks until a writer comes) and fsync of a folder (so a rename is on
-/// the disk). On other systems the file type comes from .NET and the folder sync is skipped.
+/// The POSIX calls the save needs and .NET does not offer: the type and identity of a file (so a
+/// FIFO is never opened, since opening one blocks until a writer comes), fsync of a folder (so a
+/// rename is on the disk), and the lock file's open and flock, made here so that no runtime switch
+/// can turn the lock off. On other systems the file type comes from .NET and the folder sync is skipped.
 /// </summary>
 internal static class UnixFiles
 {
@@ -32,19 +33,47 @@ internal static class UnixFiles
     private const int OpenReadOnly = 0;
     private const int OpenDirectory = 0x10000;
     private const int NoSuchFile = 2;
+    private const int OpenReadWrite = 2;
+    private const int OpenCreate = 0x40;
+    private const int OpenCloseOnExec = 0x80000;
+    private const int CreateMode = 0x1A4; // rw-r--r--
+    private const int LockExclusive = 2;
+    private const int LockNonBlocking = 4;
+    private const int EmptyPath = 0x1000;
+    private const uint StatxIdentity = 0x100;
+    private const int InodeOffset = 32;
+    private const int DeviceMajorOffset = 136;
+    private const int DeviceMinorOffset = 140;
+
+    /// <summary>The error numbers the lock tells apart.</summary>
+    public const int WouldBlock = 11;
+    public const int AccessDenied = 13;
+    public const int PermissionDenied = 1;
+    public const int ReadOnlyFileSystem = 30;
+    public const int Missing = NoSuchFile;
 
     /// <summary>The kind of file at <paramref name="path"/>, following symbolic links.</summary>
-    public static FileKind KindOf(string path)
+    public static FileKind KindOf(string path) => KindOf(path, out _);
+
+    /// <summary>The kind of file at <paramref name="path"/>; for <see cref="FileKind.Unknown"/>, the system's words for why.</summary>
+    public static FileKind KindOf(string path, out string? whyUnknown)
     {
+        whyUnknown = null;
         if (!OperatingSystem.IsLinux())
         {
             return Directory.Exists(path) ? FileKind.Directory : File.Exists(path) ? FileKind.Regular : FileKind.Missing;
         }
-        // struct statx has the same layout on every Linux architecture; only stx_mode is read.
+        // struct statx has the same layout on every Linux architecture.
         var buffer = new byte[256];
         if (statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0)
         {
-            return Marshal.GetLastPInvokeError() == NoSuchFile ? FileKind.Missing : FileKind.Unknown;
+            var error = Marshal.GetLastPInvokeError();
+            if (error == NoSuchFile)
+            {
+                return FileKind.Missing;
+            }
+            whyUnknown = Describe(error);
+            return FileKind.Unknown;
         }
         return (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask) switch
         {
@@ -61,7 +90,7 @@ internal static class UnixFiles
         {
             return;
         }
-        var fd = open(directory, OpenReadOnly | OpenDirectory);
+        var fd = open(directory, OpenReadOnly | OpenDirectory, 0);
         if (fd < 0)
         {
             return;
@@ -70,11 +99,57 @@ internal static class UnixFiles
         close(fd);
     }
 
+    /// <summary>Opens (making it when missing) a lock file for reading and writing, else for reading only; a descriptor, or -1 with the error number.</summary>
+    public static int OpenLockFile(string path, out int error)
+    {
+        var fd = open(path, OpenReadWrite | OpenCreate | OpenCloseOnExec, CreateMode);
+        error = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        if (fd < 0 && error is AccessDenied or PermissionDenied or ReadOnlyFileSystem)
+        {
+            // A lock file this user may not write (another user's, a read-only disk) still takes a lock.
+            var readOnly = open(path, OpenReadOnly | OpenCloseOnExec, 0);
+            if (readOnly >= 0)
+            {
+                error = 0;
+                return readOnly;
+            }
+        }
+        return fd;
+    }
+
+    /// <summary>Takes an exclusive flock without waiting; 0, or the error number (<see cref="WouldBlock"/> when another holds it).</summary>
+    public static int TryLock(int fd) => flock(fd, LockExclusive | LockNonBlocking) == 0 ? 0 : Marshal.GetLastPInvokeError();
+
+    public static void Close(int fd) => close(fd);
+
+    /// <summary>The device and inode of an open file, so a lock file can be told from a new one made at its path.</summary>
+    public static (ulong Device, ulong Inode)? IdentityOf(int fd) => Identity(fd, "", EmptyPath);
+
+    /// <summary>The device and inode of the file at <paramref name="path"/>; null when there is none.</summary>
+    public static (ulong Device, ulong Inode)? IdentityOf(string path) => Identity(AtCurrentDirectory, path, 0);
+
+    private static (ulong Device, ulong Inode)? Identity(int dirfd, string path, int flags)
+    {
+        var buffer = new byte[256];
+        if (statx(dirfd, path, flags, StatxIdentity, buffer) != 0)
+        {
+            return null;
+        }
+        var device = ((ulong)BitConverter.ToUInt32(buffer, DeviceMajorOffset) << 32) | BitConverter.ToUInt32(buffer, DeviceMinorOffset);
+        return (device, BitConverter.ToUInt64(buffer, InodeOffset));
+    }
+
+    /// <summary>The system's words for an error number.</summary>
+    public static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
+
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int fsync(int fd);

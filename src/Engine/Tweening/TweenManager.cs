@@ -1,8 +1,6 @@
 using System.Numerics;
 using Spinwood.Engine.Animation;
-using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Timing;
-using Spinwood.Engine.UI;
 
 namespace Spinwood.Engine.Tweening;
 
@@ -20,7 +18,7 @@ public sealed class TweenManager(Clock clock, ComponentFaults faults)
         public int Generation;
         public bool Active;
         public GameObject Target = null!;
-        public TweenProperty Property;
+        public TweenTarget Property = null!;
         public Vector4 From;
         public Vector4 To;
         public Action<float>? Setter;
@@ -63,29 +61,29 @@ public sealed class TweenManager(Clock clock, ComponentFaults faults)
 
     public int ActiveCount => _running.Count;
 
-    public Tween Move(GameObject target, Vector3 to, float duration) => Add(target, TweenProperty.Position, new Vector4(to, 0), duration);
+    public Tween Move(GameObject target, Vector3 to, float duration) => Add(target, PositionTarget.Instance, new Vector4(to, 0), duration);
 
-    public Tween LocalMove(GameObject target, Vector3 to, float duration) => Add(target, TweenProperty.LocalPosition, new Vector4(to, 0), duration);
+    public Tween LocalMove(GameObject target, Vector3 to, float duration) => Add(target, LocalPositionTarget.Instance, new Vector4(to, 0), duration);
 
-    public Tween LocalMoveX(GameObject target, float to, float duration) => Add(target, TweenProperty.LocalPositionX, new Vector4(to, 0, 0, 0), duration);
+    public Tween LocalMoveX(GameObject target, float to, float duration) => Add(target, LocalPositionXTarget.Instance, new Vector4(to, 0, 0, 0), duration);
 
-    public Tween LocalMoveY(GameObject target, float to, float duration) => Add(target, TweenProperty.LocalPositionY, new Vector4(to, 0, 0, 0), duration);
+    public Tween LocalMoveY(GameObject target, float to, float duration) => Add(target, LocalPositionYTarget.Instance, new Vector4(to, 0, 0, 0), duration);
 
-    public Tween Scale(GameObject target, Vector3 to, float duration) => Add(target, TweenProperty.LocalScale, new Vector4(to, 0), duration);
+    public Tween Scale(GameObject target, Vector3 to, float duration) => Add(target, LocalScaleTarget.Instance, new Vector4(to, 0), duration);
 
     /// <summary>Turns the local z rotation to <paramref name="toDegrees"/> without wrapping (720 is two turns).</summary>
-    public Tween Rotate(GameObject target, float toDegrees, float duration) => Add(target, TweenProperty.LocalRotation, new Vector4(toDegrees, 0, 0, 0), duration);
+    public Tween Rotate(GameObject target, float toDegrees, float duration) => Add(target, LocalRotationTarget.Instance, new Vector4(toDegrees, 0, 0, 0), duration);
 
-    public Tween FadeSprite(GameObject target, float toAlpha, float duration) => Add(target, TweenProperty.SpriteAlpha, new Vector4(toAlpha, 0, 0, 0), duration);
+    public Tween FadeSprite(GameObject target, float toAlpha, float duration) => Add(target, SpriteAlphaTarget.Instance, new Vector4(toAlpha, 0, 0, 0), duration);
 
-    public Tween FadeCanvasGroup(GameObject target, float toAlpha, float duration) => Add(target, TweenProperty.CanvasGroupAlpha, new Vector4(toAlpha, 0, 0, 0), duration);
+    public Tween FadeCanvasGroup(GameObject target, float toAlpha, float duration) => Add(target, CanvasGroupAlphaTarget.Instance, new Vector4(toAlpha, 0, 0, 0), duration);
 
-    public Tween FadeGraphic(GameObject target, float toAlpha, float duration) => Add(target, TweenProperty.GraphicAlpha, new Vector4(toAlpha, 0, 0, 0), duration);
+    public Tween FadeGraphic(GameObject target, float toAlpha, float duration) => Add(target, GraphicAlphaTarget.Instance, new Vector4(toAlpha, 0, 0, 0), duration);
 
     /// <summary>Drives a value of the caller's own from <paramref name="from"/> to <paramref name="to"/>; owned by <paramref name="owner"/>.</summary>
     public Tween Value(GameObject owner, float from, float to, float duration, Action<float> setter)
     {
-        var t = Add(owner, TweenProperty.Custom, new Vector4(to, 0, 0, 0), duration);
+        var t = Add(owner, ValueTarget.Instance, new Vector4(to, 0, 0, 0), duration);
         var e = _slots[t.Slot];
         e.Setter = setter;
         e.From = new Vector4(from, 0, 0, 0);
@@ -93,7 +91,7 @@ public sealed class TweenManager(Clock clock, ComponentFaults faults)
         return t;
     }
 
-    private Tween Add(GameObject target, TweenProperty property, Vector4 to, float duration)
+    private Tween Add(GameObject target, TweenTarget property, Vector4 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
         int slot;
@@ -245,69 +243,13 @@ public sealed class TweenManager(Clock clock, ComponentFaults faults)
     private static void Begin(Entry e)
     {
         e.Begun = true;
-        var t = e.Target.Transform;
-        e.From = e.Property switch
-        {
-            TweenProperty.Position => new Vector4(t.Position, 0),
-            TweenProperty.LocalPosition => new Vector4(t.LocalPosition, 0),
-            TweenProperty.LocalPositionX => new Vector4(t.LocalPosition.X, 0, 0, 0),
-            TweenProperty.LocalPositionY => new Vector4(t.LocalPosition.Y, 0, 0, 0),
-            TweenProperty.LocalScale => new Vector4(t.LocalScale, 0),
-            TweenProperty.LocalRotation => new Vector4(t.LocalRotation, 0, 0, 0),
-            TweenProperty.SpriteAlpha => new Vector4(e.Target.GetComponent<SpriteRenderer>()?.Color.A ?? 1f, 0, 0, 0),
-            TweenProperty.CanvasGroupAlpha => new Vector4(e.Target.GetComponent<CanvasGroup>()?.Alpha ?? 1f, 0, 0, 0),
-            TweenProperty.GraphicAlpha => new Vector4(e.Target.GetComponent<Graphic>()?.Color.A ?? 1f, 0, 0, 0),
-            _ => e.From,
-        };
+        e.From = e.Property.Read(e);
     }
 
     private static void Apply(Entry e, float eased, bool backwards)
     {
         var (from, to) = backwards ? (e.To, e.From) : (e.From, e.To);
-        var v = from + (to - from) * eased;
-        var t = e.Target.Transform;
-        switch (e.Property)
-        {
-            case TweenProperty.Position:
-                t.Position = new Vector3(v.X, v.Y, v.Z);
-                break;
-            case TweenProperty.LocalPosition:
-                t.LocalPosition = new Vector3(v.X, v.Y, v.Z);
-                break;
-            case TweenProperty.LocalPositionX:
-                t.LocalPosition = t.LocalPosition with { X = v.X };
-                break;
-            case TweenProperty.LocalPositionY:
-                t.LocalPosition = t.LocalPosition with { Y = v.X };
-                break;
-            case TweenProperty.LocalScale:
-                t.LocalScale = new Vector3(v.X, v.Y, v.Z);
-                break;
-            case TweenProperty.LocalRotation:
-                t.LocalRotation = v.X;
-                break;
-            case TweenProperty.SpriteAlpha:
-                if (e.Target.GetComponent<SpriteRenderer>() is { } sr)
-                {
-                    sr.Color = sr.Color.WithAlpha(v.X);
-                }
-                break;
-            case TweenProperty.CanvasGroupAlpha:
-                if (e.Target.GetComponent<CanvasGroup>() is { } cg)
-                {
-                    cg.Alpha = v.X;
-                }
-                break;
-            case TweenProperty.GraphicAlpha:
-                if (e.Target.GetComponent<Graphic>() is { } g)
-                {
-                    g.Color = g.Color.WithAlpha(v.X);
-                }
-                break;
-            case TweenProperty.Custom:
-                e.Setter?.Invoke(v.X);
-                break;
-        }
+        e.Property.Write(e, from + (to - from) * eased);
     }
 
     private static void Finish(Entry e)

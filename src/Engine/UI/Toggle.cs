@@ -1,7 +1,7 @@
 namespace Spinwood.Engine.UI;
 
-/// <summary>An on/off control: a click flips it; <see cref="Checkmark"/> shows while it is on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+/// <summary>An on/off control: a click flips it; <see cref="Checkmark"/> shows while it is on; held down it shows pressed, as a button does.</summary>
+public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private bool _isOn;
 
@@ -42,6 +42,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
             Checkmark.Enabled = _isOn;
         }
     }
+
+    public void OnPointerDown(PointerEventData data) => IsPressed = IsInteractable();
+
+    public void OnPointerUp(PointerEventData data) => IsPressed = false;
 
     public void OnPointerClick(PointerEventData data)
     {

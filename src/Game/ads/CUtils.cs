@@ -17,8 +17,18 @@ public static class CUtils
     /// <summary>Stores a boolean as the integer 1 or 0.</summary>
     public static void SetBool(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
 
-    /// <summary>True only for a stored 1; the default when the key is absent.</summary>
-    public static bool GetBool(string key, bool defaultValue) => Prefs.GetInt(key, defaultValue ? 1 : 0) == 1;
+    /// <summary>True only for a stored 1; the default when the key is absent. Any value but 1 or 0 reads false and is dropped from the save as a bad entry.</summary>
+    public static bool GetBool(string key, bool defaultValue)
+    {
+        var fallback = defaultValue ? 1 : 0;
+        var value = Prefs.GetInt(key, fallback);
+        if (value is not (0 or 1) && Prefs.HasKey(key))
+        {
+            Prefs.RejectEntry(key, $"it holds {value.ToString(CultureInfo.InvariantCulture)}, not 1 or 0");
+            return false;
+        }
+        return value == 1;
+    }
 
     /// <summary>Round-trip text in the invariant culture, so a record survives a change of the player's locale.</summary>
     public static string DoubleToString(double target) => target.ToString("R", CultureInfo.InvariantCulture);

@@ -3,16 +3,17 @@ using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.UI;
+using Spinwood.Game.MiniGame;
 
 /// <summary>
 /// The autoplay bot of the mini-game. Asked to play (<see cref="Visit"/>), it presses the home
 /// screen's mini-game button, then swipes by dragging across the board through the input snapshot,
-/// like a player, in the direction that by a one-move lookahead leaves the most empty cells and
-/// merges the most; it takes one continue by video when offered and quits from the result view.
+/// like a player, in the direction that by a one-move lookahead on the board model leaves the most
+/// empty cells and merges the most; it takes one continue by video when offered and quits from the result view.
 /// It checks that every press and swipe landed: a swipe that spent no step is logged and not
 /// counted, and the apples of the game must reach the profile.
 /// </summary>
-public sealed class MiniGameBot : BotBase
+public sealed class MiniGameBot : BotBase, Board.IChanges
 {
     /// <summary>Screen pixels a swipe drags, well past the recogniser's 30.</summary>
     private const float SwipePixels = 90f;
@@ -35,8 +36,11 @@ public sealed class MiniGameBot : BotBase
     /// <summary>Plays game after game (the benchmark); otherwise one game per visit.</summary>
     public bool Endless;
 
-    private readonly BoardLookahead _lookahead = new();
-    private readonly int[] _board = new int[BoardLookahead.Side * BoardLookahead.Side];
+    /// <summary>Where the lookahead tries each move; sized like the board when it is first needed.</summary>
+    private Board? _lookahead;
+    private Direction _tried;
+    private int _linesMerged;
+    private long _mergeScore;
     private Step _step;
     private int _stepsBefore = -1;
     private Direction _swiped;
@@ -152,22 +156,26 @@ public sealed class MiniGameBot : BotBase
         Input.Drag(centre - towards * (SwipePixels / 2), centre + towards * (SwipePixels / 2), SwipeFrames);
     }
 
-    /// <summary>The direction whose outcome leaves the most empty cells, then the most merged; a swipe that moves nothing only when nothing else is possible.</summary>
+    /// <summary>
+    /// The direction whose outcome leaves the most empty cells, then scores the most by its merges;
+    /// a swipe that moves nothing only when nothing else is possible.
+    /// </summary>
     private Direction Choose(MiniGameMgr mgr)
     {
-        for (var x = 0; x < BoardLookahead.Side; x++)
+        if (_lookahead == null || _lookahead.Side != mgr.m_Board.Side)
         {
-            for (var y = 0; y < BoardLookahead.Side; y++)
-            {
-                _board[x * BoardLookahead.Side + y] = mgr.m_CellsList[x][y].Element is { } tile ? tile.m_Num : 0;
-            }
+            _lookahead = new Board(mgr.m_Board.Side);
         }
         var best = Preference[0];
         var bestScore = long.MinValue;
         foreach (var dir in Preference)
         {
-            var outcome = _lookahead.Preview(_board, dir);
-            long score = outcome.Changed ? outcome.Empty * 10_000L + outcome.Merged : -1;
+            _lookahead.CopyFrom(mgr.m_Board);
+            _tried = dir;
+            _linesMerged = 0;
+            _mergeScore = 0;
+            var outcome = _lookahead.Move(dir, this);
+            var score = outcome.Changed ? outcome.Empty * 10_000L + _mergeScore : -1;
             if (score > bestScore)
             {
                 best = dir;
@@ -175,6 +183,19 @@ public sealed class MiniGameBot : BotBase
             }
         }
         return best;
+    }
+
+    void Board.IChanges.Slid(int fromX, int fromY, int toX, int toY)
+    {
+    }
+
+    /// <summary>A merge scores the value it makes; the first of its line scores it twice, which favours growing the tiles at the wall.</summary>
+    void Board.IChanges.Merged(int fromX, int fromY, int intoX, int intoY)
+    {
+        var line = 1 << (_tried is Direction.Left or Direction.Right ? intoY : intoX);
+        var made = _lookahead![intoX, intoY];
+        _mergeScore += (_linesMerged & line) == 0 ? made * 2L : made;
+        _linesMerged |= line;
     }
 
     /// <summary>Takes one continue when offered and a video is loaded; otherwise quits, which pays the apples.</summary>

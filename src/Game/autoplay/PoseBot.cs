@@ -45,7 +45,7 @@ public sealed class PoseBot : BotBase
     /// <summary>The stage a pose's run starts on: the boss wheel, or a wheel with knives in it to lose on.</summary>
     public static int? StartStageOf(string pose) => pose switch
     {
-        Boss => 5,
+        Boss => StagePlan.BossEvery,
         ContinueOffer or GameOver => 9,
         _ => null,
     };

@@ -57,6 +57,7 @@ public static class ContentWarmup
             _ = UiArt.Ring;
             _ = UiArt.Badge;
             _ = UiArt.Solid;
+            _ = UiArt.Disc;
             _ = UiArt.Lock;
             _ = Ads.AdArt.Look;
         });
@@ -93,6 +94,7 @@ public static class ContentWarmup
             {
                 _ = StageArt.BossWheel(boss.Name, boss.Face);
                 _ = StageArt.BossPieces(boss.Name, boss.Face);
+                _ = StageArt.BossIconOf(boss.Name, boss.Face);
             });
         }
     }

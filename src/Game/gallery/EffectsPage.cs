@@ -16,7 +16,7 @@ public sealed class EffectsPage : IGalleryPage
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Idle = Color.FromHex("#6D7FA8");
     private static readonly Color Lit = Color.FromHex("#FFC94A");
-    private static readonly Color ButtonColor = Color.FromHex("#4A8FE7");
+    private static readonly Color ButtonColor = Color.FromHex("#2F6DBF");
 
     public string Title => "Effects";
 

@@ -45,12 +45,12 @@ public sealed class PanesPage : IGalleryPage
         var top = new Vector2(0.5f, 0.23f);
         var row = new Vector2(0.5f, 0.13f);
         var size = new Vector2(160, 56);
-        UiBuilder.TextButton(buttons, "PushPane", "Push pane", 19, Color.FromHex("#4A8FE7"), top, size, new Vector2(-175, 0), () => controls.Push(typeof(GalleryPane)));
-        UiBuilder.TextButton(buttons, "PushCached", "Push cached", 19, Color.FromHex("#4A8FE7"), top, size, Vector2.Zero, () => controls.Push(typeof(CachedGalleryPane)));
-        UiBuilder.TextButton(buttons, "PushDialog", "Push dialog", 19, Color.FromHex("#4A8FE7"), top, size, new Vector2(175, 0), () => controls.Push(typeof(GalleryDialog)));
-        UiBuilder.TextButton(buttons, "Pop", "Pop", 19, Color.FromHex("#E0803A"), row, size, new Vector2(-175, 0), () => QUIManager.Instance!.PopPane());
-        UiBuilder.TextButton(buttons, "PopAll", "Pop all", 19, Color.FromHex("#E0803A"), row, size, Vector2.Zero, () => QUIManager.Instance!.PopAll());
-        UiBuilder.TextButton(buttons, "PopToPane", "Pop to pane", 19, Color.FromHex("#E0803A"), row, size, new Vector2(175, 0), () => QUIManager.Instance!.PopToPane(typeof(GalleryPane)));
+        UiBuilder.TextButton(buttons, "PushPane", "Push pane", 19, Color.FromHex("#2F6DBF"), top, size, new Vector2(-175, 0), () => controls.Push(typeof(GalleryPane)));
+        UiBuilder.TextButton(buttons, "PushCached", "Push cached", 19, Color.FromHex("#2F6DBF"), top, size, Vector2.Zero, () => controls.Push(typeof(CachedGalleryPane)));
+        UiBuilder.TextButton(buttons, "PushDialog", "Push dialog", 19, Color.FromHex("#2F6DBF"), top, size, new Vector2(175, 0), () => controls.Push(typeof(GalleryDialog)));
+        UiBuilder.TextButton(buttons, "Pop", "Pop", 19, Color.FromHex("#B5561A"), row, size, new Vector2(-175, 0), () => QUIManager.Instance!.PopPane());
+        UiBuilder.TextButton(buttons, "PopAll", "Pop all", 19, Color.FromHex("#B5561A"), row, size, Vector2.Zero, () => QUIManager.Instance!.PopAll());
+        UiBuilder.TextButton(buttons, "PopToPane", "Pop to pane", 19, Color.FromHex("#B5561A"), row, size, new Vector2(175, 0), () => QUIManager.Instance!.PopToPane(typeof(GalleryPane)));
     }
 
     private static Text Label(GameObject canvas, string name, Vector2 position)

@@ -9,9 +9,9 @@ using Tarn;
 namespace Spinwood.Game.Gallery;
 
 /// <summary>
-/// Every tween variant at work on an object of its own, labelled with its class name, in a grid of
-/// three columns. The camera tweens act on the gallery's camera, so they run while selected. The
-/// fade has a button of its own.
+/// Every tween variant of the kit at work on an object of its own, as its showcase readies it,
+/// labelled with its class name, in a grid of three columns. The camera tweens act on the gallery's
+/// camera, so they run while selected; a screen tween (the fade) has a button of its own.
 /// </summary>
 public sealed class TweenPage : IGalleryPage
 {
@@ -20,7 +20,6 @@ public sealed class TweenPage : IGalleryPage
     private const int Columns = 3;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Wood = Color.FromHex("#E3A866");
-    private static readonly Color Leaf = Color.FromHex("#7BC96F");
 
     public void Build(GameObject root, Camera camera)
     {
@@ -29,7 +28,8 @@ public sealed class TweenPage : IGalleryPage
         var controls = root.AddComponent<TweenPageControls>();
         controls.Camera = camera;
         var cell = 0;
-        var grid = Grid.Fitting(Engine.Engine.Current.Screen.Height, TweenPageControls.Height(Engine.Engine.Current.Screen.Width));
+        var cells = TweenVariants.All.Count(v => v.Place != ShowcasePlace.Screen);
+        var grid = Grid.Fitting(Engine.Engine.Current.Screen.Height, TweenPageControls.Height(Engine.Engine.Current.Screen.Width), cells);
 
         void Entry(AnimationBase tween, GameObject? uiObject = null)
         {
@@ -47,13 +47,13 @@ public sealed class TweenPage : IGalleryPage
             }
         }
 
-        GameObject Sprite(string name, Sprite sprite, float scale = 1f)
+        GameObject Sprite(string name)
         {
             var go = new GameObject(name);
             go.Transform.SetParent(root.Transform, false);
             go.Transform.LocalPosition = World(camera, grid.Anchor(cell));
-            go.Transform.LocalScale = new Vector3(scale, scale, 1);
-            go.AddComponent<SpriteRenderer>().Sprite = sprite;
+            go.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+            go.AddComponent<SpriteRenderer>();
             return go;
         }
 
@@ -64,131 +64,88 @@ public sealed class TweenPage : IGalleryPage
             return go;
         }
 
-        var moving = Sprite("Position", StageArt.Apple, 0.8f);
-        var position = moving.AddComponent<TweenPosition>();
-        var at = moving.Transform.LocalPosition;
-        (position.from, position.to) = (at - new Vector3(0.4f, 0, 0), at + new Vector3(0.4f, 0, 0));
-        Running(position, AnimationTweener.Style.PingPong);
-        Entry(position);
-
-        var scaled = Sprite("Scale", StageArt.Apple, 0.8f).AddComponent<TweenScale>();
-        (scaled.from, scaled.to) = (new Vector3(0.6f, 0.6f, 1), new Vector3(1.1f, 1.1f, 1));
-        Running(scaled, AnimationTweener.Style.PingPong);
-        Entry(scaled);
-
-        var turning = Sprite("Rotation", StageArt.Knife, 0.35f).AddComponent<TweenRotation>();
-        turning.to = new Vector3(0, 0, 360);
-        Running(turning, AnimationTweener.Style.Loop, 2f);
-        Entry(turning);
-
-        var tinted = Sprite("Color", StageArt.Apple, 0.8f).AddComponent<TweenColor>();
-        (tinted.from, tinted.to) = (Color.White, new Color(0.3f, 0.5f, 1f, 0.4f));
-        Running(tinted, AnimationTweener.Style.PingPong);
-        Entry(tinted);
-
-        var scrolling = Sprite("UVOffset", new Sprite(Stripes(), 128f)).AddComponent<AnimationUVOffset>();
-        scrolling.verticalSpeed = 0.25f;
-        Running(scrolling, AnimationTweener.Style.Loop);
-        Entry(scrolling);
-
-        var clipped = Sprite("Clips", StageArt.Apple, 0.7f);
-        var y = clipped.Transform.LocalPosition.Y;
-        var player = clipped.AddComponent<ClipPlayer>();
-        player.Clips.Add(new AnimationClip("hop", 0.6f).Bind("", AnimatedProperty.LocalPositionY, AnimationCurve.EaseInOut(0, y - 0.25f, 0.6f, y + 0.25f)));
-        player.Clips.Add(new AnimationClip("drop", 0.6f).Bind("", AnimatedProperty.LocalPositionY, AnimationCurve.EaseInOut(0, y + 0.25f, 0.6f, y - 0.25f)));
-        var clips = clipped.AddComponent<AnimationWithClips>();
-        clips.playAutomatically = true;
-        var up = true;
-        clips.OnFinish = () =>
+        var noted = false;
+        foreach (var (type, place) in TweenVariants.All)
         {
-            up = !up;
-            if (up)
+            if (place == ShowcasePlace.Camera && !noted)
             {
-                clips.Play();
+                // In the first camera tween's cell, which has no object of its own to show.
+                var note = UiBuilder.Label(canvas, "CameraNote", "the camera tweens\nrun while selected", 13, new Color(1, 1, 1, 0.7f),
+                    grid.Anchor(cell), new Vector2(170, 80), new Vector2(0, 0));
+                ((RectTransform)note.Transform).Pivot = Centre;
+                noted = true;
             }
-            else
+            var go = place switch
             {
-                clips.PlayReverse();
+                ShowcasePlace.Canvas => Ui(type.Name),
+                ShowcasePlace.Camera => camera.GameObject,
+                ShowcasePlace.Screen => new GameObject("Fade"),
+                _ => Sprite(type.Name),
+            };
+            if (place == ShowcasePlace.Screen)
+            {
+                go.Transform.SetParent(root.Transform, false);
             }
-        };
-        Entry(clips);
-
-        var imageObject = Ui("ImageColor");
-        var image = imageObject.AddComponent<Image>();
-        image.Sprite = UiArt.Badge;
-        var imageTween = imageObject.AddComponent<TweenImageColor>();
-        (imageTween.from, imageTween.to) = (Color.White, Leaf);
-        Running(imageTween, AnimationTweener.Style.PingPong);
-        Entry(imageTween, imageObject);
-
-        var rawObject = Ui("RawImageColor");
-        rawObject.AddComponent<RawImage>().Texture = Stripes();
-        var rawTween = rawObject.AddComponent<TweenRawImageColor>();
-        (rawTween.from, rawTween.to) = (Color.White, new Color(1, 0.4f, 0.4f, 1));
-        Running(rawTween, AnimationTweener.Style.PingPong);
-        Entry(rawTween, rawObject);
-
-        var textObject = Ui("TextColor");
-        var text = textObject.AddComponent<Text>();
-        text.Content = "Aa";
-        text.FontSize = 56;
-        var textTween = textObject.AddComponent<TweenTextColor>();
-        (textTween.from, textTween.to) = (Color.White, Wood.WithAlpha(0.2f));
-        Running(textTween, AnimationTweener.Style.PingPong);
-        Entry(textTween, textObject);
-
-        var fillObject = Ui("Fill");
-        var fill = fillObject.AddComponent<Image>();
-        fill.Sprite = UiArt.Solid;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Radial360;
-        fill.Color = Wood;
-        var fillTween = fillObject.AddComponent<TweenFill>();
-        Running(fillTween, AnimationTweener.Style.Loop, 2f);
-        Entry(fillTween, fillObject);
-
-        var note = UiBuilder.Label(canvas, "CameraNote", "the camera zooms while\nTweenCameraOrthoSize or\nTweenCameraFOV is selected", 13, new Color(1, 1, 1, 0.7f),
-            grid.Anchor(cell) + new Vector2(0.5f / Columns, 0), new Vector2(300, 80), new Vector2(0, 0));
-        ((RectTransform)note.Transform).Pivot = Centre;
-        var size = camera.AddComponent<TweenCameraOrthoSize>();
-        (size.from, size.to, size.style, size.duration) = (camera.OrthographicSize, camera.OrthographicSize * 0.8f, AnimationTweener.Style.PingPong, 1.5f);
-        size.Enabled = false;
-        Entry(size);
-        controls.OrthoSize = size;
-
-        var fov = camera.AddComponent<TweenCameraFOV>();
-        // The same view height as the orthographic camera at the start, then closer in.
-        var startFov = 2 * MathF.Atan(camera.OrthographicSize / camera.Distance) * Mathf.Rad2Deg;
-        (fov.from, fov.to, fov.style, fov.duration) = (startFov, startFov * 0.75f, AnimationTweener.Style.PingPong, 1.5f);
-        fov.Enabled = false;
-        Entry(fov);
-        controls.FieldOfView = fov;
-
-        var fade = new GameObject("Fade");
-        fade.Transform.SetParent(root.Transform, false);
-        var fadeTween = fade.AddComponent<TweenCameraFade>();
-        (fadeTween.from, fadeTween.to, fadeTween.duration) = (0f, 1f, 1f);
-        controls.Fade = fadeTween;
+            var tween = (AnimationBase)go.AddComponent(type);
+            // A variant without a showcase is still listed, so that it shows up as one to finish.
+            (tween as ITweenShowcase)?.Prepare();
+            Dress(go, tween);
+            switch (place)
+            {
+                case ShowcasePlace.Screen:
+                    controls.Fade = tween;
+                    continue;
+                case ShowcasePlace.Camera:
+                    tween.Enabled = false;
+                    controls.CameraTweens.Add(tween);
+                    break;
+                default:
+                    tween.playAutomatically = true;
+                    break;
+            }
+            Entry(tween, place == ShowcasePlace.Canvas ? go : null);
+        }
     }
 
-    private static void Running(AnimationTweener tween, AnimationTweener.Style style, float duration = 1f)
+    /// <summary>Gives what a showcase drives something to show: a sprite, a picture, letters.</summary>
+    private static void Dress(GameObject go, AnimationBase tween)
     {
-        tween.style = style;
-        tween.duration = duration;
-        tween.playAutomatically = true;
+        if (go.GetComponent<SpriteRenderer>() is { Sprite: null } renderer)
+        {
+            // A scrolled texture shows best where it tiles without a seam; a turn, on something long.
+            renderer.Sprite = tween is AnimationUVOffset ? new Sprite(Stripes(), 128f) : tween is TweenRotation ? StageArt.Knife : StageArt.Apple;
+            if (tween is TweenRotation)
+            {
+                go.Transform.LocalScale = new Vector3(0.35f, 0.35f, 1);
+            }
+        }
+        if (go.GetComponent<Image>() is { Sprite: null } image)
+        {
+            var filled = image.Type == ImageType.Filled;
+            image.Sprite = filled ? UiArt.Solid : UiArt.Badge;
+            image.Color = filled ? Wood : image.Color;
+        }
+        if (go.GetComponent<RawImage>() is { Texture: null } raw)
+        {
+            raw.Texture = Stripes();
+        }
+        if (go.GetComponent<Text>() is { Content: "" } text)
+        {
+            (text.Content, text.FontSize) = ("Aa", 56);
+        }
     }
 
-    /// <summary>Four rows of cells between the tabs and the controls, in fractions of the screen from the bottom left.</summary>
+    /// <summary>Rows of cells enough for every entry between the tabs and the controls, in fractions of the screen from the bottom left.</summary>
     private readonly record struct Grid(float Top, float RowHeight)
     {
-        private const int Rows = 4;
         private const float TabsHeight = 56;
 
-        public static Grid Fitting(int screenHeight, float controlsHeight)
+        public static Grid Fitting(int screenHeight, float controlsHeight, int cells)
         {
             var top = 1f - TabsHeight / screenHeight;
             var bottom = (controlsHeight + 10) / screenHeight;
-            return new Grid(top, (top - bottom) / Rows);
+            var rows = Math.Max(1, (cells + Columns - 1) / Columns);
+            return new Grid(top, (top - bottom) / rows);
         }
 
         /// <summary>Where a cell's object sits: a little above the middle of its cell, leaving room for the label.</summary>

@@ -20,9 +20,11 @@ public sealed class TweenPageControls : Behaviour
 
     public readonly List<Entry> Entries = new();
     public Camera? Camera;
-    public TweenCameraOrthoSize? OrthoSize;
-    public TweenCameraFOV? FieldOfView;
-    public TweenCameraFade? Fade;
+    /// <summary>The tweens that act on the camera: each runs only while selected.</summary>
+    public readonly List<AnimationBase> CameraTweens = new();
+
+    /// <summary>The screen tween of the fade button.</summary>
+    public AnimationBase? Fade;
 
     private readonly string[] _actions = ["Play", "PlayReverse", "ResetToBegin", "Stop"];
     private int _selected = -1;
@@ -58,9 +60,10 @@ public sealed class TweenPageControls : Behaviour
         entry.Label.Color = Selected;
         _status = "Selected: " + entry.Tween.GetType().Name;
         RestoreCamera();
-        if (entry.Tween == OrthoSize || entry.Tween == FieldOfView)
+        if (CameraTweens.Contains(entry.Tween))
         {
-            Camera!.Orthographic = entry.Tween == OrthoSize;
+            // Only a perspective camera has a field of view to change.
+            Camera!.Orthographic = entry.Tween is not TweenCameraFOV;
             entry.Tween.Play();
         }
     }
@@ -72,8 +75,10 @@ public sealed class TweenPageControls : Behaviour
         {
             return;
         }
-        OrthoSize!.Enabled = false;
-        FieldOfView!.Enabled = false;
+        foreach (var tween in CameraTweens)
+        {
+            tween.Enabled = false;
+        }
         Camera.Orthographic = true;
         Camera.OrthographicSize = _orthographicSize;
     }

@@ -1,4 +1,5 @@
 using Spinwood.Engine;
+using Spinwood.Game.MiniGame;
 
 /// <summary>
 /// Places the new tiles of the mini-game (always of value 2, on a random empty cell) and ends every
@@ -10,7 +11,6 @@ public sealed class CreateElementCtrl : Behaviour
     /// <summary>The tile template: an object with a <see cref="MiniGameElement"/>.</summary>
     public GameObject elementP = null!;
 
-    private readonly List<Cell> _empty = new(16);
     private readonly Stack<MiniGameElement> _retired = new();
 
     private static MiniGameMgr Mgr => MiniGameMgr.instance!;
@@ -21,31 +21,15 @@ public sealed class CreateElementCtrl : Behaviour
     /// </summary>
     public bool Generate()
     {
-        var cell = DrawEmptyCell();
-        if (cell == null)
+        var board = Mgr.m_Board;
+        var empty = board.EmptyCount;
+        if (empty == 0)
         {
             return false;
         }
-        var tile = Take();
-        tile.InitElement((int)cell.Coord.X, (int)cell.Coord.Y, 2, true);
+        var (x, y) = board.Spawn(Rand.Range(0, empty));
+        Take().InitElement(x, y, Board.NewTileValue, true);
         return true;
-    }
-
-    private Cell? DrawEmptyCell()
-    {
-        _empty.Clear();
-        var cells = Mgr.m_CellsList;
-        for (var x = 0; x < cells.Count; x++)
-        {
-            for (var y = 0; y < cells[x].Count; y++)
-            {
-                if (cells[x][y].Element == null)
-                {
-                    _empty.Add(cells[x][y]);
-                }
-            }
-        }
-        return _empty.Count == 0 ? null : _empty[Rand.Range(0, _empty.Count)];
     }
 
     /// <summary>The opening board has a single tile.</summary>

@@ -51,13 +51,14 @@ public sealed class MiniGameElement : Behaviour
         _mergeChangeNum = MergeChangeNum;
     }
 
-    /// <summary>Puts the tile on cell (idX, idY) with value num; with needAnimation it grows in.</summary>
+    /// <summary>Puts the tile on cell (idX, idY) with value num, on the board too; with needAnimation it grows in.</summary>
     public void InitElement(int idX, int idY, int num, bool needAnimation)
     {
         m_Num = num;
         initX = idX;
         initY = idY;
         UpdateImage();
+        Mgr.m_Board[initX, initY] = num;
         var cell = Mgr.m_CellsList[initX][initY];
         cell.Element = this;
         Transform.LocalPosition = cell.Position;
@@ -104,6 +105,7 @@ public sealed class MiniGameElement : Behaviour
 
     public void CreateAnimatonDone() => Mgr.m_GenerateCtrl.CreateElementDone();
 
+    /// <summary>Follows a slide the board has made: the cells change at once, the picture slides.</summary>
     public void SetElementMove(int aimX, int aimY)
     {
         Mgr.m_CellsList[initX][initY].Element = null;

@@ -3,14 +3,15 @@ using System.Globalization;
 using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Audio;
+using Spinwood.Game.MiniGame;
 
 /// <summary>
-/// The number-merge mini-game: owns the 4 x 4 board and runs each move as a chain of passes (slide,
+/// The number-merge mini-game: owns the board (its values in a <see cref="Board"/>, its tiles in the cells) and runs each move as a chain of passes (slide,
 /// merge, slide again, spawn) that the ends of the tile animations start one after another, counted
 /// by <see cref="m_OperateStep"/>. Cell contents change at once when a slide or merge starts; the
 /// animations only follow. Opening, steps, the continue by video and quitting are in the other half.
 /// </summary>
-public sealed partial class MiniGameMgr : Behaviour
+public sealed partial class MiniGameMgr : Behaviour, Board.IChanges
 {
     public static MiniGameMgr? instance => Service<MiniGameMgr>.Current;
 
@@ -39,15 +40,19 @@ public sealed partial class MiniGameMgr : Behaviour
 
     public MiniGameState m_MiniGameStates = MiniGameState.Play;
 
+    /// <summary>Cells per side; the panel that builds the board sets it before the first game.</summary>
+    public int maxMapNum = Board.DefaultSide;
+
+    /// <summary>The values on the board and the rules of a move; the tiles follow what it reports.</summary>
+    public Board m_Board = new();
+
     /// <summary>Centre of the first cell on both axes, in the board background's units.</summary>
-    public readonly float m_StartBlankPos = -175f;
+    public float m_StartBlankPos => m_Board.FirstCellCentre;
 
     /// <summary>Distance between neighbouring cell centres.</summary>
-    public readonly float m_DisBlank = 117f;
+    public float m_DisBlank => m_Board.CellSpacing;
 
-    public readonly int maxMapNum = 4;
-
-    /// <summary><c>m_CellsList[x][y]</c> is the cell at column x, row y.</summary>
+    /// <summary><c>m_CellsList[x][y]</c> is the cell at column x, row y, with the tile that shows the board's value there.</summary>
     public List<List<Cell>> m_CellsList = new();
 
     public CreateElementCtrl m_GenerateCtrl = null!;
@@ -89,8 +94,10 @@ public sealed partial class MiniGameMgr : Behaviour
         }
     }
 
+    /// <summary>A new, empty board of <see cref="maxMapNum"/> cells per side.</summary>
     public void InitBlanksPos()
     {
+        m_Board = new Board(maxMapNum);
         var columns = new List<List<Cell>>(maxMapNum);
         for (var x = 0; x < maxMapNum; x++)
         {
@@ -136,124 +143,26 @@ public sealed partial class MiniGameMgr : Behaviour
         m_OperateStep += 1;
     }
 
-    /// <summary>
-    /// Visits the cells from the wall of the move backwards, line by line, looking against the move;
-    /// each search changes the cells before the next one runs, so lines pack tightly in order.
-    /// </summary>
-    private bool RunPass(bool isMerge)
-    {
-        var search = Opposite(m_Dir);
-        var changed = false;
-        for (var outer = 0; outer < maxMapNum && m_Dir != Direction.None; outer++)
-        {
-            for (var inner = 0; inner < maxMapNum; inner++)
-            {
-                var (x, y) = m_Dir switch
-                {
-                    Direction.Left => (outer, inner),
-                    Direction.Right => (maxMapNum - 1 - outer, inner),
-                    Direction.Up => (inner, maxMapNum - 1 - outer),
-                    _ => (inner, outer),
-                };
-                changed |= isMerge ? SearchMergeCell(x, y, search, true) : SearchMoveCell(x, y, search);
-            }
-        }
-        return changed;
-    }
-
-    private static Direction Opposite(Direction dir) => dir switch
-    {
-        Direction.Left => Direction.Right,
-        Direction.Right => Direction.Left,
-        Direction.Up => Direction.Down,
-        Direction.Down => Direction.Up,
-        _ => Direction.None,
-    };
-
-    private static (int Dx, int Dy) StepOf(Direction dir) => dir switch
-    {
-        Direction.Left => (-1, 0),
-        Direction.Right => (1, 0),
-        Direction.Up => (0, 1),
-        Direction.Down => (0, -1),
-        _ => (0, 0),
-    };
-
-    private bool OnBoard(int x, int y) => x >= 0 && y >= 0 && x < maxMapNum && y < maxMapNum;
+    private bool RunPass(bool isMerge) => m_Board.RunPass(m_Dir, isMerge, this);
 
     /// <summary>Pulls the nearest tile in dir into the empty cell (baseX, baseY).</summary>
-    public bool SearchMoveCell(int baseX, int baseY, Direction dir)
-    {
-        if (m_CellsList[baseX][baseY].Element != null || dir == Direction.None)
-        {
-            return false;
-        }
-        var (dx, dy) = StepOf(dir);
-        for (int x = baseX + dx, y = baseY + dy; OnBoard(x, y); x += dx, y += dy)
-        {
-            var tile = m_CellsList[x][y].Element;
-            if (tile != null)
-            {
-                tile.SetElementMove(baseX, baseY);
-                return true;
-            }
-        }
-        return false;
-    }
+    public bool SearchMoveCell(int baseX, int baseY, Direction dir) => m_Board.SlideInto(baseX, baseY, dir, this);
 
     /// <summary>Whether the tile next to (baseX, baseY) in dir has the same value; with isMerge it merges into the base tile.</summary>
-    public bool SearchMergeCell(int baseX, int baseY, Direction dir, bool isMerge)
-    {
-        var baseTile = m_CellsList[baseX][baseY].Element;
-        if (baseTile == null)
-        {
-            return false;
-        }
-        var (dx, dy) = StepOf(dir);
-        int x = baseX + dx, y = baseY + dy;
-        if (!OnBoard(x, y))
-        {
-            return false;
-        }
-        var neighbour = m_CellsList[x][y].Element;
-        if (neighbour == null || neighbour.m_Num != baseTile.m_Num)
-        {
-            return false;
-        }
-        if (isMerge)
-        {
-            neighbour.SetElementMergeDisappera(baseX, baseY);
-            baseTile.SetElementMergeChange(false);
-        }
-        return true;
-    }
+    public bool SearchMergeCell(int baseX, int baseY, Direction dir, bool isMerge) =>
+        isMerge ? m_Board.MergeInto(baseX, baseY, dir, this) : m_Board.CanMerge(baseX, baseY, dir);
 
     /// <summary>Whether a move in <see cref="m_Dir"/> (with None: any move) is possible; any empty cell allows every move.</summary>
-    public bool ConfirmCanMoveOrMerge()
+    public bool ConfirmCanMoveOrMerge() => m_Board.CanMoveOrMerge(m_Dir);
+
+    /// <summary>The board slid a tile: its picture slides after it.</summary>
+    void Board.IChanges.Slid(int fromX, int fromY, int toX, int toY) => m_CellsList[fromX][fromY].Element!.SetElementMove(toX, toY);
+
+    /// <summary>The board merged two tiles: the one merged away vanishes onto its partner, which doubles halfway through its animation.</summary>
+    void Board.IChanges.Merged(int fromX, int fromY, int intoX, int intoY)
     {
-        for (var x = 0; x < maxMapNum; x++)
-        {
-            for (var y = 0; y < maxMapNum; y++)
-            {
-                if (m_CellsList[x][y].Element == null)
-                {
-                    return true;
-                }
-                if (m_Dir == Direction.None)
-                {
-                    if (SearchMergeCell(x, y, Direction.Up, false) || SearchMergeCell(x, y, Direction.Down, false)
-                        || SearchMergeCell(x, y, Direction.Left, false) || SearchMergeCell(x, y, Direction.Right, false))
-                    {
-                        return true;
-                    }
-                }
-                else if (SearchMergeCell(x, y, m_Dir, false))
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
+        m_CellsList[fromX][fromY].Element!.SetElementMergeDisappera(intoX, intoY);
+        m_CellsList[intoX][intoY].Element!.SetElementMergeChange(false);
     }
 
     /// <summary>The spawn of a move, only in play; a full board ends the move at once.</summary>

@@ -9,7 +9,7 @@ namespace Spinwood.Game.MiniGame;
 
 /// <summary>
 /// The mini-game over the home screen: a shade, the steps label and the award track, the wooden
-/// tray with its sixteen cells, the quit control and the result view; the manager, the spawner and
+/// tray with its cells, the quit control and the result view; the manager, the spawner and
 /// the swipe reader on the canvas, which stays live while the panel is hidden. Registers the tile
 /// pictures as "knife2" ... "knife2048".
 /// </summary>
@@ -28,10 +28,8 @@ public static class MiniGamePanel
     /// <summary>Everything but the quit control is placed from the middle of the screen, so it stays together on short windows.</summary>
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>A tile on the board, in canvas units; cells are 117 apart.</summary>
-    private const float TileSize = 108f;
-
-    public static MiniGameMgr Build()
+    /// <summary>The panel with a board of <paramref name="side"/> cells per side; the tray keeps its size and the cells share it.</summary>
+    public static MiniGameMgr Build(int side = Board.DefaultSide)
     {
         RegisterTiles();
         var canvas = UiBuilder.Canvas("MiniGame", CanvasOrder.MiniGame);
@@ -42,20 +40,23 @@ public static class MiniGamePanel
         UiBuilder.Label(panel, "Title", "MINI-GAME", 40, GameHud.Cream, Centre, new Vector2(360, 60), new Vector2(0, 405)).Outline = Color.FromHex("#3B2410");
 
         var mgr = canvas.AddComponent<MiniGameMgr>();
+        mgr.maxMapNum = side;
+        mgr.m_Board = new Board(side);
         mgr.miniGameUIParent = panel;
         mgr.SOUND_MINIGAME_MOVE_ID = MiniGameSounds.Slide;
         mgr.SOUND_MINIGAME_MERGE_ID = MiniGameSounds.Merge;
         mgr.SOUND_MINIGAME_RESULT_ID = MiniGameSounds.Result;
         mgr.MiniGameUiObj = BuildTrack(panel);
         mgr.MiniGameAwardObj = UiBuilder.Node(panel, "MiniGameAward", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        mgr.MiniGameBg = BuildBoard(panel);
+        mgr.MiniGameBg = BuildBoard(panel, mgr.m_Board);
         UiBuilder.Label(panel, "Hint", "Drag or use the arrow keys", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(480, 40), new Vector2(0, -334));
-        UiBuilder.TextButton(panel, "Quit", "X", 40, Color.FromHex("#55607A"), new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-20, -30), mgr.OnQuitClick);
+        // On the title's row, so it stays with the board when a tall window moves the board down.
+        UiBuilder.CloseButton(panel, "Quit", Centre, new Vector2(214, 405), mgr.OnQuitClick);
         // In play the arrows swipe; Tab still moves the focus to the panel's buttons.
         UiBuilder.Cover(panel, mgr.OnQuitClick).ArrowsMoveFocus = false;
         mgr.MiniGameOverUI = BuildResult(panel, mgr);
 
-        canvas.AddComponent<CreateElementCtrl>().elementP = TileTemplate();
+        canvas.AddComponent<CreateElementCtrl>().elementP = TileTemplate(mgr.m_Board.TileSize);
         canvas.AddComponent<MiniGameInput>();
         panel.SetActive(false);
         return mgr;
@@ -86,10 +87,10 @@ public static class MiniGamePanel
             plate.Color = SlotPlate;
             var icon = UiBuilder.Node(slot, "eIcon", new Vector2(0.5f, 0.5f), new Vector2(52, 52), new Vector2(0, 17)).AddComponent<Image>();
             icon.Sprite = TileArt.Tile(AwardValues[i]);
-            var amount = UiBuilder.Label(slot, "awardNum", AwardApples[i].ToString(CultureInfo.InvariantCulture), 24, Color.White, new Vector2(0.5f, 0.5f), new Vector2(48, 30), new Vector2(-11, -29));
+            // The amount ends short of the apple, so "100" keeps its own room beside it.
+            var amount = UiBuilder.Label(slot, "awardNum", AwardApples[i].ToString(CultureInfo.InvariantCulture), 24, Color.White, new Vector2(0.5f, 0.5f), new Vector2(50, 30), new Vector2(-15, -29));
             amount.Alignment = TextAnchor.MiddleRight;
-            var apple = UiBuilder.Node(slot, "awardIcon", new Vector2(0.5f, 0.5f), new Vector2(22, 22), new Vector2(25, -29)).AddComponent<Image>();
-            apple.Sprite = StageArt.Apple;
+            UiBuilder.AppleOnDisc(slot, "awardIcon", new Vector2(0.5f, 0.5f), 18, new Vector2(27, -29));
             slots[i] = slot;
         }
         award.awardTrans = slots;
@@ -97,18 +98,19 @@ public static class MiniGamePanel
     }
 
     /// <summary>The tray; its child "flag" holds the empty cell plates and survives quitting, every tile goes beside it.</summary>
-    private static GameObject BuildBoard(GameObject panel)
+    private static GameObject BuildBoard(GameObject panel, Board cells)
     {
-        var board = UiBuilder.Node(panel, "MiniGameBg", new Vector2(0.5f, 0.5f), new Vector2(486, 486), new Vector2(0, -62));
+        var board = UiBuilder.Node(panel, "MiniGameBg", new Vector2(0.5f, 0.5f), new Vector2(cells.TraySize, cells.TraySize), new Vector2(0, -62));
         var tray = board.AddComponent<Image>();
         tray.Sprite = UiArt.Panel;
         tray.Color = Tray;
         var flag = UiBuilder.Fill(board, "flag");
-        for (var x = 0; x < 4; x++)
+        var plate = new Vector2(cells.TileSize, cells.TileSize);
+        for (var x = 0; x < cells.Side; x++)
         {
-            for (var y = 0; y < 4; y++)
+            for (var y = 0; y < cells.Side; y++)
             {
-                var cell = UiBuilder.Node(flag, "Cell", new Vector2(0.5f, 0.5f), new Vector2(TileSize, TileSize), new Vector2(-175 + 117 * x, -175 + 117 * y)).AddComponent<Image>();
+                var cell = UiBuilder.Node(flag, "Cell", new Vector2(0.5f, 0.5f), plate, new Vector2(cells.CellCentre(x), cells.CellCentre(y))).AddComponent<Image>();
                 cell.Sprite = UiArt.Panel;
                 cell.Color = CellPlate;
             }
@@ -116,10 +118,10 @@ public static class MiniGamePanel
         return board;
     }
 
-    private static GameObject TileTemplate() => Templates.Build(() =>
+    private static GameObject TileTemplate(float size) => Templates.Build(() =>
     {
         var tile = new GameObject("Tile", ui: true);
-        ((RectTransform)tile.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(TileSize, TileSize), Vector2.Zero);
+        ((RectTransform)tile.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), Vector2.Zero);
         var image = tile.AddComponent<Image>();
         image.RaycastTarget = false;
         tile.AddComponent<MiniGameElement>().imgSprite = image;
@@ -154,8 +156,7 @@ public static class MiniGamePanel
         var earned = UiBuilder.Label(plate, "Earned", "+0", 56, GameHud.Gold, Centre, new Vector2(160, 70), new Vector2(-20, 55));
         earned.Alignment = TextAnchor.MiddleRight;
         earned.Outline = Color.FromHex("#3B2410");
-        var apple = UiBuilder.Node(plate, "EarnedApple", Centre, new Vector2(54, 54), new Vector2(92, 55)).AddComponent<Image>();
-        apple.Sprite = StageArt.Apple;
+        UiBuilder.AppleOnDisc(plate, "EarnedApple", Centre, 46, new Vector2(96, 55));
         UiBuilder.TextButton(plate, "Quit", "TAKE & QUIT", 28, Color.FromHex("#3FA35B"), Centre, new Vector2(300, 80), new Vector2(0, -140), mgr.OnQuitClick);
         UiBuilder.Cover(view, mgr.OnQuitClick);
 

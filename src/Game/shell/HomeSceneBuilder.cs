@@ -19,12 +19,12 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
     private static readonly Vector2 SmallSize = new(150, 70);
     private static readonly Color Slate = Color.FromHex("#55607A");
 
-    /// <summary>The ready gift blinks between its amber plate and a lighter one; the dark ink reads on both (6.6:1 and 10:1).</summary>
+    /// <summary>The ready gift's plate is the light glow with dark ink (10:1) on it; "READY!" blinks by its own group.</summary>
     public static readonly Color GiftAmber = Color.FromHex("#E2A33C");
     public static readonly Color GiftGlow = Color.FromHex("#FFD27A");
     public static readonly Color GiftInk = Color.FromHex("#3B2410");
 
-    /// <summary>The locked gift's plate: a deep amber that keeps the cream countdown readable.</summary>
+    /// <summary>The locked gift's plate: the amber darkened, so the cream countdown reads on it (7:1) and it looks unpressable beside the ready glow.</summary>
     private static readonly Color GiftLockedTint = new(0.45f, 0.45f, 0.45f, 1f);
 
     public void Build(Scene scene)
@@ -43,6 +43,9 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         var canvas = UiBuilder.Canvas("Home", CanvasOrder.Screen);
         var title = UiBuilder.Label(canvas, "Title", "SPINWOOD", 80, GameHud.Cream, new Vector2(0.5f, 1f), new Vector2(520, 96), new Vector2(0, -94));
         title.Outline = Color.FromHex("#3B2410");
+        var best = UiBuilder.Label(canvas, "Best", "", 30, GameHud.Gold, new Vector2(0.5f, 1f), new Vector2(300, 44), new Vector2(0, -170));
+        best.Outline = Color.FromHex("#3B2410");
+        best.ReservedGlyphs = GameOverView.Bests.Longest;
         var knife = UiBuilder.Node(canvas, "SelectedKnife", new Vector2(0.5f, 0.5f), new Vector2(104, 250), new Vector2(0, 115)).AddComponent<Image>();
         knife.Sprite = StageArt.Knife;
         knife.PreserveAspect = true;
@@ -65,11 +68,12 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         glowImage.Color = GiftGlow;
         glowImage.RaycastTarget = false;
         var giftLabel = UiBuilder.Label(gift.GameObject, "GiftLabel", "", 34, GiftInk, new Vector2(0.5f, 0.5f), new Vector2(280, 88), new Vector2(24, 3));
-        var appleIcon = UiBuilder.Node(gift.GameObject, "Apple", new Vector2(0f, 0.5f), new Vector2(54, 54), new Vector2(40, 0)).AddComponent<Image>();
-        appleIcon.Sprite = StageArt.Apple;
+        UiBuilder.AppleOnDisc(gift.GameObject, "Apple", new Vector2(0f, 0.5f), 46, new Vector2(42, 0));
+        view.bestLabel = best;
         view.giftButton = gift;
         view.giftLable = giftLabel;
-        view.giftLableCanvasGroup = glow.AddComponent<CanvasGroup>();
+        view.giftGlow = glow;
+        view.giftLableCanvasGroup = giftLabel.GameObject.AddComponent<CanvasGroup>();
         view.giftReadyColor = GiftInk;
         view.giftCountdownColor = GameHud.Cream;
 
@@ -78,7 +82,7 @@ public sealed class HomeSceneBuilder(LaunchOptions launch) : ISceneBuilder
         UiBuilder.TextButton(canvas, "Rate", "RATE", 26, Slate, Center, SmallSize, new Vector2(165, -348), view.RateGame);
         // The corner opposite the apple counter, above the title: clear of every other control at any window size.
         UiBuilder.TextButton(canvas, "MiniGame", "MINI-GAME", 24, Color.FromHex("#C47E3E"), new Vector2(0f, 1f), new Vector2(170, 64), new Vector2(20, -26), view.OpenMiniGameUI);
-        MiniGamePanel.Build();
+        MiniGamePanel.Build(launch.MiniGameSide);
 
         var shade = UiBuilder.Fill(canvas, "GiftShade");
         var shadeImage = shade.AddComponent<Image>();

@@ -16,8 +16,14 @@ public sealed class MainView : Behaviour
 
     public Text giftLable = null!;
 
-    /// <summary>Faded out and in to make "READY!" blink; it holds a lighter plate behind the label, so the label stays readable in both states.</summary>
+    /// <summary>The best score under the title; empty until a run has scored.</summary>
+    public Text bestLabel = null!;
+
+    /// <summary>The label's group: faded out and in to make "READY!" blink.</summary>
     public CanvasGroup giftLableCanvasGroup = null!;
+
+    /// <summary>The light plate over the button that marks a ready gift; off while the gift is locked, so the darkened locked plate shows.</summary>
+    public GameObject giftGlow = null!;
 
     /// <summary>The label's colour on the ready button, and over the locked button's countdown.</summary>
     public Color giftReadyColor = Color.Black;
@@ -53,6 +59,7 @@ public sealed class MainView : Behaviour
         CUtils.ShowInterstitialAd();
         // Once now, so the first frame drawn already shows the gift as it stands, then every second.
         updateGiftStatus();
+        bestLabel.Content = GameMgr.HighScore > 0 ? GameOverView.Bests.For(GameMgr.HighScore) : "";
         InvokeRepeating(nameof(updateGiftStatus), 1f, 1f);
         KnifeShop.intance!.UpdateUI();
         ShowSaveNotices();
@@ -154,12 +161,13 @@ public sealed class MainView : Behaviour
 
     public void RateGame() => SoundMgr.instance!.PlaybtnSfx();
 
-    /// <summary>A ready gift unlocks the button and blinks its plate behind "READY!"; otherwise the label counts down (hours without days).</summary>
+    /// <summary>A ready gift unlocks the button, lights its plate and blinks "READY!"; otherwise the label counts down (hours without days) on the darkened plate.</summary>
     public void updateGiftStatus()
     {
         if (GameMgr.GiftAvalible)
         {
             giftButton.Interactable = true;
+            giftGlow.SetActive(true);
             _fadeLabelIn ??= FadeLabelIn;
             Engine.Current.Tweens.FadeCanvasGroup(giftLableCanvasGroup.GameObject, 0f, 0.4f).SetEase(Ease.Linear).OnComplete(_fadeLabelIn);
             giftLable.Content = "READY!";
@@ -168,6 +176,10 @@ public sealed class MainView : Behaviour
         else
         {
             giftButton.Interactable = false;
+            giftGlow.SetActive(false);
+            // A blink cut short by the claim must not leave the countdown faded.
+            Engine.Current.Tweens.KillAll(giftLableCanvasGroup.GameObject);
+            giftLableCanvasGroup.Alpha = 1f;
             giftLable.Color = giftCountdownColor;
             var span = GameMgr.RemendingTimeSpanForGift;
             giftLable.Content = span.Hours.ToString("00", CultureInfo.InvariantCulture) + ":" + span.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + span.Seconds.ToString("00", CultureInfo.InvariantCulture);

@@ -46,7 +46,7 @@ public static class SettingsPanel
         face.track = trackImage;
         face.knob = (RectTransform)knob.Transform;
         face.label = state;
-        face.onColor = Color.FromHex("#3FA35B");
+        face.onColor = Color.FromHex("#2E8A47");
         face.offColor = Color.FromHex("#1E1418");
         face.onTextColor = Color.White;
         face.offTextColor = GameHud.Dim;

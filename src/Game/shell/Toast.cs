@@ -76,7 +76,14 @@ public sealed class Toast : Behaviour
     {
         var text = messageTransform.GetComponent<Text>()!;
         text.Content = msg;
-        Timer.Schedule(this, 0f, () => backgroundTransform.SizeDelta = new System.Numerics.Vector2(text.PreferredWidth + 30, backgroundTransform.SizeDelta.Y));
+        Timer.Schedule(this, 0f, () =>
+        {
+            var plate = new System.Numerics.Vector2(text.PreferredWidth + 30, backgroundTransform.SizeDelta.Y);
+            backgroundTransform.SizeDelta = plate;
+            // The plate goes where it covers no button or label of the screen below.
+            var root = (RectTransform)Transform;
+            root.AnchoredPosition = new System.Numerics.Vector2(root.AnchoredPosition.X, ToastPlace.For(root, plate));
+        });
     }
 
     public void Hide()

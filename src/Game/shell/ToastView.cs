@@ -8,14 +8,13 @@ using Spinwood.Game.Content.Art;
 public static class ToastView
 {
     /// <summary>
-    /// The toast plate just above the banner, clear of the buttons that matter right after a message
-    /// (the gift's countdown, the continue offer's choices): it fades and scales in while "show" is
-    /// set, and out in under a second.
+    /// The toast plate just above the banner, or higher where a button or label lies there (see
+    /// <see cref="ToastPlace"/>): it fades and scales in while "show" is set, and out in under a second.
     /// </summary>
     public static void Build()
     {
         var canvas = UiBuilder.Canvas("Toast", CanvasOrder.Toast);
-        var toastObject = UiBuilder.Node(canvas, "ToastRoot", new Vector2(0.5f, 0f), new Vector2(540, 90), new Vector2(0, 92));
+        var toastObject = UiBuilder.Node(canvas, "ToastRoot", new Vector2(0.5f, 0f), new Vector2(540, 90), new Vector2(0, ToastPlace.Usual));
         var plate = UiBuilder.Node(toastObject, "Plate", new Vector2(0.5f, 0.5f), new Vector2(300, 76), Vector2.Zero);
         var image = plate.AddComponent<Image>();
         image.Sprite = UiArt.Plate;

@@ -43,6 +43,22 @@ public static class UiBuilder
         return text;
     }
 
+    /// <summary>
+    /// An apple on a cream disc drawn just before it: the red fruit alone vanishes into dark plates
+    /// and amber ones alike, on the disc it reads on any of them.
+    /// </summary>
+    public static Image AppleOnDisc(GameObject parent, string name, Vector2 anchor, float size, Vector2 position)
+    {
+        var disc = Node(parent, name + "Disc", anchor, new Vector2(size * 1.2f), position).AddComponent<Image>();
+        disc.Sprite = UiArt.Disc;
+        disc.Color = GameHud.Cream;
+        disc.RaycastTarget = false;
+        var apple = Node(parent, name, anchor, new Vector2(size), position).AddComponent<Image>();
+        apple.Sprite = StageArt.Apple;
+        apple.RaycastTarget = false;
+        return apple;
+    }
+
     public static Button Button(GameObject parent, string name, Spinwood.Engine.Drawing.Sprite? sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
     {
         var go = Node(parent, name, anchor, size, position);
@@ -59,6 +75,15 @@ public static class UiBuilder
     {
         var button = Button(parent, name, UiArt.Button, color, anchor, size, position, onClick);
         Label(button.GameObject, "Label", caption, fontSize, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 3)).Outline = new Color(0, 0, 0, 0.35f);
+        return button;
+    }
+
+    /// <summary>The round X of a panel's corner: a disc, not a pill squeezed into a square.</summary>
+    public static Button CloseButton(GameObject parent, string name, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var size = new Vector2(76, 76);
+        var button = Button(parent, name, UiArt.Disc, Color.FromHex("#55607A"), anchor, size, position, onClick);
+        Label(button.GameObject, "Label", "X", 40, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 2)).Outline = new Color(0, 0, 0, 0.35f);
         return button;
     }
 

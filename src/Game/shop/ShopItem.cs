@@ -67,7 +67,8 @@ public sealed class ShopItem : Behaviour
         index = i;
         knifeRef = shop.shopKnifeList[i];
         knifeImage.Sprite = knifeRef.GetComponent<Spinwood.Engine.Drawing.SpriteRenderer>()!.Sprite;
-        LockOverlay.Sprite = knifeImage.Sprite;
+        // The lock tint colours the knife's flat silhouette: tinting the picture itself would leave a dark knife black.
+        LockOverlay.Sprite = i < shop.knifeSilhouettes.Count ? shop.knifeSilhouettes[i] : knifeImage.Sprite;
         UpdateUIColor();
     }
 

@@ -19,8 +19,11 @@ public static class ShopPanel
     private static readonly EngineLocal<Knifes[]?> KnifeTemplates = new();
 
     private static readonly Color Plate = Color.FromHex("#3A2A33");
-    private static readonly Color Cell = Color.FromHex("#55404C");
+    private static readonly Color Cell = Color.FromHex("#3E2E38");
     private static readonly Color LockedCell = Color.FromHex("#2A1E24");
+
+    /// <summary>A locked knife's silhouette: muted, yet clear of the dark locked cell (3.8:1), so the grid shows its knives.</summary>
+    private static readonly Color LockedKnife = Color.FromHex("#8E7A86");
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
@@ -58,10 +61,10 @@ public static class ShopPanel
         flash.Sprite = StageArt.Dust[0];
         flash.Color = new Color(1f, 0.88f, 0.5f, 0.9f);
         flash.GameObject.SetActive(false);
-        shop.knifeBackeffect1 = Rays(preview, "BackEffect1", 40f, new Color(1f, 0.85f, 0.4f, 0.35f));
+        shop.knifeBackeffect1 = Rays(preview, "BackEffect1", 40f, new Color(1f, 0.85f, 0.4f, 0.22f));
         shop.knifeBackeffect2 = Rays(preview, "BackEffect2", -25f, new Color(1f, 1f, 1f, 0.18f));
         shop.selectedKnifeImageUnlock = Knife(preview, "Owned", Color.White);
-        shop.selectedKnifeImageLock = Knife(preview, "Locked", Color.FromHex("#5A4652"));
+        shop.selectedKnifeImageLock = Knife(preview, "Locked", LockedKnife);
         var padlock = UiBuilder.Node(shop.selectedKnifeImageLock.GameObject, "Padlock", Middle, new Vector2(54, 63), new Vector2(0, -6)).AddComponent<Image>();
         padlock.Sprite = UiArt.Lock;
         padlock.Color = GameHud.Cream;
@@ -74,7 +77,7 @@ public static class ShopPanel
         shop.unlockFlourish = flourish;
 
         shop.unlockNowBtn = PriceButton(panel, shop, "UnlockNow", "UNLOCK", new Vector2(-125, -350), Color.FromHex("#3FA35B"), false, shop.UnlockKnife);
-        shop.unlockRandomBtn = PriceButton(panel, shop, "UnlockRandom", "RANDOM", new Vector2(125, -350), Color.FromHex("#E2A33C"), true, shop.UnlockRandomKnife);
+        shop.unlockRandomBtn = PriceButton(panel, shop, "UnlockRandom", "RANDOM", new Vector2(125, -350), Color.FromHex("#A86A12"), true, shop.UnlockRandomKnife);
         BuildVideo(panel, shop);
 
         var grid = UiBuilder.Node(panel, "Grid", Top, new Vector2(480, 322), new Vector2(0, -486), Top);
@@ -91,29 +94,32 @@ public static class ShopPanel
         shop.RandomUnlockSfx = StageSounds.WoodHit;
 
         var close = UiBuilder.Closes(panel);
-        UiBuilder.TextButton(panel, "Close", "X", 40, Color.FromHex("#55607A"), new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-20, -30), close);
+        UiBuilder.CloseButton(panel, "Close", new Vector2(1f, 1f), new Vector2(-20, -30), close);
         UiBuilder.Cover(panel, close);
         panel.SetActive(false);
     }
 
     /// <summary>The apples the player has, in the panel's top-left corner (the panel covers the persistent counter).</summary>
+    /// <summary>The apples, drawn as the home screen's counter is (the count, then the apple, at the right edge), just under the X.</summary>
     private static void Balance(GameObject panel)
     {
-        var balance = UiBuilder.Node(panel, "Balance", new Vector2(0f, 1f), new Vector2(150, 56), new Vector2(100, -62), Middle);
-        var icon = UiBuilder.Node(balance, "Apple", Middle, new Vector2(46, 46), new Vector2(-46, 0)).AddComponent<Image>();
+        var right = new Vector2(1f, 0.5f);
+        var balance = UiBuilder.Node(panel, "Balance", new Vector2(1f, 1f), new Vector2(200, 56), new Vector2(-20, -118), new Vector2(1f, 1f));
+        var icon = UiBuilder.Node(balance, "Apple", right, new Vector2(46, 46), new Vector2(-10, 0), right).AddComponent<Image>();
         icon.Sprite = StageArt.Apple;
-        var label = UiBuilder.Label(balance, "Apples", "0", 40, GameHud.Gold, Middle, new Vector2(110, 56), new Vector2(36, 0));
-        label.Alignment = TextAnchor.MiddleLeft;
+        var label = UiBuilder.Label(balance, "Apples", "0", 40, GameHud.Gold, right, new Vector2(130, 56), new Vector2(-64, 2));
+        ((RectTransform)label.Transform).Pivot = right;
+        label.Alignment = TextAnchor.MiddleRight;
         label.Outline = Color.FromHex("#3B2410");
         balance.AddComponent<AppleBalance>().label = label;
     }
 
     private static GameObject NewKnifeBadge(GameObject panel)
     {
-        var badge = UiBuilder.Node(panel, "NewKnife", Top, new Vector2(200, 72), new Vector2(150, -170), Middle);
+        var badge = UiBuilder.Node(panel, "NewKnife", Top, new Vector2(200, 72), new Vector2(-150, -170), Middle);
         badge.AddComponent<Image>().Sprite = UiArt.Badge;
         UiBuilder.Label(badge, "Label", "NEW KNIFE!", 28, Color.White, Middle, new Vector2(200, 72), Vector2.Zero);
-        badge.Transform.LocalRotation = 8f;
+        badge.Transform.LocalRotation = -8f;
         badge.SetActive(false);
         return badge;
     }
@@ -145,8 +151,7 @@ public static class ShopPanel
         ((RectTransform)button.Transform).Pivot = Middle;
         var price = UiBuilder.Label(button.GameObject, "Price", "250", 34, Color.White, Middle, new Vector2(120, 46), new Vector2(36, -12));
         var caption = UiBuilder.Label(button.GameObject, "Caption", label, 24, new Color(1, 1, 1, 0.85f), Middle, new Vector2(200, 30), new Vector2(0, 20));
-        var apple = UiBuilder.Node(button.GameObject, "Apple", Middle, new Vector2(36, 36), new Vector2(-40, -12)).AddComponent<Image>();
-        apple.Sprite = StageArt.Apple;
+        UiBuilder.AppleOnDisc(button.GameObject, "Apple", Middle, 32, new Vector2(-42, -12));
         var face = button.GameObject.AddComponent<PriceButtonFace>();
         face.shop = shop;
         face.background = button.GetComponent<Image>()!;
@@ -163,13 +168,19 @@ public static class ShopPanel
     private static void BuildVideo(GameObject panel, KnifeShop shop)
     {
         var group = UiBuilder.Node(panel, "Video", Top, new Vector2(420, 60), new Vector2(0, -440), Middle);
-        var button = UiBuilder.TextButton(group, "Watch", "+100 APPLES FOR A VIDEO", 26, Color.FromHex("#4FA3FF"), Middle, new Vector2(420, 60), Vector2.Zero, shop.OnShowAds);
-        var countdown = UiBuilder.Label(group, "Countdown", "05:00", 30, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(300, 60), Vector2.Zero);
-        var timer = countdown.GameObject.AddComponent<TimerText>();
-        countdown.GameObject.SetActive(false);
+        var button = UiBuilder.TextButton(group, "Watch", "+100 APPLES FOR A VIDEO", 26, Color.FromHex("#2F6DBF"), Middle, new Vector2(420, 60), Vector2.Zero, shop.OnShowAds);
+        // While the next video is not due: a quiet plate that says what the countdown is for.
+        var countdown = UiBuilder.Node(group, "Countdown", Middle, new Vector2(420, 60), Vector2.Zero);
+        var plate = countdown.AddComponent<Image>();
+        plate.Sprite = UiArt.Button;
+        plate.Color = Color.FromHex("#3A2A33");
+        UiBuilder.Label(countdown, "Caption", "NEXT VIDEO IN", 24, GameHud.Cream, Middle, new Vector2(240, 40), new Vector2(-60, 2));
+        var time = UiBuilder.Label(countdown, "Time", "05:00", 30, GameHud.Gold, Middle, new Vector2(120, 44), new Vector2(130, 2));
+        var timer = time.GameObject.AddComponent<TimerText>();
+        countdown.SetActive(false);
         var video = group.AddComponent<RewardedVideoGroup>();
         video.buttonGroup = button.GameObject;
-        video.textGroup = countdown.GameObject;
+        video.textGroup = countdown;
         video.timerText = timer;
     }
 
@@ -200,7 +211,7 @@ public static class ShopPanel
         item.unlockKnifeBGColor = Cell;
         item.lockKnifeBGColor = LockedCell;
         item.unlockKnifeColor = Color.White;
-        item.lockKnifeColor = new Color(0.08f, 0.05f, 0.07f, 1f);
+        item.lockKnifeColor = LockedKnife;
         item.unlockKnifesfx = StageSounds.Button;
         item.lockKnifesfx = StageSounds.KnifeClang;
         item.confirmKnifeSfx = StageSounds.LastHit;

@@ -4,4 +4,7 @@ public sealed class Bosses
     public string Bossname = "";
 
     public Circles BossTemplate = null!;
+
+    /// <summary>The boss's own face for the HUD's boss icon while its stage is played.</summary>
+    public Spinwood.Engine.Drawing.Sprite? icon;
 }

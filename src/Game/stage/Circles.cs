@@ -30,6 +30,9 @@ public sealed class Circles : Behaviour, IReusable
     /// <summary>A boss wheel keeps its own sprite and always bursts in wood.</summary>
     public bool isBoss;
 
+    /// <summary>The look of the stage the wheel turns in, from its plan; set before the wheel's first frame.</summary>
+    public WheelLook look;
+
     public Sprite? woodSprite;
 
     public Sprite? blueWoodSprite;
@@ -61,7 +64,7 @@ public sealed class Circles : Behaviour, IReusable
     {
         if (!isBoss)
         {
-            GetComponent<SpriteRenderer>()!.Sprite = IsWoodStage() ? woodSprite : blueWoodSprite;
+            GetComponent<SpriteRenderer>()!.Sprite = look == WheelLook.BlueWood ? blueWoodSprite : woodSprite;
         }
         if (RandomRotation.Count > 0)
         {
@@ -84,6 +87,7 @@ public sealed class Circles : Behaviour, IReusable
         hitParticle = own.hitParticle;
         splashParticle = own.splashParticle;
         isBoss = own.isBoss;
+        look = own.look;
         woodSprite = own.woodSprite;
         blueWoodSprite = own.blueWoodSprite;
         WoodSplatParticle = own.WoodSplatParticle;
@@ -97,9 +101,6 @@ public sealed class Circles : Behaviour, IReusable
         _turning = own._turning;
         _turnsFromFrame = own._turnsFromFrame;
     }
-
-    /// <summary>Stages 1 to 4, 11 to 14, … are wood; 5 to 9, 15 to 19, … blue wood (a boss wheel keeps its own look).</summary>
-    private static bool IsWoodStage() => GameMgr.Stage % 10 < 5;
 
     /// <summary>The wheel's motion as it stands after the last frame; a copy can be advanced to look ahead.</summary>
     public WheelMotion Motion => _turning ? _motion : WheelMotion.Standing(Transform.LocalRotation);
@@ -256,7 +257,7 @@ public sealed class Circles : Behaviour, IReusable
     {
         _turning = false;
         Engine.Current.Tweens.KillAll(GameObject);
-        var burst = isBoss || IsWoodStage() ? WoodSplatParticle : BlueWoodSplatParticle;
+        var burst = !isBoss && look == WheelLook.BlueWood ? BlueWoodSplatParticle : WoodSplatParticle;
         playParticle(Transform.Position, burst);
         GetComponent<SpriteRenderer>()!.Enabled = false;
     }

@@ -41,9 +41,10 @@ public sealed class GameHud
         layout.Spacing = 14;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         var icons = new List<Image>();
-        for (var i = 0; i < 5; i++)
+        // One icon per stage of a boss cycle, the boss's last.
+        for (var i = 0; i < StagePlan.BossEvery; i++)
         {
-            var boss = i == 4;
+            var boss = i == StagePlan.BossEvery - 1;
             var icon = UiBuilder.Node(row, boss ? "BossIcon" : "StageIcon" + (i + 1), new Vector2(0.5f, 0.5f), boss ? new Vector2(44, 44) : new Vector2(26, 26), Vector2.Zero).AddComponent<Image>();
             icon.Sprite = boss ? StageArt.BossIcon : StageArt.StageDot;
             icon.PreserveAspect = true;
@@ -83,7 +84,8 @@ public sealed class GameHud
         var counter = counterObject.AddComponent<KnifesItem>();
         counter.knifeIcon = icon;
         counter.activeColor = Color.White;
-        counter.deactiveColor = new Color(0.16f, 0.11f, 0.1f, 0.8f);
+        // A used knife is dimmer than a waiting one but still stands out from the background, so the total reads.
+        counter.deactiveColor = Color.FromHex("#8C7A76");
         counter.MakeIcons(mostKnives);
     }
 

@@ -23,6 +23,9 @@ public sealed partial class GamePlayMgr
 
     public Text gameOverStageLbl = null!;
 
+    /// <summary>The best score, shown in the new-best mark's place when the run did not reach it.</summary>
+    public Text gameOverBestLbl = null!;
+
     public GameObject newBestScore = null!;
 
     // Built from the fields above on first use; a clone builds its own from its own fields.
@@ -30,7 +33,7 @@ public sealed partial class GamePlayMgr
     private ContinueOfferView Offer => field ??= new ContinueOfferView(adsShowView, adTimerImage, adSocreLbl);
 
     [field: NotCloned]
-    private GameOverView GameOverScreen => field ??= new GameOverView(gameOverView, gameOverSocreLbl, gameOverStageLbl, newBestScore);
+    private GameOverView GameOverScreen => field ??= new GameOverView(gameOverView, gameOverSocreLbl, gameOverStageLbl, newBestScore, gameOverBestLbl);
 
     /// <summary>
     /// True from the moment the offer opens until it is declined, runs out or is granted: only then
@@ -137,7 +140,7 @@ public sealed partial class GamePlayMgr
         {
             GameMgr.HighScore = GameMgr.score;
         }
-        GameOverScreen.MarkBest(best);
+        GameOverScreen.MarkBest(best, GameMgr.HighScore);
         CUtils.ShowInterstitialAd();
     }
 

@@ -8,6 +8,7 @@ using Spinwood.Engine.Routines;
 using Spinwood.Engine.Timing;
 using Spinwood.Engine.Tweening;
 using Spinwood.Engine.UI;
+using Spinwood.Game.Content;
 
 /// <summary>
 /// The controller of the game scene and the flow of a run: it starts a run, builds each stage's
@@ -23,6 +24,13 @@ public sealed partial class GamePlayMgr : Behaviour
     public Circles[] circleTemplates = [];
 
     public Bosses[] BossTemplates = [];
+
+    /// <summary>The content the wheel and boss templates were made from, in the same order: the stage plans read it.</summary>
+    [SharedAsset]
+    public StageContent stageContent = null!;
+
+    /// <summary>The plan of the stage whose wheel was built last.</summary>
+    public StagePlan CurrentStage { get; private set; }
 
     public Transform circleSpawnPoint = null!;
 
@@ -63,6 +71,9 @@ public sealed partial class GamePlayMgr : Behaviour
 
     public string currentBossName = "";
 
+    /// <summary>The face the HUD's boss icon shows on the current boss stage.</summary>
+    public Spinwood.Engine.Drawing.Sprite? currentBossIcon;
+
     public Circles? currentCircle;
 
     /// <summary>The light behind the wheels: each new wheel covers its middle, which is then not drawn.</summary>
@@ -80,6 +91,8 @@ public sealed partial class GamePlayMgr : Behaviour
     public Routine? currentShowingAdsPopup;
 
     private static readonly WaitForSeconds BannerTime = new(2f);
+
+    private static readonly Func<int, int, int> Draw = Rand.Range;
 
     private static readonly NumberedText KnifeNames = new("Knife");
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> BossTitles = new();
@@ -126,24 +139,27 @@ public sealed partial class GamePlayMgr : Behaviour
         StartCoroutine(GenerateKnife());
     }
 
-    private static bool IsBossStage(int stage) => stage % 5 == 0;
+    private static bool IsBossStage(int stage) => StagePlan.IsBossStage(stage);
 
+    /// <summary>Builds the wheel the plan of the current stage names, dressed in the plan's look.</summary>
     public void spawnCircle()
     {
-        var stage = GameMgr.Stage;
+        var plan = StagePlan.For(GameMgr.Stage, stageContent, Draw);
+        CurrentStage = plan;
         GameObject wheel;
-        if (!IsBossStage(stage))
+        if (!plan.IsBoss)
         {
-            var index = stage <= 50 ? stage - 1 : Rand.Range(11, circleTemplates.Length - 1);
-            wheel = PrefabPool.Instantiate(circleTemplates[index].GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
+            wheel = PrefabPool.Instantiate(circleTemplates[plan.Wheel].GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
         }
         else
         {
-            var boss = BossTemplates[Rand.Range(0, BossTemplates.Length)];
+            var boss = BossTemplates[plan.Wheel];
             wheel = PrefabPool.Instantiate(boss.BossTemplate.GameObject, circleSpawnPoint.Position, 0f, circleSpawnPoint);
             currentBossName = BossTitle(boss.Bossname);
+            currentBossIcon = boss.icon;
             UpdateLable();
         }
+        wheel.GetComponent<Circles>()!.look = plan.Look;
         wheel.Transform.LocalScale = Vector3.One;
         var width = wheel.GetComponent<SpriteRenderer>()!.Bounds.Size.X;
         var target = GameMgr.ScreenWidth * circleWidthByScreen / width;
@@ -263,5 +279,5 @@ public sealed partial class GamePlayMgr : Behaviour
     }
 
     /// <summary>Runs whenever the score or the stage is written.</summary>
-    public void UpdateLable() => Labels.Show(GameMgr.score, GameMgr.Stage, IsBossStage(GameMgr.Stage), currentBossName);
+    public void UpdateLable() => Labels.Show(GameMgr.score, GameMgr.Stage, IsBossStage(GameMgr.Stage), currentBossName, currentBossIcon);
 }

@@ -51,6 +51,7 @@ public sealed class GameSceneBuilder(LaunchOptions launch, StageContent content)
         var controller = new GameObject("GamePlayMgr").AddComponent<GamePlayMgr>();
         controller.circleTemplates = templates.Wheels;
         controller.BossTemplates = templates.Bosses;
+        controller.stageContent = content;
         controller.circleSpawnPoint = wheelPoint.Transform;
         controller.wheelGlow = glowRenderer;
         controller.KnifeSpawnPoint = knifePoint.Transform;

@@ -6,7 +6,8 @@ using Spinwood.Game.Content.Art;
 /// <summary>The views of a lost run (the continue offer and the game-over view), wired to the stage controller.</summary>
 public static class LostRunViews
 {
-    private static readonly Color Shade = new(0.06f, 0.04f, 0.07f, 0.82f);
+    /// <summary>Dark enough that the wheel, a boss's face and its knives stay out of the texts' way.</summary>
+    private static readonly Color Shade = new(0.06f, 0.04f, 0.07f, 0.94f);
     public static readonly Color Green = Color.FromHex("#3FA35B");
     private static readonly Color Red = Color.FromHex("#D9503F");
     public static readonly Color Wood = Color.FromHex("#B7733C");
@@ -38,14 +39,15 @@ public static class LostRunViews
     private static void BuildOffer(GameObject canvas, GamePlayMgr controller)
     {
         var view = Overlay(canvas, "ContinueOffer", controller.CancleAdsShow);
-        UiBuilder.Label(view, "Title", "CONTINUE?", 60, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 310));
-        var scoreRow = UiBuilder.Node(view, "ScoreRow", new Vector2(0.5f, 0.5f), new Vector2(300, 60), new Vector2(0, 232));
+        UiBuilder.Label(view, "Title", "CONTINUE?", 60, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 332));
+        var scoreRow = UiBuilder.Node(view, "ScoreRow", new Vector2(0.5f, 0.5f), new Vector2(300, 60), new Vector2(0, 256));
         UiBuilder.Label(scoreRow, "Caption", "SCORE", 30, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(140, 60), new Vector2(-74, 0)).Alignment = TextAnchor.MiddleRight;
         var score = UiBuilder.Label(scoreRow, "Score", "0", 46, GameHud.Gold, new Vector2(0.5f, 0.5f), new Vector2(140, 60), new Vector2(74, 0));
         score.Alignment = TextAnchor.MiddleLeft;
         score.Outline = Color.FromHex("#3B2410");
         score.ReservedGlyphs = NumberedText.Plain.Longest;
-        var ring = UiBuilder.Node(view, "Timer", new Vector2(0.5f, 0.5f), new Vector2(240, 240), new Vector2(0, 60));
+        // The ring keeps a clear band above WATCH VIDEO and below the score.
+        var ring = UiBuilder.Node(view, "Timer", new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, 86));
         var disc = UiBuilder.Fill(ring, "Disc").AddComponent<Image>();
         disc.Sprite = StageArt.StageDot;
         disc.Color = new Color(0.1f, 0.07f, 0.09f, 0.9f);
@@ -82,6 +84,9 @@ public static class LostRunViews
         best.AddComponent<Image>().Sprite = UiArt.Badge;
         UiBuilder.Label(best, "Label", "NEW BEST!", 30, Color.White, new Vector2(0.5f, 0.5f), new Vector2(220, 80), Vector2.Zero);
         best.Transform.LocalRotation = 6f;
+        var bestScore = UiBuilder.Label(view, "BestScore", "BEST 0", 34, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(400, 60), new Vector2(0, 275));
+        bestScore.ReservedGlyphs = GameOverView.Bests.Longest;
+        bestScore.GameObject.SetActive(false);
         UiBuilder.TextButton(view, "Restart", "RESTART", 34, Green, Center, new Vector2(360, 104), new Vector2(0, -40), controller.RestartGame);
         UiBuilder.TextButton(view, "Home", "HOME", 34, Wood, Center, new Vector2(300, 90), new Vector2(0, -170), controller.BackToHome);
         UiBuilder.TextButton(view, "Shop", "SHOP", 34, Slate, Center, new Vector2(180, 84), new Vector2(-95, -290), controller.OpenShop);
@@ -90,5 +95,6 @@ public static class LostRunViews
         controller.gameOverSocreLbl = score;
         controller.gameOverStageLbl = stage;
         controller.newBestScore = best;
+        controller.gameOverBestLbl = bestScore;
     }
 }

@@ -2,9 +2,11 @@ using Spinwood.Engine;
 using Spinwood.Engine.Inputs;
 
 /// <summary>
-/// The pause of a run: the HUD's pause button or the pause action (P, the gamepad's Start) stops the game clock (time scale 0)
-/// under an overlay with RESUME and HOME. HOME ends the run as the game-over view's HOME does. A lost
-/// run (continue offer, game-over view) has nothing to pause.
+/// The pause of a run: the HUD's pause button, the pause action (P, the gamepad's Start) or the window
+/// losing focus stops the game clock (time scale 0) under an overlay with RESUME and HOME; coming back
+/// leaves the menu up, so the player resumes when ready. HOME ends the run as the game-over view's
+/// HOME does. A lost run (continue offer, game-over view) has no menu, but its clock too stands still
+/// while the player is away: the offer's countdown waits for them.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -41,9 +43,40 @@ public sealed class PauseMenu : Behaviour
             return;
         }
         SoundMgr.instance!.PlaybtnSfx();
+        StopUnderOverlay();
+        Log.Info("Run paused");
+    }
+
+    private void StopUnderOverlay()
+    {
         Time.TimeScale = 0f;
         overlay.SetActive(true);
-        Log.Info("Run paused");
+    }
+
+    /// <summary>The time scale a lost run had when the player went away, or a negative number while they are here.</summary>
+    private float _scaleWhileAway = -1f;
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        // The window lost focus: no button sound, the player is not there to hear it.
+        if (paused && !GameMgr.isGameOver)
+        {
+            if (!Paused)
+            {
+                StopUnderOverlay();
+            }
+            return;
+        }
+        if (paused && _scaleWhileAway < 0f)
+        {
+            _scaleWhileAway = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+        else if (!paused && _scaleWhileAway >= 0f)
+        {
+            Time.TimeScale = _scaleWhileAway;
+            _scaleWhileAway = -1f;
+        }
     }
 
     public void OnResume()

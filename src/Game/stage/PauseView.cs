@@ -13,11 +13,13 @@ public static class PauseView
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    /// <summary>A dark disc with two cream bars.</summary>
+    /// <summary>A plum disc with a cream rim and two cream bars: the disc stands out from the dark background, not only its bars.</summary>
     private static Sprite PauseIcon => SkiaArt.Cached("ui-pause", 128, 128, 100f, c =>
     {
-        using var disc = SkiaArt.Fill(SKColor.Parse("#2B1A24").WithAlpha(200));
-        c.DrawCircle(64, 64, 60, disc);
+        using var disc = SkiaArt.Fill(SKColor.Parse("#6A4A5C"));
+        c.DrawCircle(64, 64, 58, disc);
+        using var rim = SkiaArt.Stroke(SKColor.Parse("#FFF1DC"), 6);
+        c.DrawCircle(64, 64, 58, rim);
         using var bar = SkiaArt.Fill(SKColor.Parse("#FFF1DC"));
         c.DrawRoundRect(new SKRoundRect(new SKRect(40, 34, 56, 94), 5), bar);
         c.DrawRoundRect(new SKRoundRect(new SKRect(72, 34, 88, 94), 5), bar);

@@ -19,13 +19,20 @@ public sealed class StageLabels(Text score, Text stage, List<Image> icons, Color
         stage.ReservedGlyphs = bossNames.Select(name => GamePlayMgr.BossTitle(name).Length).Append(Stages.Longest).Max();
     }
 
-    public void Show(int runScore, int runStage, bool boss, string bossName)
+    /// <summary>The boss icon of the ordinary stages, the mask every boss shares until its stage shows whose it is.</summary>
+    private readonly Spinwood.Engine.Drawing.Sprite? _anyBoss = icons.Count > 0 ? icons[^1].Sprite : null;
+
+    public void Show(int runScore, int runStage, bool boss, string bossName, Spinwood.Engine.Drawing.Sprite? bossIcon = null)
     {
         score.Content = NumberedText.Plain.For(runScore);
         if (!boss)
         {
             stage.Content = Stages.For(runStage);
             var lit = runStage % icons.Count;
+            if (icons.Count > 0)
+            {
+                icons[^1].Sprite = _anyBoss;
+            }
             for (var i = 0; i < icons.Count; i++)
             {
                 icons[i].GameObject.SetActive(true);
@@ -39,6 +46,7 @@ public sealed class StageLabels(Text score, Text stage, List<Image> icons, Color
             {
                 icons[i].GameObject.SetActive(false);
             }
+            icons[^1].Sprite = bossIcon ?? _anyBoss;
             icons[^1].Color = active;
             stage.Color = active;
             stage.Content = bossName;

@@ -15,6 +15,7 @@ public sealed record StageTemplateSet(Circles[] Wheels, Bosses[] Bosses, Knifes 
         Bosses[] bosses = [.. content.Bosses.Select(b => new Bosses
         {
             Bossname = b.Name,
+            icon = StageArt.BossIconOf(b.Name, b.Face),
             BossTemplate = StageTemplates.Wheel("Boss " + b.Name, b.Wheel, kit with { WoodBurst = StageTemplates.BossBurst(b.Name, b.Face) }, StageArt.BossWheel(b.Name, b.Face)),
         })];
         GameObject[] effects = [kit.Hit, kit.Splash, kit.WoodBurst, kit.BlueWoodBurst, .. bosses.Select(b => b.BossTemplate.WoodSplatParticle!)];

@@ -32,6 +32,9 @@ public abstract class AnimationBase : Behaviour
 
     public abstract void ResetToBegin();
 
+    /// <summary>The component of type T on this object, added when there is none: what a showcase drives.</summary>
+    protected T Ensure<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
     protected virtual void DoStart()
     {
         isDone = false;

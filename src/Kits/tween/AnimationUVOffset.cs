@@ -9,7 +9,7 @@ namespace Tarn;
 /// widths per second of game time) whatever the factor; otherwise it moves the offset from (0, 0)
 /// to (<see cref="horizontalSpeed"/>, <see cref="verticalSpeed"/>).
 /// </summary>
-public class AnimationUVOffset : AnimationTweener
+public class AnimationUVOffset : AnimationTweener, ITweenShowcase
 {
     public float horizontalSpeed = 0.5f;
     public float verticalSpeed;
@@ -32,4 +32,19 @@ public class AnimationUVOffset : AnimationTweener
     }
 
     private void Offset(Vector2 offset) => GetComponent<SpriteRenderer>()!.Material.MainTextureOffset = offset;
+
+    public static ShowcasePlace Place => ShowcasePlace.World;
+
+    /// <summary>The showcase: the texture of its renderer scrolls up slowly, without end.</summary>
+    public void Prepare()
+    {
+        Ensure<SpriteRenderer>();
+        (verticalSpeed, style) = (0.25f, Style.Loop);
+    }
+
+    public float[] Sample()
+    {
+        var offset = GetComponent<SpriteRenderer>()!.Material.MainTextureOffset;
+        return [offset.X, offset.Y];
+    }
 }

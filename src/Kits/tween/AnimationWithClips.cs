@@ -7,11 +7,13 @@ namespace Tarn;
 /// Plays the named clips of a clip player through the animation callbacks: the first clip forward,
 /// the second as its reverse. It finishes, and switches itself off, when the player stops playing.
 /// </summary>
-public class AnimationWithClips : AnimationBase
+public class AnimationWithClips : AnimationBase, ITweenShowcase
 {
     public ClipPlayer? animationTarget;
     public bool needPlay;
     public List<string> clips = new();
+
+    private bool _showcaseDropsNext;
 
     protected override void Awake()
     {
@@ -92,4 +94,34 @@ public class AnimationWithClips : AnimationBase
     }
 
     public override void ResetToBegin() => throw new NotImplementedException();
+
+    public static ShowcasePlace Place => ShowcasePlace.World;
+
+    /// <summary>The showcase: a hop up and a drop back from where it stands, a clip each, one after the other without end.</summary>
+    public void Prepare()
+    {
+        var player = animationTarget = Ensure<ClipPlayer>();
+        var y = Transform.LocalPosition.Y;
+        player.Clips.Add(new AnimationClip("hop", 0.6f).Bind("", AnimatedProperty.LocalPositionY, AnimationCurve.EaseInOut(0, y - 0.25f, 0.6f, y + 0.25f)));
+        player.Clips.Add(new AnimationClip("drop", 0.6f).Bind("", AnimatedProperty.LocalPositionY, AnimationCurve.EaseInOut(0, y + 0.25f, 0.6f, y - 0.25f)));
+        _showcaseDropsNext = true;
+        // The next clip starts a frame later: the finish is told from Update, which switches the
+        // component off once the handler returns, and would stop a clip started inside it.
+        OnFinish = () => Invoke(nameof(PlayTheOtherClip), 0f);
+    }
+
+    public float[] Sample() => [Transform.LocalPosition.Y];
+
+    private void PlayTheOtherClip()
+    {
+        if (_showcaseDropsNext)
+        {
+            PlayReverse();
+        }
+        else
+        {
+            Play();
+        }
+        _showcaseDropsNext = !_showcaseDropsNext;
+    }
 }

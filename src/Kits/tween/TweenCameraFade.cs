@@ -8,7 +8,7 @@ namespace Tarn;
 /// Fades a full-screen overlay over the camera image: its alpha goes from <see cref="from"/> to
 /// <see cref="to"/>. The overlay shows <see cref="texture"/>, or a generated near-black one.
 /// </summary>
-public class TweenCameraFade : AnimationTweener
+public class TweenCameraFade : AnimationTweener, ITweenShowcase
 {
     public float from;
     public float to;
@@ -55,4 +55,11 @@ public class TweenCameraFade : AnimationTweener
     public override void EndedState() => SetTextureState(to);
 
     protected override void OnUpdate(float factor, bool isFinished) => SetTextureState(Mathf.Lerp(from, to, factor));
+
+    public static ShowcasePlace Place => ShowcasePlace.Screen;
+
+    /// <summary>The showcase: the screen fades out over a second.</summary>
+    public void Prepare() => (from, to, duration) = (0f, 1f, 1f);
+
+    public float[] Sample() => [fadeTexture!.Color.A];
 }

@@ -4,7 +4,7 @@ using Spinwood.Engine.Drawing;
 namespace Tarn;
 
 /// <summary>Tints the material of its object's renderer from <see cref="from"/> to <see cref="to"/>.</summary>
-public class TweenColor : ColorTweener
+public class TweenColor : ColorTweener, ITweenShowcase
 {
     public Material? m_mat;
 
@@ -12,4 +12,10 @@ public class TweenColor : ColorTweener
     public Material mat => m_mat ??= GetComponent<SpriteRenderer>()!.Material;
 
     protected override void ApplyColor(Color color) => mat.Color = color;
+
+    protected override Color Shown => mat.Color;
+
+    public static ShowcasePlace Place => ShowcasePlace.World;
+
+    protected override void PrepareTarget() => Ensure<SpriteRenderer>();
 }

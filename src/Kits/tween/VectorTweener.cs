@@ -18,5 +18,11 @@ public abstract class VectorTweener : AnimationTweener
 
     protected abstract void ApplyVector(Vector3 value);
 
+    /// <summary>The vector as the target holds it now.</summary>
+    protected abstract Vector3 Shown { get; }
+
+    /// <summary>The shown vector as numbers, for a showcase.</summary>
+    public float[] Sample() => [Shown.X, Shown.Y, Shown.Z];
+
     protected override void OnUpdate(float factor, bool isFinished) => ApplyVector(Vector3.Lerp(from, to, Mathf.Clamp01(factor)));
 }

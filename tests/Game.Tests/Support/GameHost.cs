@@ -25,5 +25,5 @@ internal abstract class GameHost : IDisposable
 
     public int LogCount(string line) => Host.Engine.Log.Entries.Count(e => e.Message == line);
 
-    public void Dispose() => Host.Dispose();
+    public virtual void Dispose() => Host.Dispose();
 }

@@ -12,16 +12,14 @@ internal sealed class HomeHost : GameHost
 
     public override HeadlessHost Host { get; }
 
-    public HomeHost(IAdSdk? ads = null, ulong seed = 1, string? prefsPath = null, float? autoplay = null, int width = 540, int height = 960)
+    public HomeHost(IAdSdk? ads = null, ulong seed = 1, string? prefsPath = null, float? autoplay = null, int width = 540, int height = 960, int miniGameSide = Spinwood.Game.MiniGame.Board.DefaultSide)
     {
         Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Ads = ads ?? new ScriptedAdSdk(), PrefsPath = prefsPath, ScreenWidth = width, ScreenHeight = height });
         Host.Engine.Calendar = new VirtualCalendarClock(Host.Engine.Clock, Start);
-        SceneCatalog.Register(Host.Engine, new LaunchOptions { AutoplaySkill = autoplay, BotInput = autoplay == null ? null : Host.Input });
+        SceneCatalog.Register(Host.Engine, new LaunchOptions { AutoplaySkill = autoplay, BotInput = autoplay == null ? null : Host.Input, MiniGameSide = miniGameSide });
         Host.LoadScene(SceneNames.Home);
         Host.Step(2);
     }
-
-
 
     public int LiveCount<T>() where T : Component => In(() =>
         Host.Engine.Scenes.LoadedScenes().SelectMany(s => s.RootObjects).Count(o => o.GetComponentInChildren<T>(true) is { } c && c.IsLive() && !o.IsDestroying));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
@@ -7,9 +8,9 @@ using Spinwood.Engine.Inputs;
 namespace Spinwood.Game.Tests.Support;
 
 /// <summary>
-/// The home scene with the mini-game opened through the home screen's button, and shorthands for
-/// boards: lines are written from the wall of a move backwards ("2 . 2 ." moved Left is x = 0..3),
-/// boards row by row from the top, "." for an empty cell.
+/// The home scene with the mini-game opened through the home screen's button, on a board of the
+/// given side, and shorthands for boards: lines are written from the wall of a move backwards
+/// ("2 . 2 ." moved Left is x = 0..3), boards row by row from the top, "." for an empty cell.
 /// </summary>
 internal sealed class MiniGameHost : GameHost
 {
@@ -19,10 +20,13 @@ internal sealed class MiniGameHost : GameHost
 
     public ScriptedAdSdk Ads { get; }
 
-    public MiniGameHost(ulong seed = 1)
+    public int Side { get; }
+
+    public MiniGameHost(ulong seed = 1, int side = 4)
     {
         Ads = new ScriptedAdSdk();
-        _home = new HomeHost(Ads, seed);
+        Side = side;
+        _home = new HomeHost(Ads, seed, miniGameSide: side);
         Do(() => MainView.intance!.OpenMiniGameUI());
         Host.Step();
     }
@@ -32,6 +36,7 @@ internal sealed class MiniGameHost : GameHost
     /// <summary>Takes every tile off and places the given ones without animation (nor awards paid beyond the current one).</summary>
     public void SetBoard(params string[] rowsFromTop) => Do(() =>
     {
+        Assert.Equal(Side, rowsFromTop.Length);
         Clear();
         for (var row = 0; row < rowsFromTop.Length; row++)
         {
@@ -40,39 +45,42 @@ internal sealed class MiniGameHost : GameHost
             {
                 if (values[x] != 0)
                 {
-                    Place(x, 3 - row, values[x]);
+                    Place(x, Side - 1 - row, values[x]);
                 }
             }
         }
     });
 
-    /// <summary>Rows from the top, as <see cref="SetBoard"/> takes them.</summary>
-    public string[] Board() => In(() =>
+    /// <summary>Rows from the top as the tiles show them, as <see cref="SetBoard"/> takes them.</summary>
+    public string[] Rows() => In(() =>
     {
-        var rows = new string[4];
-        for (var row = 0; row < 4; row++)
+        var rows = new string[Side];
+        for (var row = 0; row < Side; row++)
         {
-            var cells = new string[4];
-            for (var x = 0; x < 4; x++)
+            var cells = new string[Side];
+            for (var x = 0; x < Side; x++)
             {
-                cells[x] = Mgr.m_CellsList[x][3 - row].Element is { } tile ? tile.m_Num.ToString(System.Globalization.CultureInfo.InvariantCulture) : ".";
+                cells[x] = Mgr.m_CellsList[x][Side - 1 - row].Element is { } tile ? tile.m_Num.ToString(CultureInfo.InvariantCulture) : ".";
             }
             rows[row] = string.Join(' ', cells);
         }
         return rows;
     });
 
+    /// <summary>The tiles' values, index x * side + y, 0 for an empty cell.</summary>
+    public int[] Tiles() => In(() => Mgr.m_CellsList.SelectMany(column => column.Select(cell => cell.Element?.m_Num ?? 0)).ToArray());
+
     public int TileCount => In(() => Mgr.m_CellsList.Sum(column => column.Count(cell => cell.Element != null)));
 
-    public static int[] Parse(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => v == "." ? 0 : int.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    public static int[] Parse(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => v == "." ? 0 : int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>The cell that is the i-th from the wall a move in dir goes towards, on lane 0.</summary>
-    public static (int X, int Y) FromWall(Direction dir, int i) => dir switch
+    public (int X, int Y) FromWall(Direction dir, int i) => dir switch
     {
         Direction.Left => (i, 0),
-        Direction.Right => (3 - i, 0),
+        Direction.Right => (Side - 1 - i, 0),
         Direction.Down => (0, i),
-        _ => (0, 3 - i),
+        _ => (0, Side - 1 - i),
     };
 
     private static void Clear()
@@ -81,21 +89,21 @@ internal sealed class MiniGameHost : GameHost
         {
             foreach (var cell in column)
             {
-                if (cell.Element is { } tile)
+                if (cell.Element != null)
                 {
-                    EngineObject.Destroy(tile.GameObject);
-                    cell.Element = null;
+                    Remove((int)cell.Coord.X, (int)cell.Coord.Y);
                 }
             }
         }
     }
 
-    /// <summary>Takes the tile off cell (x, y).</summary>
+    /// <summary>Takes the tile off cell (x, y), and its value off the board.</summary>
     public static void Remove(int x, int y)
     {
         var cell = Mgr.m_CellsList[x][y];
         EngineObject.Destroy(cell.Element!.GameObject);
         cell.Element = null;
+        Mgr.m_Board[x, y] = 0;
     }
 
     public static void Place(int x, int y, int value) => Mgr.m_GenerateCtrl.CreateSavedElement(x, y, value);

@@ -245,6 +245,15 @@ public static class StageArt
         c.DrawOval(new SKRect(36, 32, 48, 42), hole);
     });
 
+    /// <summary>A boss's own icon: its face on a white disc, tinted by the UI, so each boss's header shows that boss.</summary>
+    public static Sprite BossIconOf(string name, BossFace face) => SkiaArt.Cached("icon-boss-" + name, 64, 64, 100f, c =>
+    {
+        using var fill = SkiaArt.Fill(SKColors.White);
+        c.DrawCircle(32, 32, 31, fill);
+        c.Scale(64f / 512f);
+        BossFaces.Draw(c, face, ToSk(face.Accent), ToSk(face.Grain));
+    }, round: true);
+
     /// <summary>A white knife silhouette for the knife counter, tinted by the UI.</summary>
     public static Sprite KnifeIcon => SkiaArt.Cached("icon-knife", 32, 96, 100f, c =>
     {

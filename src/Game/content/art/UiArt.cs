@@ -63,6 +63,13 @@ public static class UiArt
         c.DrawRect(new SKRect(44, 74, 52, 94), hole);
     });
 
+    /// <summary>A white disc filling its square, for a backdrop behind an icon.</summary>
+    public static Sprite Disc => SkiaArt.Cached("ui-disc", 64, 64, 100f, c =>
+    {
+        using var fill = SkiaArt.Fill(SKColors.White);
+        c.DrawCircle(32, 32, 31, fill);
+    }, round: true);
+
     /// <summary>A plain white square, for shades that cover the screen.</summary>
     public static Sprite Solid => SkiaArt.Cached("ui-solid", 4, 4, 4f, c => c.Clear(SKColors.White));
 }
