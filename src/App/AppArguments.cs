@@ -22,6 +22,8 @@ public sealed record AppArguments
           --size WxH            window (or headless screen) size in pixels (default 540x960)
           --pose NAME           bring the game to one screen ({poses}), then quit (with --screenshot: saves it)
           --page N              the page the kit gallery opens on, from 1 (with --scene KitGallery)
+          --msaa                draw the window with 4x multisampling (smoother polygon edges, at
+                                several times the cost of a frame without a graphics driver)
           --record FILE         record the run (launch options, save, every frame's input) into FILE
           --replay FILE         play a recording again, headless, on a throwaway copy of its save
                                 (or on the save --prefs names); only --log, --prefs and --window go with it
@@ -67,6 +69,9 @@ public sealed record AppArguments
     public int? GalleryPage { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Ask the window for 4x multisampling.</summary>
+    public bool Msaa { get; init; }
 
     /// <summary>A screen to bring the game to before quitting (see <c>PoseBot</c>); null for none.</summary>
     public string? Pose { get; init; }
@@ -118,6 +123,7 @@ public sealed record AppArguments
             {
                 "--help" or "-h" => result with { Help = true },
                 "--headless" => result with { Headless = true },
+                "--msaa" => result with { Msaa = true },
                 "--scene" => result with { Scene = KnownScene(Value(), scenes) },
                 "--frames" => result with { Frames = Positive(arg, Value()) },
                 "--seed" => result with { Seed = ParseSeed(Value()) },

@@ -94,6 +94,10 @@ var windowOptions = options.Headless ? null : new WindowOptions
     Height = options.Height,
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
+    Msaa = options.Msaa,
+    // Comparing two window runs frame for frame (with and without multisampling) needs the same
+    // game in both: frames of 1/60 s instead of the wall clock's.
+    FixedFrameTime = Environment.GetEnvironmentVariable("SPINWOOD_STEADY_FRAMES") == "1" ? 1f / 60 : null,
 };
 var screenWidth = replayHeader?.Width ?? windowOptions?.FieldWidth(options.Width, options.Height) ?? options.Width;
 var screenHeight = replayHeader?.Height ?? options.Height;

@@ -27,6 +27,7 @@ public sealed class RaylibHost
     private (int Width, int Height) _windowSize;
     private double _sizeSince;
     private int _trimsAtSize;
+    private bool _excuseGap;
 
     /// <summary>Scripted presses merged over the devices (for a bot in the window).</summary>
     public ScriptedInput? ExtraInput { get; set; }
@@ -45,6 +46,18 @@ public sealed class RaylibHost
 
     /// <summary>Called once each frame has been presented, on the game thread.</summary>
     public Action? AfterFrame { get; set; }
+
+    /// <summary>Called when a frame has been drawn, just before it is presented (for measuring), on the game thread.</summary>
+    public Action? BeforePresent { get; set; }
+
+    /// <summary>
+    /// Whatever the caller does from now until the next frame (a benchmark drawing its floor in the
+    /// window) is not the window being away: the loop's gap is not reported as a pause and a resume.
+    /// </summary>
+    public void ExcuseGap() => _excuseGap = true;
+
+    /// <summary>Records the frames it is asked to (for the window benchmark's replay).</summary>
+    public DrawRecorder? Recorder { get; set; }
 
     public RaylibHost(Engine engine, WindowOptions options)
     {
@@ -111,6 +124,11 @@ public sealed class RaylibHost
         var frames = 0;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !_engine.Device.QuitRequested)
         {
+            if (_excuseGap)
+            {
+                _excuseGap = false;
+                pause.ExcuseGap();
+            }
             if (WatchesFocus)
             {
                 pause.Observe(Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden() || !Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.GetTime());
@@ -135,8 +153,11 @@ public sealed class RaylibHost
             RenderStats.BeginFrame();
             using (_engine.Enter())
             {
-                ui.Prepare(_engine);
+                // The first frame draws its outlined texts from their meshes: their bake (the
+                // window's first drawing into a texture) follows once the frame is shown.
+                ui.Prepare(_engine, bake: frames > 1);
             }
+            Recorder?.BeginFrame();
             ClearField(offsetX);
             Rlgl.PushMatrix();
             Rlgl.Translatef(offsetX, 0, 0);
@@ -154,6 +175,8 @@ public sealed class RaylibHost
                 Rlgl.DrawRenderBatchActive();
                 SaveScreenshot();
             }
+            Recorder?.EndFrame();
+            BeforePresent?.Invoke();
             Raylib_cs.Raylib.EndDrawing();
             AfterFrame?.Invoke();
             if (last)
@@ -161,6 +184,10 @@ public sealed class RaylibHost
                 break;
             }
             UploadNewTextures(textures);
+            if (frames == 1)
+            {
+                ui.BakeWaiting();
+            }
             if (loaded)
             {
                 // A scene load leaves the last scene's objects behind as garbage: collected while the
@@ -184,10 +211,10 @@ public sealed class RaylibHost
         var background = _engine.Drawing.MainCamera?.BackgroundColor ?? Color.Black;
         if (offsetX <= 0)
         {
-            Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background));
+            FrameState.Clear(Quads.ToRaylib(background));
             return;
         }
-        Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background * new Color(0.55f, 0.55f, 0.55f)));
+        FrameState.Clear(Quads.ToRaylib(background * new Color(0.55f, 0.55f, 0.55f)));
         RenderStats.Texture(Quads.WhiteTexture);
         Raylib_cs.Raylib.DrawRectangle(offsetX, 0, _engine.Screen.Width, _engine.Screen.Height, Quads.ToRaylib(background));
     }

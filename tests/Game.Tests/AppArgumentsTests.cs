@@ -12,7 +12,7 @@ public class AppArgumentsTests
     public void A_full_command_line_is_read()
     {
         var a = Parse("--scene", "GameScene", "--headless", "--frames", "20000", "--seed", "3", "--prefs", "p.json",
-            "--log", "run.log", "--autoplay", "0.6", "--ads", "fill=0.5,delay=2", "--size", "720x1280", "--page", "2");
+            "--log", "run.log", "--autoplay", "0.6", "--ads", "fill=0.5,delay=2", "--size", "720x1280", "--page", "2", "--msaa");
         Assert.Equal("GameScene", a.Scene);
         Assert.True(a.Headless);
         Assert.Equal(20000, a.Frames);
@@ -23,6 +23,7 @@ public class AppArgumentsTests
         Assert.Equal("fill=0.5,delay=2", a.Ads);
         Assert.Equal((720, 1280), (a.Width, a.Height));
         Assert.Equal(2, a.GalleryPage);
+        Assert.True(a.Msaa);
     }
 
     [Fact]
@@ -33,6 +34,7 @@ public class AppArgumentsTests
         Assert.Equal("DemoScene", d.Scene);
         Assert.Null(d.AutoplaySkill);
         Assert.Equal((540, 960), (d.Width, d.Height));
+        Assert.False(d.Msaa);
         Assert.Equal("off", Parse("--ads", "off").Ads);
     }
 
