@@ -54,12 +54,25 @@ def xdo(*args):
     subprocess.run(["xdotool", *args], check=True)
 
 
-def press(x, y, held=0.1):
-    """A mouse press held a moment: raylib reads the mouse button's state once a frame."""
+# How long a mouse press is held: raylib reads the mouse button's state once a frame, so a press
+# must outlast a few of the window's frames, however slow this machine draws them (measured below).
+held_s = 0.1
+
+
+def press(x, y):
     xdo("mousemove", "--window", window, str(x), str(y))
     xdo("mousedown", "1")
-    time.sleep(held)
+    time.sleep(held_s)
     xdo("mouseup", "1")
+
+
+def last_frame(fragment):
+    """The frame number of the last log line holding fragment."""
+    frame = -1
+    for line in lines():
+        if fragment in line and line.startswith("["):
+            frame = int(line[1:line.index("]")])
+    return frame
 
 
 def pauses():
@@ -73,13 +86,19 @@ subprocess.run(["xdotool", "windowactivate", "--sync", window], check=False, cap
 xdo("windowfocus", "--sync", window)
 
 counted = 0
+seen = []
 for i in range(TAPS):
     xdo("key", "--window", window, "p")
     wait_for(f"tap {i + 1} of P", lambda: pauses() >= i + 1)
     counted = pauses()
+    seen.append((time.monotonic(), max(last_frame("Run paused"), last_frame("Run resumed"))))
 print(f"drive_window: quick taps of P sent {TAPS}, counted {counted}")
 if counted != TAPS:
     sys.exit("drive_window: a quick tap did not count, or one counted twice")
+(t0, f0), (t1, f1) = seen[0], seen[-1]
+frame_s = (t1 - t0) / max(1, f1 - f0)
+held_s = max(0.1, 4 * frame_s)
+print(f"drive_window: the window drew a frame every {frame_s * 1000:.1f} ms; mouse presses are held {held_s * 1000:.0f} ms")
 
 # The HUD's pause button (top right), then RESUME on the overlay, by mouse.
 before = pauses()
