@@ -4,6 +4,7 @@ using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Inputs;
 using Spinwood.Engine.Platform;
 using Spinwood.Engine.Raylib;
+using Spinwood.Engine.Replays;
 using Spinwood.Engine.Storage;
 using Spinwood.Game;
 using Spinwood.Game.Content;
@@ -28,6 +29,22 @@ if (options.Version)
 {
     Console.WriteLine($"spinwood {GameVersion.Text}");
     return 0;
+}
+// A replay starts as its recording did: its launch options, calendar, screen and save.
+ReplayHeader? replayHeader = null;
+List<ReplayItem>? replayItems = null;
+if (options.ReplayPath != null)
+{
+    try
+    {
+        (replayHeader, replayItems) = ReplayFormat.Read(options.ReplayPath);
+        options = options.ForReplay(AppArguments.Parse(replayHeader.Arguments, SceneCatalog.Names, SceneCatalog.DefaultScene));
+    }
+    catch (Exception e) when (e is ReplayFileException or ArgumentException)
+    {
+        Console.Error.WriteLine($"spinwood: {(e is ReplayFileException ? e.Message : $"the recording's launch options are not understood: {e.Message}")}");
+        return ExitCodes.BadArguments;
+    }
 }
 if (options.Help)
 {
@@ -72,10 +89,12 @@ if (options.LogPath != null)
     }
 }
 
-// A headless run without --prefs is a test or a bot, not the player, and so is a pose: it must not touch the player's save.
-using var throwaway = (options.Headless || options.Pose != null) && options.PrefsPath == null ? new ThrowawaySave() : null;
+// A headless run without --prefs is a test or a bot, not the player, and so are a replay and a pose: they must not touch the player's save.
+using var throwaway = (options.Headless || options.ReplayPath != null || options.Pose != null) && options.PrefsPath == null ? new ThrowawaySave() : null;
 var savePath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath();
-// A window opens as the last one closed, unless --size asks for another; that run keeps its hands off the kept one.
+// The calendar of a headless or recorded run follows the game clock from here, so that a replay sees the same dates.
+var calendarStart = replayHeader?.CalendarStart ?? DateTime.UtcNow;
+// A window opens as the last one closed, unless --size (or a replay) asks for its own; such a run keeps its hands off the kept one.
 var keptWindow = WindowPlacementFile.BesideSave(savePath);
 string? keptWindowWarning = null;
 var placement = options.Headless ? default : KeptWindow.Opening(options, keptWindow, out keptWindowWarning);
@@ -97,6 +116,27 @@ var windowOptions = options.Headless ? null : new WindowOptions
     // game in both: frames of 1/60 s instead of the wall clock's.
     FixedFrameTime = Environment.GetEnvironmentVariable("SPINWOOD_STEADY_FRAMES") == "1" ? 1f / 60 : null,
 };
+var screenWidth = replayHeader?.Width ?? windowOptions?.FieldWidth(windowOptions.Width, windowOptions.Height) ?? options.Width;
+var screenHeight = replayHeader?.Height ?? windowOptions?.Height ?? options.Height;
+ReplayWriter? recording = null;
+try
+{
+    if (replayHeader != null)
+    {
+        ReplaySave.Restore(savePath, replayHeader.Save);
+    }
+    if (options.RecordPath != null)
+    {
+        recording = new ReplayWriter(options.RecordPath, new ReplayHeader(options.ReplayArguments(), calendarStart, ReplaySave.Read(savePath), screenWidth, screenHeight));
+    }
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    logFile?.Dispose();
+    Console.Error.WriteLine($"spinwood: {e.Message}");
+    return ExitCodes.BadArguments;
+}
+ReplayPlayer? player = null;
 EngineOptions EngineOptionsOn(SaveClaim? save) => new()
 {
     Seed = options.Seed,
@@ -105,8 +145,8 @@ EngineOptions EngineOptionsOn(SaveClaim? save) => new()
     SaveNoticeEcho = Console.Error,
     AdNetwork = options.Ads,
     // A window's first scene is built for the play field the window will show (its host sizes it again each frame).
-    ScreenWidth = windowOptions?.FieldWidth(placement.Width, placement.Height) ?? options.Width,
-    ScreenHeight = windowOptions?.Height ?? options.Height,
+    ScreenWidth = screenWidth,
+    ScreenHeight = screenHeight,
 };
 // The start-up benchmark times a run up to this line on standard output.
 var reportFirstFrame = Environment.GetEnvironmentVariable("SPINWOOD_REPORT_FIRST_FRAME") == "1";
@@ -133,15 +173,28 @@ void Prepare(Engine engine)
     {
         engine.Log.Warning(keptWindowWarning);
     }
+    if (recording != null)
+    {
+        InputRecorder.Attach(engine, recording);
+    }
+    if (replayItems != null)
+    {
+        player = new ReplayPlayer(engine, replayItems);
+    }
     if (throwaway != null)
     {
-        engine.Log.Info($"{(options.Headless ? "Headless" : "Pose")} run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
+        engine.Log.Info($"{(options.Headless ? "Headless" : options.Pose != null ? "Pose" : "Replay")} run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
     }
     if (options.Headless)
     {
         headless = new HeadlessHost(engine) { StopOnComponentError = false };
         // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
-        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
+        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, calendarStart);
+    }
+    else if (recording != null || player != null)
+    {
+        // A recorded window run too, so that its replay, faster than the wall clock, sees the same dates.
+        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, calendarStart);
     }
     botInput = wantsBot ? headless?.Input ?? new ScriptedInput() : null;
     SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = pose == null ? options.GalleryPage : PoseBot.GalleryPageOf(pose) });
@@ -189,7 +242,12 @@ try
         {
             Open(engine);
         }
-        var limit = options.Frames ?? int.MaxValue;
+        if (player != null)
+        {
+            player.Shadow = host.Input;
+            player.Play();
+        }
+        var limit = player != null ? 0 : options.Frames ?? int.MaxValue;
         while (host.Frame < limit && !engine.Device.QuitRequested)
         {
             host.Step();
@@ -206,6 +264,14 @@ try
         {
             ExtraInput = botInput,
         };
+        if (player != null)
+        {
+            // The recorded frames at the recorded pace; the window's own focus and devices are not heard.
+            player.Shadow = botInput;
+            window.Input = player.Input;
+            window.NextFrame = player.Next;
+            window.WatchesFocus = false;
+        }
         if (reportFirstFrame)
         {
             var presented = false;
@@ -221,7 +287,7 @@ try
         // The first scene was built beside the window's opening.
         window.Run(static () => { });
         screenshotFailed = window.ScreenshotFailed;
-        if (!options.SizeGiven)
+        if (KeptWindow.Applies(options))
         {
             KeepWindow(keptWindow, window.Placement, engine.Log);
         }
@@ -229,6 +295,7 @@ try
 }
 catch (ContentException e)
 {
+    recording?.Finish();
     prefs.DiscardUnfinishedFrame();
     engine.Log.Error(e.Message);
     Console.Error.WriteLine($"spinwood: {e.Message}");
@@ -238,6 +305,7 @@ catch (Exception e)
 {
     prefs.DiscardUnfinishedFrame();
     engine.Log.Error($"Unhandled exception: {e}");
+    recording?.Finish();
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return ExitCodes.Crash;
 }
@@ -246,6 +314,7 @@ if (signals.Received is { } signal)
     engine.Log.Info($"{signal} received: the game quit as asked");
 }
 prefs.FlushForQuit();
+recording?.Finish();
 if (poseBot?.Unreachable is { } unreachable)
 {
     Console.Error.WriteLine($"spinwood: {unreachable}");

@@ -7,5 +7,5 @@ public static class FullScreenShortcut
 {
     /// <summary>Whether this frame's snapshot asks for the switch: once per press, however long the keys are held.</summary>
     public static bool Pressed(InputState input) =>
-        input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)));
+        input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && input.GetKey(Key.Alt));
 }

@@ -37,6 +37,15 @@ public sealed class RaylibHost
     /// <summary>Scripted presses merged over the devices (for a bot in the window).</summary>
     public ScriptedInput? ExtraInput { get; set; }
 
+    /// <summary>Input in place of the devices (a replay).</summary>
+    public IInputSource? Input { get; set; }
+
+    /// <summary>Gives each frame's time step in place of the window's clock, and null to end the run (a replay).</summary>
+    public Func<double?>? NextFrame { get; set; }
+
+    /// <summary>Whether leaving the window pauses the game; off for a replay, whose pauses are the recorded ones.</summary>
+    public bool WatchesFocus { get; set; } = true;
+
     /// <summary>Called before each frame runs, on the game thread.</summary>
     public Action? BeforeFrame { get; set; }
 
@@ -103,7 +112,7 @@ public sealed class RaylibHost
             _engine.Log.Warning(NoAudioMessage);
         }
         var input = new RaylibInput { Extra = ExtraInput };
-        _engine.InputSource = input;
+        _engine.InputSource = Input ?? input;
         var world = new WorldRenderer(textures);
         var overlays = new ScreenOverlayRenderer(textures);
         using var ui = new UIRenderer(textures, fonts);
@@ -126,14 +135,22 @@ public sealed class RaylibHost
                 _excuseGap = false;
                 pause.ExcuseGap();
             }
-            pause.Observe(Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden() || !Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.GetTime());
+            if (WatchesFocus)
+            {
+                pause.Observe(Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden() || !Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.GetTime());
+            }
             offsetX = FitField();
             TrimAfterResize();
             input.OffsetX = offsetX;
             ui.OffsetX = offsetX;
             Raylib_cs.Raylib.SetTargetFPS(TargetFps);
             BeforeFrame?.Invoke();
-            _engine.RunFrame(_options.FixedFrameTime ?? Raylib_cs.Raylib.GetFrameTime());
+            var step = NextFrame != null ? NextFrame() : _options.FixedFrameTime ?? Raylib_cs.Raylib.GetFrameTime();
+            if (step == null)
+            {
+                break;
+            }
+            _engine.RunFrame(step.Value);
             UpdateWindow();
             audio.Update();
             frames++;

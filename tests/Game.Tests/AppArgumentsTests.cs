@@ -62,6 +62,10 @@ public class AppArgumentsTests
     [InlineData("--prefs", "run.log", "--log", "run.log")]
     [InlineData("--prefs", "a.json", "--log", "./a.json")]
     [InlineData("--log", "shot.png", "--screenshot", "shot.png")]
+    [InlineData("--replay", "run.rec", "--seed", "3")]
+    [InlineData("--replay", "run.rec", "--record", "again.rec")]
+    [InlineData("--record", "run.rec", "--log", "run.rec")]
+    [InlineData("--record")]
     public void Bad_arguments_give_one_clear_line(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => Parse(args));
@@ -77,5 +81,15 @@ public class AppArgumentsTests
         var props = System.Xml.Linq.XDocument.Load(Path.Combine(Support.SourceTree.Root, "Directory.Build.props"));
         var version = props.Descendants("Version").Single().Value;
         Assert.Equal(version, GameVersion.Text);
+    }
+
+    [Fact]
+    public void A_recording_keeps_the_options_that_start_the_run_and_its_replay_takes_them_headless_with_its_own_files()
+    {
+        var recorded = Parse(["--scene", "GameScene", "--seed", "7", "--autoplay", "0.35", "--size", "600x900", "--ads", "off",
+            "--frames", "100", "--record", "run.rec", "--log", "run.log", "--prefs", "p.json"]);
+        var again = Parse([.. recorded.ReplayArguments()]);
+        var replay = Parse(["--replay", "run.rec", "--log", "replay.log"]).ForReplay(again);
+        Assert.Equal(recorded with { Frames = null, RecordPath = null, LogPath = "replay.log", PrefsPath = null, Headless = true, ReplayPath = "run.rec" }, replay);
     }
 }

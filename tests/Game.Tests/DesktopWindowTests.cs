@@ -20,7 +20,7 @@ public class DesktopWindowTests : IDisposable
         {
             var held = script[frame] == "-" ? [] : script[frame].Split('+').Select(Enum.Parse<Key>).ToHashSet();
             input.BeginSnapshot(960);
-            foreach (var key in new[] { Key.F11, Key.Enter, Key.LeftAlt, Key.RightAlt })
+            foreach (var key in new[] { Key.F11, Key.Enter, Key.Alt, Key.F3 })
             {
                 input.SetKey(key, held.Contains(key));
             }
@@ -34,11 +34,11 @@ public class DesktopWindowTests : IDisposable
 
     [Theory]
     [InlineData("F11 F11 F11 - F11", "0 4")]
-    [InlineData("LeftAlt LeftAlt+Enter LeftAlt+Enter LeftAlt -", "1")]
-    [InlineData("RightAlt+Enter - RightAlt RightAlt+Enter", "0 3")]
+    [InlineData("Alt Alt+Enter Alt+Enter Alt -", "1")]
+    [InlineData("Alt+Enter - Alt Alt+Enter", "0 3")]
     // Enter alone confirms, and Alt pressed onto a held Enter is no new press of the shortcut.
-    [InlineData("Enter - Enter Enter+LeftAlt LeftAlt", "")]
-    [InlineData("LeftAlt RightAlt -", "")]
+    [InlineData("Enter - Enter Enter+Alt Alt", "")]
+    [InlineData("Alt Alt - F3+Alt", "")]
     public void F11_or_Alt_with_Enter_switches_once_per_press(string frames, string expected) =>
         Assert.Equal(expected, Switches(frames));
 

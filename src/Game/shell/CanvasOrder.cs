@@ -39,6 +39,9 @@ public enum CanvasOrder
     /// <summary>The simulated ad network's cards and banner (the engine's), over the whole game but the fader.</summary>
     Ads = SimulatedAdScreen.CanvasOrder,
 
+    /// <summary>The keyboard focus's frame, over the ad cards whose close buttons it may mark.</summary>
+    FocusMark = Ads + 50,
+
     /// <summary>The master object's full-screen fade, over everything.</summary>
     Fader = 990,
 }
