@@ -41,10 +41,9 @@ public sealed record AppArguments
 
         exit codes: 0 normal end, 1 unexpected error, 2 bad arguments (or a log that cannot be
         written, a save that cannot be reached, a recording that cannot be played, a pose that
-        cannot be reached on its save), 3 unreadable
-        stage content, 4 the save is in use by another running game (or its lock file cannot be
-        used), 5 no display for the window, 6 the save is not a regular file, 7 the run ended
-        with progress that could not be saved
+        cannot be reached on its save), 3 unreadable stage content, 4 the save is in use by
+        another running game (or its lock file cannot be used), 5 no display for the window,
+        6 the save is not a regular file, 7 the run ended with progress that could not be saved
         """;
 
     public string Scene { get; init; } = "";
