@@ -1,5 +1,6 @@
 using System.Globalization;
 using Spinwood.Engine;
+using Spinwood.Ads.Simulated;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Timing;
 using Spinwood.Game.Tests.Support;

@@ -101,7 +101,7 @@ public sealed class UISystem
     }
 
     /// <summary>The same for the graphics at and under <paramref name="go"/>: for a view built in play, such as the ad cards.</summary>
-    internal static void PrewarmMeshes(GameObject go)
+    public static void PrewarmMeshes(GameObject go)
     {
         var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)

@@ -1,20 +1,18 @@
 using System.Globalization;
 using System.Numerics;
+using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.UI;
 
-namespace Spinwood.Engine.Ads;
+namespace Spinwood.Ads.Simulated;
 
 /// <summary>
-/// The simulated network's cards, on a canvas above the game's, kept across scene loads: a banner
+/// The simulated network's cards, on a canvas of the game's choosing, kept across scene loads: a banner
 /// strip across the bottom and full-screen cards for the interstitial and the rewarded video, each
 /// tagged AD and saying that it is simulated, drawn with the pieces of a <see cref="SimulatedAdLook"/>.
 /// </summary>
 public sealed class SimulatedAdScreen : Behaviour
 {
-    /// <summary>The drawing order of its canvas: over a game's panels, under a game's full-screen fade (up to 999).</summary>
-    public const int CanvasOrder = 900;
-
     private static readonly Color Card = Color.FromHex("#1C2330");
     private static readonly Color Shade = new(0.04f, 0.05f, 0.08f, 0.94f);
     private static readonly Color Accent = Color.FromHex("#4FA3FF");
@@ -60,11 +58,11 @@ public sealed class SimulatedAdScreen : Behaviour
 
     public bool VideoShowing => _showingVideo != null;
 
-    internal static SimulatedAdScreen Create(SimulatedAdLook look)
+    internal static SimulatedAdScreen Create(SimulatedAdLook look, int canvasOrder)
     {
         var root = new GameObject("SimulatedAds", ui: true);
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = CanvasOrder;
+        canvas.SortingOrder = canvasOrder;
         canvas.Expand = true;
         DontDestroyOnLoad(root);
         var screen = root.AddComponent<SimulatedAdScreen>();
@@ -212,7 +210,7 @@ public sealed class SimulatedAdScreen : Behaviour
             return;
         }
         _showingVideo = video;
-        _videoEndsAt = Engine.Current.Clock.UnscaledTime + SimulatedAdNetwork.VideoSeconds;
+        _videoEndsAt = Spinwood.Engine.Engine.Current.Clock.UnscaledTime + SimulatedAdNetwork.VideoSeconds;
         _shownSeconds = -1;
         _video.SetActive(true);
         video.RaiseStarted();
@@ -236,9 +234,9 @@ public sealed class SimulatedAdScreen : Behaviour
         video.RaiseClosed();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
-        var now = Engine.Current.Clock.UnscaledTime;
+        var now = Spinwood.Engine.Engine.Current.Clock.UnscaledTime;
         Network?.Tick(now);
         var bannerOn = false;
         for (var i = _banners.Count - 1; i >= 0 && !bannerOn; i--)
@@ -253,7 +251,7 @@ public sealed class SimulatedAdScreen : Behaviour
         {
             return;
         }
-        var left = (int)Math.Ceiling(_videoEndsAt - now - Timing.Clock.Epsilon);
+        var left = (int)Math.Ceiling(_videoEndsAt - now - Spinwood.Engine.Timing.Clock.Epsilon);
         if (left <= 0)
         {
             EndVideo(true);
