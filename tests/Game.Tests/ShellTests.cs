@@ -1,5 +1,5 @@
-using Spinwood.Engine;
 using Spinwood.Ads.Simulated;
+using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Hosting;

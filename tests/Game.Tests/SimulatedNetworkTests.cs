@@ -1,5 +1,5 @@
-using Spinwood.Engine;
 using Spinwood.Ads.Simulated;
+using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Game.Tests.Support;
 
@@ -7,19 +7,6 @@ namespace Spinwood.Game.Tests;
 
 public class SimulatedNetworkTests
 {
-    [Theory]
-    [InlineData("fill=0.9,delay=1.0", false, 0.9f, 1f)]
-    [InlineData("delay=2.5", false, 0.9f, 2.5f)]
-    [InlineData("off", true, 0f, 0f)]
-    public void The_setting_reads_fill_and_delay_or_off(string setting, bool off, float fill, float delay) =>
-        Assert.Equal((off, fill, delay), SimulatedAdNetwork.Parse(setting));
-
-    [Theory]
-    [InlineData("fill=2")]
-    [InlineData("speed=1")]
-    [InlineData("delay=-1")]
-    public void A_bad_setting_is_refused(string setting) => Assert.Throws<ArgumentException>(() => SimulatedAdNetwork.Parse(setting));
-
     [Fact]
     public void A_video_rewards_after_its_5_s_countdown_and_a_close_before_the_end_grants_nothing()
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Spinwood.Engine;
 using Spinwood.Ads.Simulated;
+using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content;

@@ -1,5 +1,5 @@
-using Spinwood.Engine;
 using Spinwood.Ads.Simulated;
+using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Timing;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Spinwood.Engine;
 using Spinwood.Ads.Simulated;
+using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Inputs;
