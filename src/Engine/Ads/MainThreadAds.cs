@@ -46,19 +46,25 @@ internal abstract class QueuedNotifications : IAdNotifications
 
     protected MainThreadQueue Queue { get; }
 
-    protected void FailForWantOfANetwork() => Queue.Run(this, static self => self.OnAdFailedToLoad?.Invoke(self, new AdFailedToLoadEventArgs(NoNetwork)));
+    /// <summary>True when there is an ad to load; with none, the load fails as a network's would.</summary>
+    protected bool CanLoad(object? ad)
+    {
+        if (ad == null)
+        {
+            Queue.Run(this, static self => self.OnAdFailedToLoad?.Invoke(self, new AdFailedToLoadEventArgs(NoNetwork)));
+        }
+        return ad != null;
+    }
 }
 
 internal sealed class QueuedBanner(IBannerView? banner, MainThreadQueue queue) : QueuedNotifications(banner, queue), IBannerView
 {
     public void LoadAd(AdRequest request)
     {
-        if (banner == null)
+        if (CanLoad(banner))
         {
-            FailForWantOfANetwork();
-            return;
+            banner!.LoadAd(request);
         }
-        banner.LoadAd(request);
     }
 
     public void Show() => banner?.Show();
@@ -70,12 +76,10 @@ internal sealed class QueuedInterstitial(IInterstitialAd? ad, MainThreadQueue qu
 {
     public void LoadAd(AdRequest request)
     {
-        if (ad == null)
+        if (CanLoad(ad))
         {
-            FailForWantOfANetwork();
-            return;
+            ad!.LoadAd(request);
         }
-        ad.LoadAd(request);
     }
 
     public bool IsLoaded() => ad?.IsLoaded() ?? false;
@@ -104,12 +108,10 @@ internal sealed class QueuedVideo : QueuedNotifications, IRewardBasedVideoAd
 
     public void LoadAd(AdRequest request, string adUnitId)
     {
-        if (_video == null)
+        if (CanLoad(_video))
         {
-            FailForWantOfANetwork();
-            return;
+            _video!.LoadAd(request, adUnitId);
         }
-        _video.LoadAd(request, adUnitId);
     }
 
     public bool IsLoaded() => _video?.IsLoaded() ?? false;

@@ -28,39 +28,19 @@ public static class GameMgr
     private static readonly ChangeNotice<int> _stageChanged = new();
 
     /// <summary>The run was lost or continued: the new value of <see cref="isGameOver"/>.</summary>
-    public static event Action<bool>? GameOverChanged
-    {
-        add => _isGameOverChanged.Add(value);
-        remove => _isGameOverChanged.Remove(value);
-    }
+    public static event Action<bool>? GameOverChanged { add => _isGameOverChanged.Add(value); remove => _isGameOverChanged.Remove(value); }
 
     /// <summary>The apple count changed: its new value.</summary>
-    public static event Action<int>? AppleChanged
-    {
-        add => _appleChanged.Add(value);
-        remove => _appleChanged.Remove(value);
-    }
+    public static event Action<int>? AppleChanged { add => _appleChanged.Add(value); remove => _appleChanged.Remove(value); }
 
     /// <summary>The best score changed: its new value.</summary>
-    public static event Action<int>? HighScoreChanged
-    {
-        add => _highScoreChanged.Add(value);
-        remove => _highScoreChanged.Remove(value);
-    }
+    public static event Action<int>? HighScoreChanged { add => _highScoreChanged.Add(value); remove => _highScoreChanged.Remove(value); }
 
     /// <summary>The run's score changed: its new value.</summary>
-    public static event Action<int>? ScoreChanged
-    {
-        add => _scoreChanged.Add(value);
-        remove => _scoreChanged.Remove(value);
-    }
+    public static event Action<int>? ScoreChanged { add => _scoreChanged.Add(value); remove => _scoreChanged.Remove(value); }
 
     /// <summary>The run reached another stage: its number.</summary>
-    public static event Action<int>? StageChanged
-    {
-        add => _stageChanged.Add(value);
-        remove => _stageChanged.Remove(value);
-    }
+    public static event Action<int>? StageChanged { add => _stageChanged.Add(value); remove => _stageChanged.Remove(value); }
 
     /// <summary>The current run is lost, or waits for a continue.</summary>
     public static bool isGameOver
