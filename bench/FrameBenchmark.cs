@@ -16,6 +16,13 @@ public sealed record Scenario(string Name, Action<HeadlessHost> Load, bool OnDis
 
     public int Frames { get; init; } = 10_000;
 
+    /// <summary>
+    /// A count that goes up each time a game starts or ends within its scene (a new mini-game board,
+    /// its result and its award): the frames in which it goes up are set apart with the scene loads,
+    /// as a start makes its objects and an end its messages.
+    /// </summary>
+    public Func<int>? GameStartsAndEnds { get; init; }
+
     /// <summary>Figures of the game's state after the run (score, stage, ...), printed after the timing.</summary>
     public Func<HeadlessHost, string>? Outcome { get; init; }
 
@@ -32,7 +39,7 @@ public sealed record Scenario(string Name, Action<HeadlessHost> Load, bool OnDis
     }
 }
 
-public sealed record BenchResult(string Name, FrameFigures All, FrameFigures? Steady, double SceneLoadP99Ms, string Outcome)
+public sealed record BenchResult(string Name, FrameFigures All, FrameFigures? Steady, double SceneLoadP99Ms, string Outcome, int? GameStartsAndEnds = null)
 {
     private const double BudgetMs = 1000.0 / 60.0;
 
@@ -44,6 +51,11 @@ public sealed record BenchResult(string Name, FrameFigures All, FrameFigures? St
         {
             line += string.Create(CultureInfo.InvariantCulture,
                 $" max_ms={All.MaxMs:0.000} scene_loads={All.Frames - steady.Frames} scene_load_p99_ms={SceneLoadP99Ms:0.000} steady_alloc_bytes_per_frame={steady.AllocBytesPerFrame:0.0}");
+            if (GameStartsAndEnds is { } starts)
+            {
+                // The frames set apart are those of the scene loads and of the games' starts and ends together.
+                line += string.Create(CultureInfo.InvariantCulture, $" game_starts_and_ends={starts}");
+            }
         }
         return Outcome.Length == 0 ? line : line + " " + Outcome;
     }
@@ -99,6 +111,13 @@ public static class FrameBenchmark
         var gen0 = GC.CollectionCount(0);
         var steadyGen0 = 0;
         var afterLoad = false;
+        var startsBefore = 0;
+        if (scenario.GameStartsAndEnds is { } counted)
+        {
+            using var scope = host.Enter();
+            startsBefore = counted();
+        }
+        var startsAtFirst = startsBefore;
         for (var i = 0; i < frames; i++)
         {
             var before = GC.CollectionCount(0);
@@ -107,6 +126,13 @@ public static class FrameBenchmark
             host.Engine.RunFrame(HeadlessHost.FrameSeconds);
             ticks[i] = Stopwatch.GetTimestamp() - start;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (scenario.GameStartsAndEnds is { } starts)
+            {
+                using var scope = host.Enter();
+                var count = starts();
+                loaded |= count != startsBefore;
+                startsBefore = count;
+            }
             loadFrame[i] = loaded || afterLoad;
             afterLoad = loaded;
             loaded = false;
@@ -131,7 +157,7 @@ public static class FrameBenchmark
         {
             outcome = scenario.Outcome?.Invoke(host) ?? "";
         }
-        return new BenchResult(scenario.Name, all, steady, sceneLoadP99, outcome);
+        return new BenchResult(scenario.Name, all, steady, sceneLoadP99, outcome, scenario.GameStartsAndEnds == null ? null : startsBefore - startsAtFirst);
     }
 
     private static void WarmCode(Scenario scenario, string? prefsPath)

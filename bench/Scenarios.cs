@@ -40,8 +40,83 @@ public static class Scenarios
         new("idle", host => LoadGame(host, SceneNames.Game, new LaunchOptions())),
         new("home", host => LoadGame(host, SceneNames.Home, new LaunchOptions())),
         new("save", host => Scenario.Built("save", BuildSaver).Load(host), OnDisk: true),
-        new("minigame", LoadMiniGame),
+        // The warm-up plays a first game to its end, so that lists which grow to their size in it have.
+        new("minigame", LoadMiniGame) { Warmup = 2_500, GameStartsAndEnds = MiniGameStarts.Poll },
+        // Every gallery page in turn, a while each; a page is opened by a scene load of its own.
+        new("gallery", LoadGallery) { Frames = GalleryPages.Count * GalleryPageFrames },
     ];
+
+    private const int GalleryPageFrames = 2_500;
+
+    private static IReadOnlyList<Spinwood.Game.Gallery.IGalleryPage> GalleryPages => Spinwood.Game.Gallery.KitGallerySceneBuilder.Pages;
+
+    private static void LoadGallery(Spinwood.Engine.Hosting.HeadlessHost host)
+    {
+        for (var page = 1; page <= GalleryPages.Count; page++)
+        {
+            host.Engine.Scenes.Register(GalleryScene(page), new Spinwood.Game.Gallery.KitGallerySceneBuilder(new LaunchOptions { GalleryPage = page }));
+        }
+        host.LoadScene(GalleryScene(1));
+        using var scope = host.Enter();
+        var turner = new GameObject("PageTurner");
+        EngineObject.DontDestroyOnLoad(turner);
+        turner.AddComponent<PageTurner>();
+    }
+
+    private static string GalleryScene(int page) => $"KitGallery-{page}";
+
+    /// <summary>Opens the next gallery page every <see cref="GalleryPageFrames"/> frames.</summary>
+    private sealed class PageTurner : Behaviour
+    {
+        private int _frames;
+        private int _page = 1;
+
+        protected override void Update()
+        {
+            if (++_frames % GalleryPageFrames == 0)
+            {
+                _page = _page % GalleryPages.Count + 1;
+                Engine.Engine.Current.Scenes.LoadScene(GalleryScene(_page));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Starts and ends of mini-games: a start lays out a new board of cells; an end shows the result
+    /// view, then pays its apples with a toast and a burst of apples on the home screen.
+    /// </summary>
+    private static class MiniGameStarts
+    {
+        private static object? _board;
+        private static bool _result;
+        private static int _apples = -1;
+        private static int _count;
+
+        public static int Poll()
+        {
+            if (MiniGameMgr.instance is not { } mgr || !mgr.IsLive())
+            {
+                return _count;
+            }
+            if (mgr.m_CellsList is { } board && !ReferenceEquals(board, _board))
+            {
+                _board = board;
+                _count++;
+            }
+            var result = mgr.m_MiniGameStates == MiniGameState.Rseult;
+            if (result && !_result)
+            {
+                _count++;
+            }
+            _result = result;
+            if (GameMgr.Apple != _apples)
+            {
+                _apples = GameMgr.Apple;
+                _count++;
+            }
+            return _count;
+        }
+    }
 
     /// <summary>The home scene with the mini-game bot alone: it opens the mini-game, swipes to the result, continues once, quits and opens it again.</summary>
     private static void LoadMiniGame(Spinwood.Engine.Hosting.HeadlessHost host)

@@ -15,31 +15,31 @@ public static class StartupBenchmark
     private const int Runs = 5;
     private const string FirstFrame = "first frame";
 
-    public static string Run()
+    public static string Run(bool msaa)
     {
         var app = AppPath();
         var save = Path.Combine(Path.GetTempPath(), $"spinwood-startup-{Environment.ProcessId}.json");
         double window, headless;
         try
         {
-            window = Median(() => Time(Game(app, save, headless: false)));
-            headless = Median(() => Time(Game(app, save, headless: true)));
+            window = Median(() => Time(Game(app, save, headless: false, msaa)));
+            headless = Median(() => Time(Game(app, save, headless: true, msaa: false)));
         }
         finally
         {
             File.Delete(save);
             File.Delete(save + ".lock");
         }
-        var bare = Median(() => Time(ChildProcess.Self(BareWindowChild)));
+        var bare = Median(() => Time(ChildProcess.Self(msaa ? [BenchWindow.MsaaSwitch, BareWindowChild] : [BareWindowChild])));
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench startup window_first_frame_ms={window:0} headless_first_frame_ms={headless:0} bare_window_ms={bare:0} runs={Runs}");
+            $"bench startup window_first_frame_ms={window:0} headless_first_frame_ms={headless:0} bare_window_ms={bare:0} first_frame_over_bare={window / bare:0.00} runs={Runs} {BenchWindow.Describe(msaa)}");
     }
 
-    /// <summary>Opens a window, presents one cleared frame and says so.</summary>
-    public static void BareWindow()
+    /// <summary>Opens a window as the game's is opened, presents one cleared frame and says so.</summary>
+    public static void BareWindow(bool msaa)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(BenchWindow.Flags(msaa));
         Raylib.InitWindow(540, 960, "floor");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
@@ -49,13 +49,22 @@ public static class StartupBenchmark
         Raylib.CloseWindow();
     }
 
-    private static ProcessStartInfo Game(string app, string save, bool headless)
+    private static ProcessStartInfo Game(string app, string save, bool headless, bool msaa)
     {
-        var info = ChildProcess.Start("dotnet");
-        info.ArgumentList.Add(app);
+        // A framework-dependent build is a dll for the dotnet driver; a published one may be an executable of its own.
+        var dll = app.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = ChildProcess.Start(dll ? "dotnet" : app);
+        if (dll)
+        {
+            info.ArgumentList.Add(app);
+        }
         if (headless)
         {
             info.ArgumentList.Add("--headless");
+        }
+        if (msaa)
+        {
+            info.ArgumentList.Add(BenchWindow.MsaaSwitch);
         }
         foreach (var a in new[] { "--scene", SceneNames.Game, "--frames", "1", "--prefs", save })
         {
@@ -65,7 +74,7 @@ public static class StartupBenchmark
         return info;
     }
 
-    /// <summary>The app beside this benchmark in the source tree, built the same way; SPINWOOD_BENCH_APP names another build (a published one).</summary>
+    /// <summary>The app beside this benchmark in the source tree, built the same way; SPINWOOD_BENCH_APP names another build (a published one: its dll, or its executable).</summary>
     private static string AppPath()
     {
         if (Environment.GetEnvironmentVariable("SPINWOOD_BENCH_APP") is { Length: > 0 } chosen)

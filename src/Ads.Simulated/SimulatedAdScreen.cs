@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Inputs;
 using Spinwood.Engine.UI;
 
 namespace Spinwood.Ads.Simulated;
@@ -10,6 +11,7 @@ namespace Spinwood.Ads.Simulated;
 /// The simulated network's cards, on a canvas of the game's choosing, kept across scene loads: a banner
 /// strip across the bottom and full-screen cards for the interstitial and the rewarded video, each
 /// tagged AD and saying that it is simulated, drawn with the pieces of a <see cref="SimulatedAdLook"/>.
+/// A card takes every action under it; Back does what its close button does.
 /// </summary>
 public sealed class SimulatedAdScreen : Behaviour
 {
@@ -86,6 +88,7 @@ public sealed class SimulatedAdScreen : Behaviour
         // Make-believe, yet it answers a press as a button does: it darkens while held and opens nothing.
         cta.AddComponent<Button>();
         InterstitialClose = CloseButton(card, CloseInterstitial);
+        _interstitial.AddComponent<InputCover>().Back = CloseInterstitial;
         _interstitial.SetActive(false);
 
         _video = Cover(root, "RewardedVideo", "SIMULATED REWARDED VIDEO", out var videoCard);
@@ -94,6 +97,7 @@ public sealed class SimulatedAdScreen : Behaviour
         Label(videoCard, "Reward", "Your reward comes when\nthe countdown ends", 26, Ink, new Vector2(0, -60));
         Label(videoCard, "Hint", "Closed early, it gives nothing", 20, Muted, new Vector2(0, -180));
         VideoClose = CloseButton(videoCard, CloseVideoEarly);
+        _video.AddComponent<InputCover>().Back = CloseVideoEarly;
         _video.SetActive(false);
     }
 

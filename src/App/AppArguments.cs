@@ -22,13 +22,26 @@ public sealed record AppArguments
           --size WxH            window (or headless screen) size in pixels (default 540x960)
           --pose NAME           bring the game to one screen ({poses}), then quit (with --screenshot: saves it)
           --page N              the page the kit gallery opens on, from 1 (with --scene KitGallery)
+          --msaa                draw the window with 4x multisampling (smoother polygon edges, at
+                                several times the cost of a frame without a graphics driver)
+          --record FILE         record the run (launch options, save, every frame's input) into FILE
+          --replay FILE         play a recording again, headless, on a throwaway copy of its save
+                                (or on the save --prefs names); only --log, --prefs and --window go with it
+          --window              with --replay: play it in a window at the recorded pace
           --help                show this text
 
+        keys: Space, a click or a tap throws; P pauses; Escape closes the top panel (with
+        nothing open, twice within 3 s quits); arrows or W/A/S/D swipe in the mini-game; Tab,
+        Shift+Tab and the arrows move the focus, Enter or Space presses the focused button;
+        F3 shows the frame rate and physics shapes; 1..9 the kit gallery's pages.
+        gamepad: A throws and presses, B goes back, Start pauses, d-pad or left stick swipes
+        and moves the focus, the shoulder buttons step the focus.
+
         exit codes: 0 normal end, 1 unexpected error, 2 bad arguments (or a log that cannot be
-        written, or a save that cannot be reached), 3 unreadable stage content, 4 the save is in
-        use by another running game (or its lock file cannot be used), 5 no display for the
-        window, 6 the save is not a regular file, 7 the run ended with progress that could not
-        be saved
+        written, a save that cannot be reached, a recording that cannot be played), 3 unreadable
+        stage content, 4 the save is in use by another running game (or its lock file cannot be
+        used), 5 no display for the window, 6 the save is not a regular file, 7 the run ended
+        with progress that could not be saved
         """;
 
     public string Scene { get; init; } = "";
@@ -57,8 +70,40 @@ public sealed record AppArguments
 
     public bool Help { get; init; }
 
+    /// <summary>Ask the window for 4x multisampling.</summary>
+    public bool Msaa { get; init; }
+
     /// <summary>A screen to bring the game to before quitting (see <c>PoseBot</c>); null for none.</summary>
     public string? Pose { get; init; }
+
+    public string? RecordPath { get; init; }
+
+    public string? ReplayPath { get; init; }
+
+    /// <summary>A replay shown in a window rather than headless.</summary>
+    public bool Window { get; init; }
+
+    /// <summary>The options a recording keeps to start its replay the same way: all but where the files go and when to stop.</summary>
+    public IReadOnlyList<string> ReplayArguments()
+    {
+        var args = new List<string> { "--scene", Scene, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--ads", Ads, "--size", $"{Width}x{Height}" };
+        if (AutoplaySkill is { } skill)
+        {
+            args.AddRange(["--autoplay", skill.ToString("R", CultureInfo.InvariantCulture)]);
+        }
+        if (Pose != null)
+        {
+            args.AddRange(["--pose", Pose]);
+        }
+        if (GalleryPage is { } page)
+        {
+            args.AddRange(["--page", page.ToString(CultureInfo.InvariantCulture)]);
+        }
+        return args;
+    }
+
+    /// <summary>A replay's options: the recording's own, headless, with the replay's log and save.</summary>
+    public AppArguments ForReplay(AppArguments recorded) => recorded with { Headless = !Window, Window = Window, LogPath = LogPath, PrefsPath = PrefsPath, ReplayPath = ReplayPath };
 
     public static AppArguments Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, string defaultScene)
     {
@@ -78,6 +123,7 @@ public sealed record AppArguments
             {
                 "--help" or "-h" => result with { Help = true },
                 "--headless" => result with { Headless = true },
+                "--msaa" => result with { Msaa = true },
                 "--scene" => result with { Scene = KnownScene(Value(), scenes) },
                 "--frames" => result with { Frames = Positive(arg, Value()) },
                 "--seed" => result with { Seed = ParseSeed(Value()) },
@@ -89,12 +135,23 @@ public sealed record AppArguments
                 "--size" => ParseSize(result, Value()),
                 "--pose" => result with { Pose = KnownPose(Value()) },
                 "--page" => result with { GalleryPage = Positive(arg, Value()) },
+                "--record" => result with { RecordPath = NonEmptyPath(arg, Value()) },
+                "--replay" => result with { ReplayPath = NonEmptyPath(arg, Value()) },
+                "--window" => result with { Window = true },
                 _ => throw new ArgumentException($"unknown option '{arg}' (see --help)"),
             };
         }
         if (result.Headless && result.ScreenshotPath != null)
         {
             throw new ArgumentException("--screenshot needs a window; drop --headless");
+        }
+        if (result.ReplayPath != null && args.Any(a => a.StartsWith("--", StringComparison.Ordinal) && a is not ("--replay" or "--log" or "--prefs" or "--headless" or "--window")))
+        {
+            throw new ArgumentException("--replay takes its launch options from the recording; only --log, --prefs and --window go with it");
+        }
+        if (result.Window && (result.ReplayPath == null || result.Headless))
+        {
+            throw new ArgumentException("--window goes with --replay, without --headless");
         }
         CheckDistinctFiles(result);
         return result;
@@ -122,7 +179,7 @@ public sealed record AppArguments
     /// <summary>The save, the log and the screenshot each need a file of their own: a log opened on the save would be taken for a corrupt save and moved aside.</summary>
     private static void CheckDistinctFiles(AppArguments result)
     {
-        (string Option, string? Path)[] files = [("--prefs", result.PrefsPath), ("--log", result.LogPath), ("--screenshot", result.ScreenshotPath)];
+        (string Option, string? Path)[] files = [("--prefs", result.PrefsPath), ("--log", result.LogPath), ("--screenshot", result.ScreenshotPath), ("--record", result.RecordPath), ("--replay", result.ReplayPath)];
         for (var i = 0; i < files.Length; i++)
         {
             for (var j = i + 1; j < files.Length; j++)

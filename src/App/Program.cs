@@ -4,6 +4,7 @@ using Spinwood.Engine.Hosting;
 using Spinwood.Engine.Inputs;
 using Spinwood.Engine.Platform;
 using Spinwood.Engine.Raylib;
+using Spinwood.Engine.Replays;
 using Spinwood.Engine.Storage;
 using Spinwood.Game;
 using Spinwood.Game.Content;
@@ -22,6 +23,22 @@ catch (ArgumentException e)
 {
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return ExitCodes.BadArguments;
+}
+// A replay starts as its recording did: its launch options, calendar, screen and save.
+ReplayHeader? replayHeader = null;
+List<ReplayItem>? replayItems = null;
+if (options.ReplayPath != null)
+{
+    try
+    {
+        (replayHeader, replayItems) = ReplayFormat.Read(options.ReplayPath);
+        options = options.ForReplay(AppArguments.Parse(replayHeader.Arguments, SceneCatalog.Names, SceneCatalog.DefaultScene));
+    }
+    catch (Exception e) when (e is ReplayFileException or ArgumentException)
+    {
+        Console.Error.WriteLine($"spinwood: {(e is ReplayFileException ? e.Message : $"the recording's launch options are not understood: {e.Message}")}");
+        return ExitCodes.BadArguments;
+    }
 }
 if (options.Help)
 {
@@ -67,15 +84,42 @@ if (options.LogPath != null)
 }
 
 // A headless run without --prefs is a test or a bot, not the player: it must not touch the player's save.
-using var throwaway = options.Headless && options.PrefsPath == null ? new ThrowawaySave() : null;
+using var throwaway = (options.Headless || options.ReplayPath != null) && options.PrefsPath == null ? new ThrowawaySave() : null;
 var savePath = throwaway?.Path ?? options.PrefsPath ?? PrefsStore.DefaultPath();
+// The calendar of a headless or recorded run follows the game clock from here, so that a replay sees the same dates.
+var calendarStart = replayHeader?.CalendarStart ?? DateTime.UtcNow;
 var windowOptions = options.Headless ? null : new WindowOptions
 {
     Width = options.Width,
     Height = options.Height,
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
+    Msaa = options.Msaa,
+    // Comparing two window runs frame for frame (with and without multisampling) needs the same
+    // game in both: frames of 1/60 s instead of the wall clock's.
+    FixedFrameTime = Environment.GetEnvironmentVariable("SPINWOOD_STEADY_FRAMES") == "1" ? 1f / 60 : null,
 };
+var screenWidth = replayHeader?.Width ?? windowOptions?.FieldWidth(options.Width, options.Height) ?? options.Width;
+var screenHeight = replayHeader?.Height ?? options.Height;
+ReplayWriter? recording = null;
+try
+{
+    if (replayHeader != null)
+    {
+        ReplaySave.Restore(savePath, replayHeader.Save);
+    }
+    if (options.RecordPath != null)
+    {
+        recording = new ReplayWriter(options.RecordPath, new ReplayHeader(options.ReplayArguments(), calendarStart, ReplaySave.Read(savePath), screenWidth, screenHeight));
+    }
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    logFile?.Dispose();
+    Console.Error.WriteLine($"spinwood: {e.Message}");
+    return ExitCodes.BadArguments;
+}
+ReplayPlayer? player = null;
 EngineOptions EngineOptionsOn(SaveClaim? save) => new()
 {
     Seed = options.Seed,
@@ -84,8 +128,8 @@ EngineOptions EngineOptionsOn(SaveClaim? save) => new()
     SaveNoticeEcho = Console.Error,
     Ads = SimulatedAds.For(options.Ads, options.Seed),
     // A window's first scene is built for the play field the window will show (its host sizes it again each frame).
-    ScreenWidth = windowOptions?.FieldWidth(options.Width, options.Height) ?? options.Width,
-    ScreenHeight = options.Height,
+    ScreenWidth = screenWidth,
+    ScreenHeight = screenHeight,
 };
 // The start-up benchmark times a run up to this line on standard output.
 var reportFirstFrame = Environment.GetEnvironmentVariable("SPINWOOD_REPORT_FIRST_FRAME") == "1";
@@ -107,6 +151,14 @@ void Open(Engine engine)
 }
 void Prepare(Engine engine)
 {
+    if (recording != null)
+    {
+        InputRecorder.Attach(engine, recording);
+    }
+    if (replayItems != null)
+    {
+        player = new ReplayPlayer(engine, replayItems);
+    }
     if (throwaway != null)
     {
         engine.Log.Info($"Headless run without --prefs: playing on a throwaway save '{throwaway.Path}', removed at exit");
@@ -115,7 +167,12 @@ void Prepare(Engine engine)
     {
         headless = new HeadlessHost(engine) { StopOnComponentError = false };
         // A headless run goes faster than the wall clock; its calendar (gift times, ad cooldowns) follows the game clock.
-        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, DateTime.UtcNow);
+        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, calendarStart);
+    }
+    else if (recording != null || player != null)
+    {
+        // A recorded window run too, so that its replay, faster than the wall clock, sees the same dates.
+        engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, calendarStart);
     }
     botInput = wantsBot ? headless?.Input ?? new ScriptedInput() : null;
     SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = pose == null ? options.GalleryPage : PoseBot.GalleryPageOf(pose) });
@@ -163,7 +220,12 @@ try
         {
             Open(engine);
         }
-        var limit = options.Frames ?? int.MaxValue;
+        if (player != null)
+        {
+            player.Shadow = host.Input;
+            player.Play();
+        }
+        var limit = player != null ? 0 : options.Frames ?? int.MaxValue;
         while (host.Frame < limit && !engine.Device.QuitRequested)
         {
             host.Step();
@@ -180,6 +242,14 @@ try
         {
             ExtraInput = botInput,
         };
+        if (player != null)
+        {
+            // The recorded frames at the recorded pace; the window's own focus and devices are not heard.
+            player.Shadow = botInput;
+            window.Input = player.Input;
+            window.NextFrame = player.Next;
+            window.WatchesFocus = false;
+        }
         if (reportFirstFrame)
         {
             var presented = false;
@@ -199,6 +269,7 @@ try
 }
 catch (ContentException e)
 {
+    recording?.Finish();
     prefs.DiscardUnfinishedFrame();
     engine.Log.Error(e.Message);
     Console.Error.WriteLine($"spinwood: {e.Message}");
@@ -208,6 +279,7 @@ catch (Exception e)
 {
     prefs.DiscardUnfinishedFrame();
     engine.Log.Error($"Unhandled exception: {e}");
+    recording?.Finish();
     Console.Error.WriteLine($"spinwood: {e.Message}");
     return ExitCodes.Crash;
 }
@@ -216,6 +288,7 @@ if (signals.Received is { } signal)
     engine.Log.Info($"{signal} received: the game quit as asked");
 }
 prefs.FlushForQuit();
+recording?.Finish();
 if (engine.Faults.Latest is { } fault)
 {
     Console.Error.WriteLine($"spinwood: {engine.Faults.Count} errors in components, the latest in {fault.Where}; the log has them");

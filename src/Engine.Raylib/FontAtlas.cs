@@ -79,7 +79,10 @@ internal sealed unsafe class FontAtlas
         var pixels = new byte[rgba.Width * rgba.Height * 4];
         new ReadOnlySpan<byte>(rgba.Data, pixels.Length).CopyTo(pixels);
         Raylib_cs.Raylib.UnloadImage(rgba);
-        return new FontAtlas(glyphs, recs, codepoints.Length, RaylibFonts.LoadSize, image, new Drawing.Texture("font-glyphs", image.Width, image.Height, pixels));
+        var sheet = new Drawing.Texture("font-glyphs", image.Width, image.Height, pixels);
+        // The sheet goes on the first atlas page with the window's first frame: its block is made here.
+        PaddedBlock.MakeAhead(sheet, TextureCache.Padding);
+        return new FontAtlas(glyphs, recs, codepoints.Length, RaylibFonts.LoadSize, image, sheet);
     }
 
     private static readonly Lazy<(Font Font, string Path)?> MeasuringFont = new(() =>

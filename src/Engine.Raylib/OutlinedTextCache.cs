@@ -29,6 +29,9 @@ internal sealed class OutlinedTextCache(ITextBaker baker, int sheetWidth = 1024,
         public int LastFrame;
         public Vector2 Position;
         public bool Baked;
+
+        /// <summary>Noted for the next bake and not baked yet: its region holds nothing of it.</summary>
+        public bool Waiting;
     }
 
     private readonly SheetAllocator _sheet = new(sheetWidth, sheetHeight);
@@ -85,8 +88,9 @@ internal sealed class OutlinedTextCache(ITextBaker baker, int sheetWidth = 1024,
             e.Region = Allocate(e.Width, e.Height);
         }
         e.Baked = e.Region != null;
-        if (e.Baked && !_pending.Contains(e))
+        if (e.Baked && !e.Waiting)
         {
+            e.Waiting = true;
             _pending.Add(e);
         }
     }
@@ -106,6 +110,7 @@ internal sealed class OutlinedTextCache(ITextBaker baker, int sheetWidth = 1024,
         FramebufferSwitches++;
         foreach (var e in _pending)
         {
+            e.Waiting = false;
             // A text given up for another's room since it was noted has nothing to bake into.
             if (e.Region is { } r)
             {
@@ -116,9 +121,9 @@ internal sealed class OutlinedTextCache(ITextBaker baker, int sheetWidth = 1024,
         _pending.Clear();
     }
 
-    /// <summary>Whether the text was baked for this frame as it reads now.</summary>
+    /// <summary>Whether the text was baked for this frame as it reads now (a text still waiting for its bake is drawn otherwise).</summary>
     public bool IsBaked(Text text) =>
-        _entries.TryGetValue(text, out var e) && e.LastFrame == _frame && e.Baked && e.Region != null && e.Content == text.Content;
+        _entries.TryGetValue(text, out var e) && e.LastFrame == _frame && e.Baked && !e.Waiting && e.Region != null && e.Content == text.Content;
 
     /// <summary>Where a text that <see cref="IsBaked"/> is drawn, in window pixels from the top left.</summary>
     public RectF Bounds(Text text)

@@ -7,6 +7,31 @@ namespace Spinwood.Engine.Raylib;
 /// </summary>
 internal static class PaddedBlock
 {
+    /// <summary>Blocks made ahead on a worker, each waiting for the one upload of its picture as it is now.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Drawing.Texture, Ahead> MadeAhead = new();
+
+    /// <summary>
+    /// Makes the picture's block now, on the calling thread (a worker while the window opens), so
+    /// that its upload on the window's thread does not make it: the font's glyph sheet takes
+    /// a megapixel to copy.
+    /// </summary>
+    public static void MakeAhead(Drawing.Texture texture, int pad) =>
+        MadeAhead.AddOrUpdate(texture, new Ahead(texture.Version, pad, Extrude(texture.Pixels, texture.Width, texture.Height, pad)));
+
+    /// <summary>The picture's block: the one made ahead for it as it is now, taken once, or a new one.</summary>
+    public static byte[] Of(Drawing.Texture texture, int pad)
+    {
+        if (MadeAhead.TryGetValue(texture, out var ahead))
+        {
+            MadeAhead.Remove(texture);
+            if (ahead.Version == texture.Version && ahead.Pad == pad)
+            {
+                return ahead.Block;
+            }
+        }
+        return Extrude(texture.Pixels, texture.Width, texture.Height, pad);
+    }
+
     /// <summary>RGBA rows from the top, <paramref name="pad"/> pixels wider on every side.</summary>
     public static byte[] Extrude(byte[] rgba, int width, int height, int pad)
     {
@@ -27,4 +52,6 @@ internal static class PaddedBlock
         }
         return block;
     }
+
+    private sealed record Ahead(int Version, int Pad, byte[] Block);
 }

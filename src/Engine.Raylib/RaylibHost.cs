@@ -27,15 +27,37 @@ public sealed class RaylibHost
     private (int Width, int Height) _windowSize;
     private double _sizeSince;
     private int _trimsAtSize;
+    private bool _excuseGap;
 
     /// <summary>Scripted presses merged over the devices (for a bot in the window).</summary>
     public ScriptedInput? ExtraInput { get; set; }
+
+    /// <summary>Input in place of the devices (a replay).</summary>
+    public IInputSource? Input { get; set; }
+
+    /// <summary>Gives each frame's time step in place of the window's clock, and null to end the run (a replay).</summary>
+    public Func<double?>? NextFrame { get; set; }
+
+    /// <summary>Whether leaving the window pauses the game; off for a replay, whose pauses are the recorded ones.</summary>
+    public bool WatchesFocus { get; set; } = true;
 
     /// <summary>Called before each frame runs, on the game thread.</summary>
     public Action? BeforeFrame { get; set; }
 
     /// <summary>Called once each frame has been presented, on the game thread.</summary>
     public Action? AfterFrame { get; set; }
+
+    /// <summary>Called when a frame has been drawn, just before it is presented (for measuring), on the game thread.</summary>
+    public Action? BeforePresent { get; set; }
+
+    /// <summary>
+    /// Whatever the caller does from now until the next frame (a benchmark drawing its floor in the
+    /// window) is not the window being away: the loop's gap is not reported as a pause and a resume.
+    /// </summary>
+    public void ExcuseGap() => _excuseGap = true;
+
+    /// <summary>Records the frames it is asked to (for the window benchmark's replay).</summary>
+    public DrawRecorder? Recorder { get; set; }
 
     public RaylibHost(Engine engine, WindowOptions options)
     {
@@ -84,7 +106,7 @@ public sealed class RaylibHost
             _engine.Log.Warning(NoAudioMessage);
         }
         var input = new RaylibInput { Extra = ExtraInput };
-        _engine.InputSource = input;
+        _engine.InputSource = Input ?? input;
         var world = new WorldRenderer(textures);
         var overlays = new ScreenOverlayRenderer(textures);
         using var ui = new UIRenderer(textures, fonts);
@@ -102,14 +124,27 @@ public sealed class RaylibHost
         var frames = 0;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !_engine.Device.QuitRequested)
         {
-            pause.Observe(Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden() || !Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.GetTime());
+            if (_excuseGap)
+            {
+                _excuseGap = false;
+                pause.ExcuseGap();
+            }
+            if (WatchesFocus)
+            {
+                pause.Observe(Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden() || !Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.GetTime());
+            }
             offsetX = FitField();
             TrimAfterResize();
             input.OffsetX = offsetX;
             ui.OffsetX = offsetX;
             Raylib_cs.Raylib.SetTargetFPS(TargetFps);
             BeforeFrame?.Invoke();
-            _engine.RunFrame(_options.FixedFrameTime ?? Raylib_cs.Raylib.GetFrameTime());
+            var step = NextFrame != null ? NextFrame() : _options.FixedFrameTime ?? Raylib_cs.Raylib.GetFrameTime();
+            if (step == null)
+            {
+                break;
+            }
+            _engine.RunFrame(step.Value);
             audio.Update();
             frames++;
             var last = (_options.Frames is { } limit && frames >= limit) || _engine.Device.QuitRequested;
@@ -118,8 +153,11 @@ public sealed class RaylibHost
             RenderStats.BeginFrame();
             using (_engine.Enter())
             {
-                ui.Prepare(_engine);
+                // The first frame draws its outlined texts from their meshes: their bake (the
+                // window's first drawing into a texture) follows once the frame is shown.
+                ui.Prepare(_engine, bake: frames > 1);
             }
+            Recorder?.BeginFrame();
             ClearField(offsetX);
             Rlgl.PushMatrix();
             Rlgl.Translatef(offsetX, 0, 0);
@@ -137,6 +175,8 @@ public sealed class RaylibHost
                 Rlgl.DrawRenderBatchActive();
                 SaveScreenshot();
             }
+            Recorder?.EndFrame();
+            BeforePresent?.Invoke();
             Raylib_cs.Raylib.EndDrawing();
             AfterFrame?.Invoke();
             if (last)
@@ -144,6 +184,10 @@ public sealed class RaylibHost
                 break;
             }
             UploadNewTextures(textures);
+            if (frames == 1)
+            {
+                ui.BakeWaiting();
+            }
             if (loaded)
             {
                 // A scene load leaves the last scene's objects behind as garbage: collected while the
@@ -167,10 +211,10 @@ public sealed class RaylibHost
         var background = _engine.Drawing.MainCamera?.BackgroundColor ?? Color.Black;
         if (offsetX <= 0)
         {
-            Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background));
+            FrameState.Clear(Quads.ToRaylib(background));
             return;
         }
-        Raylib_cs.Raylib.ClearBackground(Quads.ToRaylib(background * new Color(0.55f, 0.55f, 0.55f)));
+        FrameState.Clear(Quads.ToRaylib(background * new Color(0.55f, 0.55f, 0.55f)));
         RenderStats.Texture(Quads.WhiteTexture);
         Raylib_cs.Raylib.DrawRectangle(offsetX, 0, _engine.Screen.Width, _engine.Screen.Height, Quads.ToRaylib(background));
     }

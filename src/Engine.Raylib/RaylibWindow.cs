@@ -36,7 +36,7 @@ public static class RaylibWindow
             Texture.TrackMade();
             FontAtlas.Prefetch();
             RaylibLog.WarningsOnly();
-            Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib_cs.Raylib.SetConfigFlags(options.Flags);
             Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         }
         _failure?.Throw();

@@ -71,9 +71,22 @@ internal sealed class SheetAllocator(int width, int height)
         rect.Width >= w && rect.Height >= h
         && ((long)rect.Width * rect.Height <= 2L * w * h || (rect.Width == RoundUp(w, WidthStep) && rect.Height == RoundUp(h, HeightStep)));
 
+    /// <summary>The row starting at <paramref name="y"/>; a loop, as a lambda would allocate its closure on every free.</summary>
+    private Row? RowAt(int y)
+    {
+        for (var i = 0; i < _rows.Count; i++)
+        {
+            if (_rows[i].Y == y)
+            {
+                return _rows[i];
+            }
+        }
+        return null;
+    }
+
     public void Free(Rect rect)
     {
-        var row = _rows.Find(r => r.Y == rect.Y) ?? throw new ArgumentException($"{rect} was not handed out");
+        var row = RowAt(rect.Y) ?? throw new ArgumentException($"{rect} was not handed out");
         var i = 0;
         while (i < row.Free.Count && row.Free[i].X < rect.X)
         {

@@ -13,7 +13,8 @@ internal sealed class TextureCache : IDisposable
 {
     private const int PageStart = 1024;
     private const int PageMax = 2048;
-    private const int Padding = 2;
+    /// <summary>Pixels of edge copies around each picture on a page.</summary>
+    internal const int Padding = 2;
 
     /// <summary>
     /// Larger pictures (the wheels) keep a texture of their own: drawn once a frame each, they cost
@@ -159,7 +160,7 @@ internal sealed class TextureCache : IDisposable
     {
         var t = e.Source;
         var p = e.Placed!.Value;
-        var block = PaddedBlock.Extrude(t.Pixels, t.Width, t.Height, Padding);
+        var block = PaddedBlock.Of(t, Padding);
         fixed (byte* b = block)
         {
             Raylib_cs.Raylib.UpdateTextureRec(page, new Rectangle(p.X - Padding, p.Y - Padding, t.Width + 2 * Padding, t.Height + 2 * Padding), b);

@@ -23,14 +23,18 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
     private readonly List<(Text Text, float Alpha, RectF Bounds)> _deferred = new();
     private bool _inBatch;
 
+    /// <summary>The colour rlgl holds for the next vertex of this batch, when known.</summary>
+    private Raylib_cs.Color? _color;
+
     /// <summary>Where the play field starts in the window; clip rectangles are window pixels.</summary>
     public int OffsetX { get; set; }
 
     /// <summary>
     /// Bakes the frame's outlined texts that no mesh effect rewrites; call before anything of the
-    /// frame is drawn. A text with a mesh effect draws its outline from its mesh instead.
+    /// frame is drawn. A text with a mesh effect draws its outline from its mesh instead, as do the
+    /// texts of a frame prepared with <paramref name="bake"/> false: they wait for <see cref="BakeWaiting"/>.
     /// </summary>
-    public void Prepare(Engine engine)
+    public void Prepare(Engine engine, bool bake = true)
     {
         _height = engine.Screen.Height;
         var items = engine.UI.Items;
@@ -44,8 +48,14 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
                 _outlined.Prepare(text, position, size, Quads.ToRaylib(tint), Quads.ToRaylib(text.Outline));
             }
         }
-        _outlined.BakePending();
+        if (bake)
+        {
+            _outlined.BakePending();
+        }
     }
+
+    /// <summary>Bakes the texts a frame prepared without baking noted; call between frames.</summary>
+    public void BakeWaiting() => _outlined.BakePending();
 
     public void Dispose() => _outlined.Dispose();
 
@@ -69,13 +79,13 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
                 EndBatch();
                 if (activeClip >= 0)
                 {
-                    Raylib_cs.Raylib.EndScissorMode();
+                    FrameState.EndScissorMode();
                 }
                 activeClip = item.ClipIndex;
                 if (activeClip >= 0)
                 {
                     var r = clips[activeClip];
-                    Raylib_cs.Raylib.BeginScissorMode((int)r.Min.X + OffsetX, (int)(_height - r.Max.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    FrameState.BeginScissorMode((int)r.Min.X + OffsetX, (int)(_height - r.Max.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
                 }
             }
             if (graphic is RawImage { Texture: null })
@@ -111,7 +121,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         EndBatch();
         if (activeClip >= 0)
         {
-            Raylib_cs.Raylib.EndScissorMode();
+            FrameState.EndScissorMode();
         }
         _outlined.EndFrame();
         DrawGui(engine.Gui);
@@ -157,6 +167,8 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         EndBatch();
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
+        // Anything drawn since the last batch may have set another colour.
+        _color = null;
         _batchTexture = texture;
         _inBatch = true;
         RenderStats.Texture(texture);
@@ -203,12 +215,12 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
             return;
         }
         EndBatch();
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        FrameState.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var (text, alpha, _) in _deferred)
         {
             _outlined.Draw(text, alpha);
         }
-        Raylib_cs.Raylib.EndBlendMode();
+        FrameState.EndBlendMode();
         _deferred.Clear();
     }
 
@@ -290,13 +302,15 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
     {
         var vertices = graphic.MeshVertices;
         var indices = graphic.MeshIndices;
+        // Room for the whole mesh at once (each triangle at most a quad's four corners), asked once.
+        if (Rlgl.CheckRenderBatchLimit(indices.Count / 3 * 4))
+        {
+            Rlgl.SetTexture(_batchTexture);
+            _color = null;
+        }
         var i = 0;
         while (i + 2 < indices.Count)
         {
-            if (Rlgl.CheckRenderBatchLimit(4))
-            {
-                Rlgl.SetTexture(_batchTexture);
-            }
             var a = indices[i];
             var c = indices[i + 2];
             var isQuad = i + 5 < indices.Count && indices[i + 3] == c && indices[i + 5] == a;
@@ -312,14 +326,21 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
     private void Vertex(in UIVertex v, Matrix3x2 toScreen, Vector2 offset, Color tint, Raylib_cs.Color? flat)
     {
         var p = Vector2.Transform(new Vector2(v.Position.X, v.Position.Y), toScreen) + offset;
+        Raylib_cs.Color color;
         if (flat is { } f)
         {
-            Rlgl.Color4ub(f.R, f.G, f.B, f.A);
+            color = f;
         }
         else
         {
             var c = v.Color;
-            Rlgl.Color4ub((byte)(c.R * tint.R + 0.5f), (byte)(c.G * tint.G + 0.5f), (byte)(c.B * tint.B + 0.5f), (byte)(c.A * Mathf.Clamp01(tint.A) + 0.5f));
+            color = new Raylib_cs.Color((byte)(c.R * tint.R + 0.5f), (byte)(c.G * tint.G + 0.5f), (byte)(c.B * tint.B + 0.5f), (byte)(c.A * Mathf.Clamp01(tint.A) + 0.5f));
+        }
+        // rlgl keeps the colour from vertex to vertex: it is handed over only where it changes.
+        if (_color is not { } last || last.R != color.R || last.G != color.G || last.B != color.B || last.A != color.A)
+        {
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            _color = color;
         }
         var uv = _region.Map(new Vector2(v.Uv0.X, 1 - v.Uv0.Y));
         Rlgl.TexCoord2f(uv.X, uv.Y);
@@ -347,8 +368,11 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
 
     private void DrawGui(ImmediateGui gui)
     {
-        foreach (var c in gui.Commands)
+        // An index loop: a foreach over the read-only list would box its enumerator every frame.
+        var commands = gui.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var c = commands[i];
             switch (c.Kind)
             {
                 case ImmediateGui.Kind.Box:

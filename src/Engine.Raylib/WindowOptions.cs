@@ -30,6 +30,15 @@ public sealed class WindowOptions
     /// </summary>
     public float? FixedFrameTime { get; init; }
 
+    /// <summary>
+    /// Ask for a 4x multisampled back buffer. Off by default: without a graphics driver it costs
+    /// most of a frame, and the sprites and text already carry soft edges of their own.
+    /// </summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>The window flags these options ask for.</summary>
+    public Raylib_cs.ConfigFlags Flags => Raylib_cs.ConfigFlags.ResizableWindow | (Msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
+
     /// <summary>Save the last frame drawn as a PNG here before closing.</summary>
     public string? ScreenshotPath { get; init; }
 }

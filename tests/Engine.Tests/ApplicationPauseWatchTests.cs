@@ -7,7 +7,8 @@ public class ApplicationPauseWatchTests
 {
     /// <summary>
     /// A window's state frame by frame ('m' away: minimised, hidden or without focus; '.' on screen;
-    /// 's' on screen after the loop stood still for 2 s) and the pause calls it must give.
+    /// 's' on screen after the loop stood still for 2 s; 'x' the same with the gap excused beforehand)
+    /// and the pause calls it must give.
     /// </summary>
     [Theory]
     [InlineData("....", "")]
@@ -18,6 +19,8 @@ public class ApplicationPauseWatchTests
     [InlineData("..s..s", "P R P R")]
     [InlineData(".mms.", "P R")]
     [InlineData("s...", "")]
+    [InlineData("..x..", "")]
+    [InlineData(".x.s.x", "P R")]
     public void Each_minimise_pauses_once_and_each_restore_resumes_once(string frames, string calls)
     {
         PauseRecorder recorder = null!;
@@ -27,7 +30,11 @@ public class ApplicationPauseWatchTests
         var now = 10.0;
         foreach (var frame in frames)
         {
-            now += frame == 's' ? 2.0 : 1.0 / 60;
+            if (frame == 'x')
+            {
+                watch.ExcuseGap();
+            }
+            now += frame is 's' or 'x' ? 2.0 : 1.0 / 60;
             watch.Observe(frame == 'm', now);
             harness.Step();
         }

@@ -556,6 +556,8 @@ public sealed class PrefsTests : IDisposable
         Assert.Contains("the last changes may not be saved", error.Message);
         Assert.Equal(0, store.FileReplaces);
         disk.Set();
+        // The writer given up on goes on once the disk answers: let it end before the folder goes.
+        store.WaitForHandedOver();
     }
 
     [Fact]

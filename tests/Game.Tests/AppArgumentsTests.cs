@@ -12,7 +12,7 @@ public class AppArgumentsTests
     public void A_full_command_line_is_read()
     {
         var a = Parse("--scene", "GameScene", "--headless", "--frames", "20000", "--seed", "3", "--prefs", "p.json",
-            "--log", "run.log", "--autoplay", "0.6", "--ads", "fill=0.5,delay=2", "--size", "720x1280", "--page", "2");
+            "--log", "run.log", "--autoplay", "0.6", "--ads", "fill=0.5,delay=2", "--size", "720x1280", "--page", "2", "--msaa");
         Assert.Equal("GameScene", a.Scene);
         Assert.True(a.Headless);
         Assert.Equal(20000, a.Frames);
@@ -23,6 +23,7 @@ public class AppArgumentsTests
         Assert.Equal("fill=0.5,delay=2", a.Ads);
         Assert.Equal((720, 1280), (a.Width, a.Height));
         Assert.Equal(2, a.GalleryPage);
+        Assert.True(a.Msaa);
     }
 
     [Fact]
@@ -33,6 +34,7 @@ public class AppArgumentsTests
         Assert.Equal("DemoScene", d.Scene);
         Assert.Null(d.AutoplaySkill);
         Assert.Equal((540, 960), (d.Width, d.Height));
+        Assert.False(d.Msaa);
         Assert.Equal("off", Parse("--ads", "off").Ads);
     }
 
@@ -60,10 +62,24 @@ public class AppArgumentsTests
     [InlineData("--prefs", "run.log", "--log", "run.log")]
     [InlineData("--prefs", "a.json", "--log", "./a.json")]
     [InlineData("--log", "shot.png", "--screenshot", "shot.png")]
+    [InlineData("--replay", "run.rec", "--seed", "3")]
+    [InlineData("--replay", "run.rec", "--record", "again.rec")]
+    [InlineData("--record", "run.rec", "--log", "run.rec")]
+    [InlineData("--record")]
     public void Bad_arguments_give_one_clear_line(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => Parse(args));
         Assert.DoesNotContain('\n', e.Message);
         Assert.NotEmpty(e.Message);
+    }
+
+    [Fact]
+    public void A_recording_keeps_the_options_that_start_the_run_and_its_replay_takes_them_headless_with_its_own_files()
+    {
+        var recorded = Parse(["--scene", "GameScene", "--seed", "7", "--autoplay", "0.35", "--size", "600x900", "--ads", "off",
+            "--frames", "100", "--record", "run.rec", "--log", "run.log", "--prefs", "p.json"]);
+        var again = Parse([.. recorded.ReplayArguments()]);
+        var replay = Parse(["--replay", "run.rec", "--log", "replay.log"]).ForReplay(again);
+        Assert.Equal(recorded with { Frames = null, RecordPath = null, LogPath = "replay.log", PrefsPath = null, Headless = true, ReplayPath = "run.rec" }, replay);
     }
 }

@@ -116,4 +116,20 @@ public class AtlasPackerTests
             }
         }
     }
+
+    [Fact]
+    public void A_block_made_ahead_is_handed_out_once_and_only_for_the_picture_as_it_was()
+    {
+        var sheet = Spinwood.Engine.Drawing.Texture.Solid("sheet", 4, 4, Spinwood.Engine.Color.White);
+        PaddedBlock.MakeAhead(sheet, 2);
+        var first = PaddedBlock.Of(sheet, 2);
+        Assert.Equal(PaddedBlock.Extrude(sheet.Pixels, 4, 4, 2), first);
+        // Taken once: the next upload makes its own.
+        Assert.NotSame(first, PaddedBlock.Of(sheet, 2));
+
+        PaddedBlock.MakeAhead(sheet, 2);
+        sheet.Pixels[3] = 0;
+        sheet.MarkChanged();
+        Assert.Equal(0, PaddedBlock.Of(sheet, 2)[(2 * 8 + 2) * 4 + 3]);
+    }
 }

@@ -52,6 +52,47 @@ public sealed class GalleryTests : IDisposable
 
     private KitGallery Gallery => In(() => GameObject.Find("KitGallery")!.GetComponent<KitGallery>()!);
 
+    /// <summary>What the focus is on: a control's name, or a tool button's caption.</summary>
+    private string? FocusedName()
+    {
+        var focus = _host.Engine.UI.Focus;
+        if (focus.Focused is { } control)
+        {
+            return control.GameObject.Name;
+        }
+        if (focus.FocusedBounds is not { } bounds)
+        {
+            return null;
+        }
+        var centre = new Vector2(bounds.Center.X, _host.Engine.Screen.Height - bounds.Center.Y);
+        return _host.Engine.Gui.Commands.Single(c => c.Kind == ImmediateGui.Kind.Button
+            && centre.X >= c.X && centre.X <= c.X + c.W && centre.Y >= c.Y && centre.Y <= c.Y + c.H).Text;
+    }
+
+    [Fact]
+    public void The_keyboard_reaches_the_tabs_and_the_page_buttons_and_Enter_presses_a_tab_as_a_click_does()
+    {
+        Open(4);
+        var seen = new List<string?>();
+        for (var i = 0; i < 12; i++)
+        {
+            _host.Key(Key.Tab);
+            _host.Step(2);
+            seen.Add(FocusedName());
+        }
+        Assert.Contains("Debug", seen);
+        Assert.Contains("SpaceMore", seen);
+        Assert.Contains("Wider", seen);
+        for (var i = 0; i < 20 && FocusedName() != "Tweens"; i++)
+        {
+            _host.Key(Key.Tab);
+            _host.Step(2);
+        }
+        _host.Key(Key.Enter);
+        _host.Step(3);
+        Assert.Equal(0, Gallery.Current);
+    }
+
     [Fact]
     public void The_clip_chain_demo_keeps_hopping_long_after_its_first_two_clips()
     {

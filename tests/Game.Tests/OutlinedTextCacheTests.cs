@@ -103,6 +103,27 @@ public class OutlinedTextCacheTests
     }
 
     [Fact]
+    public void A_text_noted_but_not_baked_yet_is_drawn_otherwise_until_its_bake()
+    {
+        using var host = new HeadlessHost();
+        var text = MakeTexts(host, 1)[0];
+        text.Content = "SPINWOOD";
+        var baker = new CountingBaker();
+        var cache = new OutlinedTextCache(baker);
+        // A first frame that leaves its bake for later: its region holds nothing yet.
+        cache.Prepare(text, Vector2.Zero, 20, Fill, Outline);
+        Assert.False(cache.IsBaked(text));
+        cache.EndFrame();
+        cache.BakePending();
+        Assert.Equal(1, baker.Bakes);
+        // The next frame finds it baked as it reads, and bakes nothing again.
+        cache.Prepare(text, Vector2.Zero, 20, Fill, Outline);
+        cache.BakePending();
+        Assert.True(cache.IsBaked(text));
+        Assert.Equal(1, baker.Bakes);
+    }
+
+    [Fact]
     public void A_text_s_region_follows_the_window_down_as_well_as_up()
     {
         using var host = new HeadlessHost();

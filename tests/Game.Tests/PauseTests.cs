@@ -125,7 +125,7 @@ public class PauseTests
     }
 
     [Fact]
-    public void A_lost_run_has_nothing_to_pause_and_escape_still_quits_on_a_second_press_while_paused()
+    public void A_lost_run_has_nothing_to_pause_and_Back_while_paused_resumes_without_counting_toward_quitting()
     {
         using (var lost = new StageHost(StageHost.Content(StageHost.Still(3, new LevelVariation { applePosibility = 0, KnifeAngles = [90f] }))))
         {
@@ -142,10 +142,13 @@ public class PauseTests
         PressPause(game, byKey: true);
         game.Host.Key(Key.Escape);
         game.Host.Step(3);
-        Assert.False(game.Host.Engine.Device.QuitRequested);
+        Assert.False(game.In(() => Menu.Paused), "Back did not resume as RESUME does");
+        Assert.Equal(1f, game.In(() => Time.TimeScale));
+        PressPause(game, byKey: true);
         game.Host.Key(Key.Escape);
         game.Host.Step(3);
-        Assert.True(game.Host.Engine.Device.QuitRequested);
+        Assert.False(game.Host.Engine.Device.QuitRequested);
+        Assert.True(game.In(() => GeneralUtil.intance!.EscTime < 0), "Back over the pause counted toward quitting");
     }
 
     [Fact]

@@ -58,6 +58,42 @@ public class ToastAndTimerTests
     }
 
     [Fact]
+    public void A_message_a_frame_keeps_the_queue_within_a_few_seconds_and_each_shown_one_waited_no_longer()
+    {
+        using var game = new StageHost();
+        var shown = new List<(string Text, double At)>();
+        var queuedAt = new Dictionary<string, double>();
+        var longest = 0;
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            var text = "message " + frame;
+            game.Do(() =>
+            {
+                queuedAt[text] = Time.Seconds;
+                Toast.instance!.ShowMessage(text, 1.5f);
+                longest = Math.Max(longest, Toast.instance.queue.Count);
+            });
+            var now = State(game).Shown;
+            if (now != null && (shown.Count == 0 || shown[^1].Text != now))
+            {
+                shown.Add((now, game.In(() => (double)Time.Seconds)));
+            }
+            game.Host.Step();
+        }
+        // 20 s of messages, one a frame: a few of them show, each 2.5 s after the one before.
+        Assert.InRange(shown.Count, 7, 9);
+        Assert.InRange(longest, 1, 3);
+        foreach (var (text, at) in shown)
+        {
+            Assert.InRange(at - queuedAt[text], 0, Toast.MaxWaitSeconds + 1 / 30.0);
+        }
+        for (var i = 1; i < shown.Count; i++)
+        {
+            Assert.Equal(2.5, shown[i].At - shown[i - 1].At, 2);
+        }
+    }
+
+    [Fact]
     public void A_scheduled_task_never_runs_inside_the_call_and_never_for_a_destroyed_owner()
     {
         using var game = new StageHost();

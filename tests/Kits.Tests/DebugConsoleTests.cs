@@ -208,6 +208,27 @@ public class FrameRateTests
     }
 
     [Fact]
+    public void A_steady_rate_keeps_its_text_across_seconds_and_a_new_rate_makes_a_new_one()
+    {
+        using var host = new KitHost();
+        var fps = host.Add<FPS>();
+        host.Step(2);
+        var shown = fps.tips;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(180);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(shown, fps.tips);
+
+        // Frames of 1/30 s: the next report reads 30.
+        for (var i = 0; i < 40; i++)
+        {
+            host.Engine.RunFrame(1.0 / 30);
+        }
+        Assert.Equal(30f, Rate(fps), 3);
+        Assert.NotSame(shown, fps.tips);
+    }
+
+    [Fact]
     public void The_first_frame_reports_then_once_a_second_and_a_paused_game_keeps_the_last_figure()
     {
         using var host = new KitHost();

@@ -89,6 +89,24 @@ public sealed class PaneManagerTests
     }
 
     [Fact]
+    public void A_dialog_takes_the_actions_under_it_and_Back_closes_it_as_a_click_on_its_mask_does()
+    {
+        using var s = new PaneStage();
+        Run(s, "A; D; step");
+        s.Kit.Host.Key(Spinwood.Engine.Inputs.Key.Space);
+        s.Kit.Step();
+        using (s.Kit.Enter())
+        {
+            Assert.True(s.Kit.Engine.Actions.Pressed(Spinwood.Engine.Inputs.InputAction.Throw));
+            Assert.False(Input.Pressed(Spinwood.Engine.Inputs.InputAction.Throw), "a press got under the dialog");
+        }
+        s.Kit.Step();
+        s.Kit.Host.Key(Spinwood.Engine.Inputs.Key.Escape);
+        s.Kit.Step(2);
+        Assert.Equal("A", s.Describe());
+    }
+
+    [Fact]
     public void Lookups_on_empty_and_full_stacks_and_the_managed_count()
     {
         using var s = new PaneStage();

@@ -24,9 +24,12 @@ internal sealed class ClipSampler
         Time = 0;
         Finished = false;
         _targets.Clear();
-        foreach (var b in clip.Bindings)
+        // An index loop: a foreach over the read-only list would box its enumerator on every play.
+        var bindings = clip.Bindings;
+        for (var i = 0; i < bindings.Count; i++)
         {
-            _targets.Add(b.Path.Length == 0 ? root.Transform : root.Transform.Find(b.Path));
+            var path = bindings[i].Path;
+            _targets.Add(path.Length == 0 ? root.Transform : root.Transform.Find(path));
         }
     }
 

@@ -16,7 +16,7 @@ namespace Spinwood.Engine;
 /// One running game: every engine service, and the frame loop that drives them.
 /// <para>One frame, in this order (<see cref="RunFrame"/>):</para>
 /// <list type="number">
-/// <item>Input snapshot, then UI pointer events.</item>
+/// <item>Input snapshot; UI pointer events; the actions, the UI's focus moves and presses, Back to the top cover.</item>
 /// <item>Pending first frames (Start) of behaviours woken before this frame.</item>
 /// <item>Physics fixed steps, then contact and sensor calls.</item>
 /// <item>Every-frame steps (Update).</item>
@@ -44,7 +44,30 @@ public sealed class Engine
     public Clock Clock { get; } = new();
     public ICalendarClock Calendar { get; set; }
     public InputState Input { get; } = new();
-    public IInputSource InputSource { get; set; } = new NoInput();
+    private IInputSource _inputSource = new NoInput();
+
+    /// <summary>What fills the input snapshot at the start of every frame.</summary>
+    public IInputSource InputSource
+    {
+        get => _inputSource;
+        set
+        {
+            _inputSource = value;
+            InputSourceChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised when a host sets a new input source (a recording wraps it).</summary>
+    public event Action<IInputSource>? InputSourceChanged;
+
+    /// <summary>Which keys, buttons and sticks make each action.</summary>
+    public InputBindings Bindings { get; set; } = InputBindings.Default();
+
+    /// <summary>This frame's actions, read from <see cref="Input"/> through <see cref="Bindings"/>.</summary>
+    public ActionStates Actions { get; } = new();
+
+    /// <summary>The views up that take the actions under them.</summary>
+    public InputCovers Covers { get; } = new();
     public EngineLog Log { get; }
 
     /// <summary>What the components threw: each throw fails only its own call, and is logged here.</summary>
@@ -88,6 +111,15 @@ public sealed class Engine
 
     internal DestroyQueue Destroys => _destroyQueue;
 
+    /// <summary>Whether a frame is running: what happens outside one (a scene built before the first, a host's notes, a pause) comes from the host.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The time step the running (or last) frame was given, before any clamping.</summary>
+    public double FrameStep { get; private set; }
+
+    /// <summary>Raised with each application pause or resume a host sends, before the behaviours hear it.</summary>
+    public event Action<bool>? ApplicationPauseSent;
+
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
@@ -118,8 +150,8 @@ public sealed class Engine
             DelayedCalls = new DelayedCalls(Clock, Faults);
             Physics = new PhysicsWorld(this);
             Tweens = new TweenManager(Clock, Faults);
-            UI = new UISystem(this);
             Gui = new ImmediateGui(Input);
+            UI = new UISystem(this);
             Pool = new PrefabPool(this);
             _destroyQueue = new DestroyQueue(this, Pool);
             Screen.Set(options.ScreenWidth, options.ScreenHeight);
@@ -147,11 +179,17 @@ public sealed class Engine
     public void RunFrame(double deltaSeconds)
     {
         using var scope = Enter();
+        InFrame = true;
+        FrameStep = deltaSeconds;
         Clock.BeginFrame(deltaSeconds);
         Drawing.Lines.BeginFrame();
 
         InputSource.Poll(Input, Screen);
         UI.ProcessPointer();
+        Actions.Evaluate(Input, Bindings, UI.PointerOnUi);
+        UI.ProcessSelection();
+        UI.Focus.Step(Actions, Input, Covers);
+        Covers.DispatchBack(Actions);
 
         MainThread.RunWaiting(Faults);
         Lifecycle.RunStarts();
@@ -178,12 +216,14 @@ public sealed class Engine
         Pool.EndFrame();
         Prefs.EndFrame();
         Faults.Tick();
+        InFrame = false;
     }
 
     /// <summary>Calls the pause (or resume) step on every live behaviour, as a window losing focus does.</summary>
     public void SetApplicationPaused(bool paused)
     {
         using var scope = Enter();
+        ApplicationPauseSent?.Invoke(paused);
         Lifecycle.Broadcast("OnApplicationPause", b => b.OnApplicationPause(paused));
         if (paused)
         {

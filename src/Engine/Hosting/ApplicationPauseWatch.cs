@@ -20,6 +20,9 @@ public sealed class ApplicationPauseWatch(Engine engine)
 
     public bool Paused { get; private set; }
 
+    /// <summary>The time until the next frame was spent on purpose elsewhere (a benchmark's floor), not away: it is not a stall.</summary>
+    public void ExcuseGap() => _lastFrameAt = null;
+
     /// <summary>Called once a frame with the window's state and the wall clock in seconds; reports each change once.</summary>
     public void Observe(bool away, double now)
     {

@@ -3,34 +3,31 @@ using Spinwood.Engine.Inputs;
 
 namespace Spinwood.Engine;
 
-/// <summary>Shorthand for the current frame's input snapshot.</summary>
+/// <summary>
+/// Shorthand for the current frame's actions and pointer. Game code reads actions, never a device;
+/// a reader on a panel passes its level (its canvas's drawing order), so that a cover over it takes
+/// the actions; the plain forms read at the stage's level, under every cover.
+/// </summary>
 public static class Input
 {
-    private static InputState S => Engine.Current.Input;
+    private static Engine E => Engine.Current;
+
+    public static bool Pressed(InputAction action, int level = InputLevel.Stage) => !E.Covers.Covered(level) && E.Actions.Pressed(action);
+
+    public static bool Held(InputAction action, int level = InputLevel.Stage) => !E.Covers.Covered(level) && E.Actions.Held(action);
+
+    public static bool Released(InputAction action, int level = InputLevel.Stage) => !E.Covers.Covered(level) && E.Actions.Released(action);
+
+    /// <summary>Whether a cover above <paramref name="level"/> is up.</summary>
+    public static bool Covered(int level = InputLevel.Stage) => E.Covers.Covered(level);
 
     /// <summary>The primary pointer (left mouse button or first touch) went down this frame.</summary>
-    public static bool PointerDown => S.PointerDown;
+    public static bool PointerDown => E.Input.PointerDown;
 
-    public static bool PointerUp => S.PointerUp;
+    public static bool PointerUp => E.Input.PointerUp;
 
-    public static bool PointerHeld => S.PointerHeld;
+    public static bool PointerHeld => E.Input.PointerHeld;
 
     /// <summary>Screen pixels, origin bottom left.</summary>
-    public static Vector2 PointerPosition => S.PointerPosition;
-
-    public static int TouchCount => S.TouchCount;
-
-    public static Touch GetTouch(int index) => S.GetTouch(index);
-
-    public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
-
-    public static bool GetKey(Key key) => S.GetKey(key);
-
-    public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
-
-    public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
-
-    public static bool GetMouseButton(int button) => S.GetMouseButton(button);
-
-    public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
+    public static Vector2 PointerPosition => E.Input.PointerPosition;
 }

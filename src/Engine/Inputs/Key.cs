@@ -1,6 +1,6 @@
 namespace Spinwood.Engine.Inputs;
 
-/// <summary>The keys the game reads. Escape is the back key; W, A, S and D steer like the arrows.</summary>
+/// <summary>The keys the bindings can name (<see cref="InputBindings"/> says what each one does).</summary>
 public enum Key
 {
     Space,
@@ -27,6 +27,10 @@ public enum Key
     S,
     D,
     P,
+    Tab,
+
+    /// <summary>Either shift key.</summary>
+    Shift,
 }
 
 public enum TouchPhase

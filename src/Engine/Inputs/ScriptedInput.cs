@@ -18,26 +18,30 @@ public sealed class ScriptedInput : IInputSource
         MoveTo,
         KeyDown,
         KeyUp,
+        ActionDown,
+        ActionUp,
     }
 
-    private readonly record struct Step(StepKind Kind, Vector2 Position, Key Key, Action<InputState>? Custom);
+    private readonly record struct Step(StepKind Kind, Vector2 Position, Key Key, InputAction Action, Action<InputState>? Custom);
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly InputAction[] AllActions = Enum.GetValues<InputAction>();
     private readonly Queue<Step> _next = new();
     private readonly bool[] _keys = new bool[AllKeys.Length];
+    private readonly bool[] _actions = new bool[AllActions.Length];
     private bool _held;
     private Vector2 _position;
 
     public Vector2 Position => _position;
 
     /// <summary>Queues a frame step; several calls queue several frames.</summary>
-    public void Enqueue(Action<InputState> frame) => _next.Enqueue(new Step(StepKind.Custom, default, default, frame));
+    public void Enqueue(Action<InputState> frame) => _next.Enqueue(new Step(StepKind.Custom, default, default, default, frame));
 
-    public void Press(Vector2 position) => _next.Enqueue(new Step(StepKind.Press, position, default, null));
+    public void Press(Vector2 position) => _next.Enqueue(new Step(StepKind.Press, position, default, default, null));
 
-    public void Release() => _next.Enqueue(new Step(StepKind.Release, default, default, null));
+    public void Release() => _next.Enqueue(new Step(StepKind.Release, default, default, default, null));
 
-    public void MoveTo(Vector2 position) => _next.Enqueue(new Step(StepKind.MoveTo, position, default, null));
+    public void MoveTo(Vector2 position) => _next.Enqueue(new Step(StepKind.MoveTo, position, default, default, null));
 
     public void Tap(Vector2 position)
     {
@@ -47,8 +51,15 @@ public sealed class ScriptedInput : IInputSource
 
     public void KeyPress(Key key)
     {
-        _next.Enqueue(new Step(StepKind.KeyDown, default, key, null));
-        _next.Enqueue(new Step(StepKind.KeyUp, default, key, null));
+        _next.Enqueue(new Step(StepKind.KeyDown, default, key, default, null));
+        _next.Enqueue(new Step(StepKind.KeyUp, default, key, default, null));
+    }
+
+    /// <summary>Presses an action on the next frame and lets go on the one after, as a bot does: no key, button or pointer is involved.</summary>
+    public void ActionPress(InputAction action)
+    {
+        _next.Enqueue(new Step(StepKind.ActionDown, default, default, action, null));
+        _next.Enqueue(new Step(StepKind.ActionUp, default, default, action, null));
     }
 
     /// <summary>Drags from one point to another over <paramref name="frames"/> frames, then releases.</summary>
@@ -77,6 +88,10 @@ public sealed class ScriptedInput : IInputSource
         {
             state.SetKey(AllKeys[i], _keys[(int)AllKeys[i]]);
         }
+        for (var i = 0; i < AllActions.Length; i++)
+        {
+            state.SetAction(AllActions[i], _actions[i]);
+        }
     }
 
     private void Apply(Step step, InputState state)
@@ -96,6 +111,10 @@ public sealed class ScriptedInput : IInputSource
             case StepKind.KeyDown:
             case StepKind.KeyUp:
                 _keys[(int)step.Key] = step.Kind == StepKind.KeyDown;
+                break;
+            case StepKind.ActionDown:
+            case StepKind.ActionUp:
+                _actions[(int)step.Action] = step.Kind == StepKind.ActionDown;
                 break;
             default:
                 step.Custom!(state);

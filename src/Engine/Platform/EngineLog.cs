@@ -27,6 +27,9 @@ public sealed class EngineLog(Clock clock, bool capture) : IDisposable
     /// <summary>Raised for every line; the console and debug views listen here.</summary>
     public event Action<LogEntry>? Written;
 
+    /// <summary>When set, only the lines it admits are kept, written and raised (a replay puts the recorded run's own lines in place of its host's).</summary>
+    public Predicate<LogEntry>? Admit { get; set; }
+
     /// <summary>
     /// Writes every later line to <paramref name="file"/>, which the log then owns. Should a write fail, one
     /// line says so on <paramref name="failureEcho"/> (standard error unless given) and the file is dropped.
@@ -60,6 +63,10 @@ public sealed class EngineLog(Clock clock, bool capture) : IDisposable
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(clock.FrameCount, level, message);
+        if (Admit != null && !Admit(entry))
+        {
+            return;
+        }
         if (capture)
         {
             _entries.Add(entry);

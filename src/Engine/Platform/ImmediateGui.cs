@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spinwood.Engine.Inputs;
+using Spinwood.Engine.UI;
 
 namespace Spinwood.Engine.Platform;
 
@@ -32,10 +33,13 @@ public sealed class ImmediateGui(InputState input)
 
     private float _layoutBottom;
     private float _reservedTop;
+    private int _buttonsThisFrame;
+    private int _pressNext = -1;
 
     internal void BeginFrame()
     {
         _commands.Clear();
+        _buttonsThisFrame = 0;
         _layoutBottom = _reservedTop;
         _reservedTop = 0;
     }
@@ -89,6 +93,11 @@ public sealed class ImmediateGui(InputState input)
     public bool Button(float x, float y, float w, float h, string text, int fontSize = 18)
     {
         _commands.Add(new Command(Kind.Button, x, y, w, h, text, Color.White, fontSize));
+        if (_buttonsThisFrame++ == _pressNext)
+        {
+            _pressNext = -1;
+            return true;
+        }
         if (!input.PointerUp)
         {
             return false;
@@ -112,6 +121,22 @@ public sealed class ImmediateGui(InputState input)
         }
         return false;
     }
+
+    /// <summary>The buttons of the last frame, in the order they were laid out, in screen pixels from the top left.</summary>
+    internal void ButtonRects(List<RectF> into)
+    {
+        for (var i = 0; i < _commands.Count; i++)
+        {
+            var c = _commands[i];
+            if (c.Kind == Kind.Button)
+            {
+                into.Add(RectF.FromSize(c.X, c.Y, c.W, c.H));
+            }
+        }
+    }
+
+    /// <summary>The button laid out <paramref name="index"/>-th in the next frame reports itself clicked there (the keyboard pressed it).</summary>
+    internal void Press(int index) => _pressNext = index;
 
     private static bool Contains(Vector2 p, float x, float y, float w, float h) => p.X >= x && p.X <= x + w && p.Y >= y && p.Y <= y + h;
 }

@@ -31,7 +31,14 @@ public sealed class UISystem
     private GameObject? _dragTarget;
     private Vector2 _lastPosition;
 
-    internal UISystem(Engine engine) => _engine = engine;
+    internal UISystem(Engine engine)
+    {
+        _engine = engine;
+        Focus = new FocusNavigator(_canvases, engine.Gui, engine.Screen);
+    }
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Back to front, as of the last layout.</summary>
     public IReadOnlyList<UIDrawItem> Items => _items;
@@ -42,6 +49,9 @@ public sealed class UISystem
     public GameObject? Hovered => _hovered;
 
     public bool IsPointerOverGameObject() => _hovered != null;
+
+    /// <summary>The pointer is over a graphic that catches it or over a tool button of the immediate GUI: its press is the UI's, not the game's.</summary>
+    public bool PointerOnUi { get; private set; }
 
     /// <summary>The object whose click handler took the last click, so a scripted press can tell where it landed.</summary>
     public GameObject? LastClicked { get; private set; }
@@ -255,7 +265,9 @@ public sealed class UISystem
         var input = _engine.Input;
         var position = input.PointerPosition;
         // The tool buttons of the immediate GUI are drawn over every canvas: what lies under them gets no press.
-        var hit = _engine.Gui.ButtonAt(input.PointerPositionTopLeft) ? null : Raycast(position);
+        var onToolButton = _engine.Gui.ButtonAt(input.PointerPositionTopLeft);
+        var hit = onToolButton ? null : Raycast(position);
+        PointerOnUi = onToolButton || hit != null;
         _data.Position = position;
         _data.Delta = position - _lastPosition;
         _data.PointerEnter = hit;
@@ -289,7 +301,6 @@ public sealed class UISystem
             _data.ScrollDelta = input.ScrollDelta;
             Send<IScrollHandler, PointerEventData>(hit, _data, static (h, d) => h.OnScroll(d), "OnScroll");
         }
-        SendSelectionEvents(input);
     }
 
     /// <summary>Selects <paramref name="target"/> (null for none): the old selection gets deselect, the new one select.</summary>
@@ -309,8 +320,10 @@ public sealed class UISystem
         Send<ISelectHandler, BaseEventData>(target, _baseData, static (h, d) => h.OnSelect(d), "OnSelect");
     }
 
-    private void SendSelectionEvents(InputState input)
+    /// <summary>Confirm submits to the selected object, Back cancels it, a focus move moves from it.</summary>
+    internal void ProcessSelection()
     {
+        var actions = _engine.Actions;
         if (!_selected.IsLive() || !_selected!.ActiveInHierarchy)
         {
             return;
@@ -318,15 +331,15 @@ public sealed class UISystem
         var selected = _selected;
         _baseData.SelectedObject = selected;
         Send<IUpdateSelectedHandler, BaseEventData>(selected, _baseData, static (h, d) => h.OnUpdateSelected(d), "OnUpdateSelected");
-        if (input.GetKeyDown(Key.Enter) && selected.IsLive())
+        if (actions.Pressed(InputAction.Confirm) && selected.IsLive())
         {
             Send<ISubmitHandler, BaseEventData>(selected, _baseData, static (h, d) => h.OnSubmit(d), "OnSubmit");
         }
-        if (input.GetKeyDown(Key.Escape) && selected.IsLive())
+        if (actions.Pressed(InputAction.Back) && selected.IsLive())
         {
             Send<ICancelHandler, BaseEventData>(selected, _baseData, static (h, d) => h.OnCancel(d), "OnCancel");
         }
-        var move = MoveFromKeys(input);
+        var move = MoveFromActions(actions);
         if (move != MoveDirection.None && selected.IsLive())
         {
             _axisData.SelectedObject = selected;
@@ -342,11 +355,11 @@ public sealed class UISystem
         }
     }
 
-    private static MoveDirection MoveFromKeys(InputState input) =>
-        input.GetKeyDown(Key.Left) ? MoveDirection.Left
-        : input.GetKeyDown(Key.Right) ? MoveDirection.Right
-        : input.GetKeyDown(Key.Up) ? MoveDirection.Up
-        : input.GetKeyDown(Key.Down) ? MoveDirection.Down
+    private static MoveDirection MoveFromActions(ActionStates actions) =>
+        actions.Pressed(InputAction.FocusLeft) ? MoveDirection.Left
+        : actions.Pressed(InputAction.FocusRight) ? MoveDirection.Right
+        : actions.Pressed(InputAction.FocusUp) ? MoveDirection.Up
+        : actions.Pressed(InputAction.FocusDown) ? MoveDirection.Down
         : MoveDirection.None;
 
 

@@ -253,8 +253,7 @@ public sealed class PoseBot : BotBase
         var knife = game.currentKnife;
         if (!GameMgr.isGameOver && knife.IsLive() && !knife!.isFire && MathF.Abs(knife.Transform.LocalPosition.Y) < 1e-3f)
         {
-            var screen = Engine.Current.Screen;
-            Input.Tap(new System.Numerics.Vector2(screen.Width / 2f, screen.Height / 3f));
+            Input.ActionPress(Spinwood.Engine.Inputs.InputAction.Throw);
         }
         return false;
     }

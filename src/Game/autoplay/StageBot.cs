@@ -77,8 +77,7 @@ public sealed class StageBot : BotBase
         _caution = MathF.Max(0f, 1f - (float)(Time.SecondsPrecise - _readySince) / PatienceSeconds);
         if (_careless || LaneClear(wheel!, knife))
         {
-            var screen = Engine.Current.Screen;
-            Input.Tap(new Vector2(screen.Width / 2f, screen.Height / 3f));
+            Input.ActionPress(InputAction.Throw);
         }
     }
 

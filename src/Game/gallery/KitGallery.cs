@@ -16,7 +16,6 @@ public sealed class KitGallery : Behaviour
     /// <summary>The width kept free at the top left for the debug console's clear button, as wide as its font makes it.</summary>
     private static float ConsoleCorner => ImmediateGui.LaidOutButtonWidth(DD.ClearCaption) + 2 * ImmediateGui.Padding;
     private const float TabHeight = 40;
-    private static readonly Key[] PageKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
 
     private readonly List<(string Title, string Selected, GameObject Root)> Pages = new();
 
@@ -37,10 +36,9 @@ public sealed class KitGallery : Behaviour
 
     protected override void Update()
     {
-        var input = Engine.Engine.Current.Input;
-        for (var i = 0; i < Pages.Count && i < PageKeys.Length; i++)
+        for (var i = 0; i < Pages.Count && i <= InputAction.Page9 - InputAction.Page1; i++)
         {
-            if (input.GetKeyDown(PageKeys[i]))
+            if (Input.Pressed(InputAction.Page1 + i, InputLevel.Always))
             {
                 Show(i);
             }

@@ -22,5 +22,6 @@ public sealed class KitGallerySceneBuilder(LaunchOptions launch) : ISceneBuilder
             gallery.Add(page.Title, root);
         }
         gallery.Show((launch.GalleryPage ?? 1) - 1);
+        FocusMark.Build();
     }
 }

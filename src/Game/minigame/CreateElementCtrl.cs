@@ -59,6 +59,31 @@ public sealed class CreateElementCtrl : Behaviour
         mgr.m_Dir = Direction.None;
     }
 
+    /// <summary>
+    /// Makes hidden tiles until the board holds <paramref name="count"/> of them, shown or waiting:
+    /// called as a game starts, so that play reuses tiles instead of cloning one when the board
+    /// fills up further than it ever did.
+    /// </summary>
+    public void MakeTilesAhead(int count)
+    {
+        var board = Mgr.MiniGameBg.Transform;
+        var tiles = 0;
+        for (var i = 0; i < board.ChildCount; i++)
+        {
+            if (board.GetChild(i).GameObject.GetComponent<MiniGameElement>() != null)
+            {
+                tiles++;
+            }
+        }
+        for (; tiles < count; tiles++)
+        {
+            var tile = Instantiate(elementP, board).GetComponent<MiniGameElement>()!;
+            Spinwood.Engine.UI.UISystem.PrewarmMeshes(tile.GameObject);
+            tile.GameObject.SetActive(false);
+            _retired.Push(tile);
+        }
+    }
+
     /// <summary>Takes a merged-away tile off the board: hidden, its animations stopped, ready for the next spawn.</summary>
     public void Retire(MiniGameElement tile)
     {

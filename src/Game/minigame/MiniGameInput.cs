@@ -3,20 +3,23 @@ using Spinwood.Engine;
 using Spinwood.Engine.Inputs;
 
 /// <summary>
-/// Reads the pointer (mouse drag with the button held, or the first touch) while the mini-game is in
-/// play and feeds the swipe recogniser; on the desktop the arrow keys and W/A/S/D give one swipe
-/// each. Every swipe goes through <see cref="OnMove"/>, which starts a move when the board is idle
+/// Reads the pointer (a mouse drag with the button held, or the first touch) while the mini-game is
+/// in play and feeds the swipe recogniser; the swipe actions (arrows, W/A/S/D, d-pad, left stick)
+/// give one swipe each. Nothing is read while a view covers the mini-game. Every swipe goes through <see cref="OnMove"/>, which starts a move when the board is idle
 /// and the move is possible.
 /// </summary>
 public sealed class MiniGameInput : Behaviour
 {
-    private static readonly (Key Key, Direction Direction)[] KeySwipes =
+    private static readonly (InputAction Action, Direction Direction)[] Swipes =
     [
-        (Key.Left, Direction.Left), (Key.A, Direction.Left),
-        (Key.Right, Direction.Right), (Key.D, Direction.Right),
-        (Key.Up, Direction.Up), (Key.W, Direction.Up),
-        (Key.Down, Direction.Down), (Key.S, Direction.Down),
+        (InputAction.SwipeLeft, Direction.Left),
+        (InputAction.SwipeRight, Direction.Right),
+        (InputAction.SwipeUp, Direction.Up),
+        (InputAction.SwipeDown, Direction.Down),
     ];
+
+    /// <summary>The level the mini-game reads at: a dialog or an ad card over its panel takes its input.</summary>
+    private const int Level = (int)CanvasOrder.MiniGame;
 
     /// <summary>The mouse button is held.</summary>
     public bool m_MouseMove;
@@ -41,23 +44,23 @@ public sealed class MiniGameInput : Behaviour
     protected override void Update()
     {
         var mgr = MiniGameMgr.instance;
-        if (mgr == null || mgr.m_MiniGameStates != MiniGameState.Play || !mgr.m_IsShowMiniGame)
+        if (mgr == null || mgr.m_MiniGameStates != MiniGameState.Play || !mgr.m_IsShowMiniGame || Input.Covered(Level))
         {
             return;
         }
-        Mouse();
-        Touch();
-        Keys();
+        Pointer();
+        Actions();
     }
 
-    public void Mouse()
+    /// <summary>The primary pointer: the mouse's left button or the first touch.</summary>
+    public void Pointer()
     {
-        if (Input.GetMouseButtonDown(0))
+        if (Input.PointerDown)
         {
             m_MouseMove = true;
             m_CtrlInput.StartInput(Screen(Input.PointerPosition));
         }
-        else if (Input.GetMouseButtonUp(0))
+        else if (Input.PointerUp)
         {
             m_MouseMove = false;
             return;
@@ -68,29 +71,12 @@ public sealed class MiniGameInput : Behaviour
         }
     }
 
-    public void Touch()
+    /// <summary>One swipe per press of a swipe action, through the same path as a drag.</summary>
+    private void Actions()
     {
-        if (Input.TouchCount == 0)
+        foreach (var (action, direction) in Swipes)
         {
-            return;
-        }
-        var touch = Input.GetTouch(0);
-        if (touch.Phase == TouchPhase.Began)
-        {
-            m_CtrlInput.StartInput(Screen(touch.Position));
-        }
-        else if (touch.Phase == TouchPhase.Moved)
-        {
-            m_CtrlInput.Check(Screen(touch.Position));
-        }
-    }
-
-    /// <summary>One swipe per key press, through the same path as a drag.</summary>
-    private void Keys()
-    {
-        foreach (var (key, direction) in KeySwipes)
-        {
-            if (Input.GetKeyDown(key))
+            if (Input.Pressed(action, Level))
             {
                 OnMove(this, MiniGameCtrlInput.ArgsFor(direction));
                 return;

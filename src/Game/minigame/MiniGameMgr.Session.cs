@@ -66,6 +66,8 @@ public sealed partial class MiniGameMgr
         m_MiniGameUiCtrl.InitMiniGameUi();
         m_MiniGameStates = MiniGameState.Play;
         MiniGameBg.SetActive(true);
+        // A full board, and the tiles of a move's merges still vanishing while the new one spawns.
+        m_GenerateCtrl.MakeTilesAhead(maxMapNum * maxMapNum * 3 / 2);
         m_IsShowMiniGame = true;
         GetComponent<MiniGameInput>()!.ResetVariable();
         m_MiniGameUiCtrl.SetStepNum();

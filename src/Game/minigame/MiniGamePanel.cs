@@ -52,6 +52,8 @@ public static class MiniGamePanel
         UiBuilder.Label(panel, "Hint", "Drag or use the arrow keys", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(480, 40), new Vector2(0, -334));
         // On the title's row, so it stays with the board when a tall window moves the board down.
         UiBuilder.CloseButton(panel, "Quit", Centre, new Vector2(214, 405), mgr.OnQuitClick);
+        // In play the arrows swipe; Tab still moves the focus to the panel's buttons.
+        UiBuilder.Cover(panel, mgr.OnQuitClick).ArrowsMoveFocus = false;
         mgr.MiniGameOverUI = BuildResult(panel, mgr);
 
         canvas.AddComponent<CreateElementCtrl>().elementP = TileTemplate(mgr.m_Board.TileSize);
@@ -156,6 +158,7 @@ public static class MiniGamePanel
         earned.Outline = Color.FromHex("#3B2410");
         UiBuilder.AppleOnDisc(plate, "EarnedApple", Centre, 46, new Vector2(96, 55));
         UiBuilder.TextButton(plate, "Quit", "TAKE & QUIT", 28, Color.FromHex("#3FA35B"), Centre, new Vector2(300, 80), new Vector2(0, -140), mgr.OnQuitClick);
+        UiBuilder.Cover(view, mgr.OnQuitClick);
 
         var result = view.AddComponent<MiniGameOverUI>();
         result.watchAdObj = offer;

@@ -106,6 +106,9 @@ public static class GameMgr
         set => CUtils.SetBool(VibrationKey, value);
     }
 
+    /// <summary>The default that tells an absent gift time apart from any stored text (compared by reference).</summary>
+    private static readonly string NoGiftTime = new('-', 1);
+
     /// <summary>
     /// The moment (local time of the player's zone) from which the timed gift may be taken, kept as
     /// the decimal text of a UTC file time. Absent, or unreadable, it reads as now.
@@ -115,7 +118,12 @@ public static class GameMgr
         get
         {
             var calendar = Engine.Current.Calendar;
-            var text = Prefs.GetString(NextGiftKey, GiftTimeText.Encode(calendar.UtcNow));
+            // Absent reads as now; the home screen asks every second, so "now" is not encoded just to be the default.
+            var text = Prefs.GetString(NextGiftKey, NoGiftTime);
+            if (ReferenceEquals(text, NoGiftTime))
+            {
+                return TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(calendar.UtcNow, DateTimeKind.Utc), calendar.TimeZone);
+            }
             if (GiftTimeText.TryDecode(text, out var utc))
             {
                 return TimeZoneInfo.ConvertTimeFromUtc(utc, calendar.TimeZone);

@@ -37,6 +37,9 @@ public enum CanvasOrder
     /// <summary>The simulated ad network's cards and banner, over the whole game but the fader: the app hands the network this place.</summary>
     Ads = 900,
 
+    /// <summary>The keyboard focus's frame, over the ad cards whose close buttons it may mark.</summary>
+    FocusMark = Ads + 50,
+
     /// <summary>The master object's full-screen fade, over everything.</summary>
     Fader = 990,
 }

@@ -4,7 +4,7 @@ using Spinwood.Engine.Physics;
 using Tarn;
 
 /// <summary>
-/// F3 shows or hides the developer's view: a frame-rate readout at the top right and the bounds of
+/// The debug action (F3) shows or hides the developer's view: a frame-rate readout at the top right and the bounds of
 /// every physics shape as debug lines. The switch lives for the run (it is the engine's debug
 /// drawing flag, so it holds across scene loads) and is never saved.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed class DebugOverlay : Behaviour
     protected override void Update()
     {
         var lines = Engine.Current.Drawing.Lines;
-        if (Engine.Current.Input.GetKeyDown(Key.F3))
+        if (Input.Pressed(InputAction.Debug, InputLevel.Always))
         {
             lines.Enabled = !lines.Enabled;
             if (lines.Enabled)

@@ -5,7 +5,7 @@ using Spinwood.Engine.UI;
 
 /// <summary>
 /// The persistent scene utility: the apple counter label (it follows the profile's apple count from
-/// waking to its destruction), the back key (a second press within 3 s quits) and scene loading. The first
+/// waking to its destruction), the back action with nothing open (a second press within 3 s quits) and scene loading. The first
 /// one woken survives scene loads; later copies remove themselves.
 /// </summary>
 public sealed class GeneralUtil : Behaviour
@@ -41,7 +41,8 @@ public sealed class GeneralUtil : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyUp(Key.Escape))
+        // Read under every cover: while a panel is up, Back closes it instead (see InputCover).
+        if (!Input.Pressed(InputAction.Back))
         {
             return;
         }
@@ -52,6 +53,7 @@ public sealed class GeneralUtil : Behaviour
             return;
         }
         Toast.instance!.ShowMessage("Press again to exit game", 2f);
+        Log.Info("Back pressed: a second press within 3 s quits");
         EscTime = Time.UnscaledSeconds;
     }
 

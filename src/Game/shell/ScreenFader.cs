@@ -12,6 +12,9 @@ public sealed class ScreenFader : Behaviour
     /// <summary>Covers the screen; enabled only while a fade covers it.</summary>
     public Image fadeImage = null!;
 
+    /// <summary>Takes every action while a fade covers the screen, as <see cref="fadeImage"/> takes the pointer.</summary>
+    public Spinwood.Engine.Inputs.InputCover cover = null!;
+
     private Action<Scene>? _onLoaded;
 
     protected override void Awake() => Service<ScreenFader>.Claim(this, ServiceRule.Newest);
@@ -30,6 +33,7 @@ public sealed class ScreenFader : Behaviour
     {
         GetComponent<Animator>()!.SetTrigger("fade_out");
         fadeImage.Enabled = true;
+        cover.Enabled = true;
         Timer.Schedule(this, DURATION, () => onComplete?.Invoke());
     }
 
@@ -39,6 +43,7 @@ public sealed class ScreenFader : Behaviour
         Timer.Schedule(this, DURATION, () =>
         {
             fadeImage.Enabled = false;
+            cover.Enabled = false;
             onComplete?.Invoke();
         });
     }

@@ -21,7 +21,9 @@ public static class SettingsPanel
         var settings = canvas.AddComponent<SettingUI>();
         settings.soundToggle = Switch(plate, "Sound", "SOUND", 50);
         settings.vibrationToggle = Switch(plate, "Vibration", "VIBRATION", -40);
-        UiBuilder.TextButton(plate, "Close", "CLOSE", 30, Color.FromHex("#55607A"), new Vector2(0.5f, 0f), new Vector2(220, 76), new Vector2(0, 36), UiBuilder.Closes(panel));
+        var close = UiBuilder.Closes(panel);
+        UiBuilder.TextButton(plate, "Close", "CLOSE", 30, Color.FromHex("#55607A"), new Vector2(0.5f, 0f), new Vector2(220, 76), new Vector2(0, 36), close);
+        UiBuilder.Cover(panel, close);
         settings.UIParent = panel;
         panel.SetActive(false);
     }

@@ -10,7 +10,7 @@ using Spinwood.Game.Content.Audio;
 /// <summary>
 /// What both scenes carry: the camera, the scene root with the master object's template (the screen
 /// fader), the sound services, the ad manager, the apple counter on the scene utility, the toast,
-/// the settings panel, and the loading curtain registered as the resource "SceneLoading".
+/// the settings panel, the focus's mark, and the loading curtain registered as the resource "SceneLoading".
 /// Persistent pieces are built in every scene; later copies remove themselves.
 /// </summary>
 public static class ShellBuilder
@@ -37,6 +37,7 @@ public static class ShellBuilder
         SettingsPanel.Build();
         ShopPanel.Build();
         new GameObject("DebugOverlay").AddComponent<DebugOverlay>();
+        FocusMark.Build();
         var resources = Engine.Current.Resources;
         if (!resources.Contains(SceneLoading.TemplatePath))
         {
@@ -97,7 +98,10 @@ public static class ShellBuilder
             .AddState("ScreenFader_In", fadeIn)
             .AddTransition(new AnimatorTransition(null, "ScreenFader_Out") { Trigger = "fade_out" })
             .AddTransition(new AnimatorTransition(null, "ScreenFader_In") { Trigger = "fade_in" });
-        fadeObject.AddComponent<ScreenFader>().fadeImage = image;
+        var fader = fadeObject.AddComponent<ScreenFader>();
+        fader.fadeImage = image;
+        fader.cover = UiBuilder.Cover(fadeObject, null);
+        fader.cover.Enabled = false;
         return master;
     });
 
@@ -124,6 +128,8 @@ public static class ShellBuilder
             .AddEvent(0.45f, "AnimationStartEvent");
         curtain.AddComponent<Animator>().Controller = new AnimatorController("close").AddState("close", close).AddState("open", open);
         curtain.AddComponent<SceneLoading>();
+        // The curtain is drawn over every canvas: it takes every action while it is down.
+        curtain.AddComponent<Spinwood.Engine.Inputs.InputCover>().Level = Spinwood.Engine.Inputs.InputLevel.Always - 1;
         curtain.Transform.LocalPosition = new Vector3(0, 12f, 0);
         return curtain;
     });

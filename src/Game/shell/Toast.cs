@@ -4,7 +4,9 @@ using Spinwood.Engine.UI;
 
 /// <summary>
 /// One-line messages on a plate that animates in, stays its time and animates out (1 s). Messages
-/// that come while one shows wait in a queue and follow one after the other.
+/// that come while one shows wait in a queue and follow one after the other; a message that would
+/// wait longer than <see cref="MaxWaitSeconds"/> is dropped, so a flood of messages (one a frame)
+/// neither grows the queue without end nor shows news long after it happened.
 /// </summary>
 public sealed class Toast : Behaviour
 {
@@ -22,6 +24,17 @@ public sealed class Toast : Behaviour
     public bool isShowing;
 
     public Queue<AToast> queue = new();
+
+    /// <summary>The longest a message waits behind the ones before it; a later one is dropped.</summary>
+    public const float MaxWaitSeconds = 5f;
+
+    private const float HideSeconds = 1f;
+
+    /// <summary>Game time at which the message on screen has hidden.</summary>
+    private float _showingUntil;
+
+    /// <summary>Seconds the waiting messages take to show and hide, one after the other.</summary>
+    private float _queuedSeconds;
 
     /// <summary>The remembered toast, or the first active one of the loaded scenes.</summary>
     public static Toast? instance => Service<Toast>.Find(FirstActive);
@@ -45,12 +58,21 @@ public sealed class Toast : Behaviour
     protected override void Awake()
     {
         queue = new Queue<AToast>();
+        _queuedSeconds = 0f;
         SetEnabled(false);
     }
 
+    /// <summary>Seconds from now until a message queued now would show.</summary>
+    public float WaitSeconds => (isShowing ? MathF.Max(0f, _showingUntil - Time.Seconds) : 0f) + _queuedSeconds;
+
     public void ShowMessage(string msg, float time)
     {
+        if (WaitSeconds > MaxWaitSeconds)
+        {
+            return;
+        }
         queue.Enqueue(new AToast(msg, time));
+        _queuedSeconds += time + HideSeconds;
         ShowOldestToast();
     }
 
@@ -58,12 +80,15 @@ public sealed class Toast : Behaviour
     {
         if (queue.Count > 0 && !isShowing)
         {
-            Show(queue.Dequeue());
+            var oldest = queue.Dequeue();
+            _queuedSeconds = queue.Count == 0 ? 0f : _queuedSeconds - (oldest.time + HideSeconds);
+            Show(oldest);
         }
     }
 
     public void Show(AToast aToast)
     {
+        _showingUntil = Time.Seconds + aToast.time + HideSeconds;
         SetEnabled(true);
         SetMessage(aToast.msg);
         GetComponent<Animator>()!.SetBool("show", true);
@@ -89,7 +114,7 @@ public sealed class Toast : Behaviour
     public void Hide()
     {
         GetComponent<Animator>()!.SetBool("show", false);
-        Invoke(nameof(CompleteHiding), 1f);
+        Invoke(nameof(CompleteHiding), HideSeconds);
     }
 
     public void CompleteHiding()

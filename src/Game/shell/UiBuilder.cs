@@ -88,6 +88,14 @@ public static class UiBuilder
     }
 
     /// <summary>What a close control does: the button sound, then the panel hides.</summary>
+    /// <summary>Makes <paramref name="view"/> cover what lies under it: no action gets below it while it is up, and Back does <paramref name="back"/> (its close button's action).</summary>
+    public static Spinwood.Engine.Inputs.InputCover Cover(GameObject view, Action? back)
+    {
+        var cover = view.AddComponent<Spinwood.Engine.Inputs.InputCover>();
+        cover.Back = back;
+        return cover;
+    }
+
     public static Action Closes(GameObject panel) => () =>
     {
         SoundMgr.instance!.PlaybtnSfx();

@@ -93,7 +93,9 @@ public static class ShopPanel
         shop.onUnlocksfx = StageSounds.BossEnd[1];
         shop.RandomUnlockSfx = StageSounds.WoodHit;
 
-        UiBuilder.CloseButton(panel, "Close", new Vector2(1f, 1f), new Vector2(-20, -30), UiBuilder.Closes(panel));
+        var close = UiBuilder.Closes(panel);
+        UiBuilder.CloseButton(panel, "Close", new Vector2(1f, 1f), new Vector2(-20, -30), close);
+        UiBuilder.Cover(panel, close);
         panel.SetActive(false);
     }
 

@@ -249,13 +249,10 @@ public sealed partial class GamePlayMgr : Behaviour
     }
 
     /// <summary>
-    /// A tap throws: the primary pointer (left button or first touch) going down anywhere but on UI
-    /// that catches the pointer (a button, an ad card, an open view), or Space; never while the
-    /// game clock stands (the pause).
+    /// The throw action: a tap anywhere but on UI that catches the pointer, Space or the gamepad's A;
+    /// never while a view covers the stage (an ad card, the pause, a panel) or the game clock stands.
     /// </summary>
-    private static bool ThrowPressed() =>
-        Time.TimeScale > 0f
-        && ((Input.PointerDown && !Engine.Current.UI.IsPointerOverGameObject()) || Input.GetKeyDown(Key.Space));
+    private static bool ThrowPressed() => Time.TimeScale > 0f && Input.Pressed(InputAction.Throw);
 
     /// <summary>Called by the wheel once its burst is over.</summary>
     public void NextLevel()

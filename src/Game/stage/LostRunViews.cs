@@ -24,20 +24,21 @@ public static class LostRunViews
         hud.hidden = [controller.lblStage.GameObject, controller.stageIcons[0].Transform.Parent!.GameObject];
     }
 
-    /// <summary>A hidden full-screen shade that catches the pointer, for a view over the game.</summary>
-    public static GameObject Overlay(GameObject canvas, string name)
+    /// <summary>A hidden full-screen shade that catches the pointer and covers the game, for a view over it; Back does <paramref name="back"/>.</summary>
+    public static GameObject Overlay(GameObject canvas, string name, Action? back)
     {
         var view = UiBuilder.Fill(canvas, name);
         var shade = view.AddComponent<Image>();
         shade.Sprite = UiArt.Solid;
         shade.Color = Shade;
+        UiBuilder.Cover(view, back);
         view.SetActive(false);
         return view;
     }
 
     private static void BuildOffer(GameObject canvas, GamePlayMgr controller)
     {
-        var view = Overlay(canvas, "ContinueOffer");
+        var view = Overlay(canvas, "ContinueOffer", controller.CancleAdsShow);
         UiBuilder.Label(view, "Title", "CONTINUE?", 60, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 332));
         var scoreRow = UiBuilder.Node(view, "ScoreRow", new Vector2(0.5f, 0.5f), new Vector2(300, 60), new Vector2(0, 256));
         UiBuilder.Label(scoreRow, "Caption", "SCORE", 30, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(140, 60), new Vector2(-74, 0)).Alignment = TextAnchor.MiddleRight;
@@ -72,7 +73,7 @@ public static class LostRunViews
 
     private static void BuildGameOver(GameObject canvas, GamePlayMgr controller)
     {
-        var view = Overlay(canvas, "GameOver");
+        var view = Overlay(canvas, "GameOver", controller.BackToHome);
         UiBuilder.Label(view, "Title", "GAME OVER", 64, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 370));
         var score = UiBuilder.Label(view, "Score", "0", 120, GameHud.Gold, new Vector2(0.5f, 0.5f), new Vector2(400, 150), new Vector2(0, 170));
         score.Outline = Color.FromHex("#3B2410");

@@ -2,11 +2,11 @@ using Spinwood.Engine;
 using Spinwood.Engine.Inputs;
 
 /// <summary>
-/// The pause of a run: the HUD's pause button, the P key or the window losing focus stops the game
-/// clock (time scale 0) under an overlay with RESUME and HOME; coming back leaves the menu up, so the
-/// player resumes when ready. HOME ends the run as the game-over view's HOME does. A lost run
-/// (continue offer, game-over view) has no menu, but its clock too stands still while the player is
-/// away: the offer's countdown waits for them.
+/// The pause of a run: the HUD's pause button, the pause action (P, the gamepad's Start) or the window
+/// losing focus stops the game clock (time scale 0) under an overlay with RESUME and HOME; coming back
+/// leaves the menu up, so the player resumes when ready. HOME ends the run as the game-over view's
+/// HOME does. A lost run (continue offer, game-over view) has no menu, but its clock too stands still
+/// while the player is away: the offer's countdown waits for them.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -20,7 +20,8 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.P))
+        // Read at the overlay's own level: the overlay does not take the key that closes it, a view over it does.
+        if (!Input.Pressed(InputAction.Pause, (int)CanvasOrder.Pause))
         {
             return;
         }
@@ -34,7 +35,7 @@ public sealed class PauseMenu : Behaviour
         }
     }
 
-    /// <summary>The HUD's pause button and the P key.</summary>
+    /// <summary>The HUD's pause button and the pause action.</summary>
     public void OnPause()
     {
         if (Paused || GameMgr.isGameOver)
@@ -43,6 +44,7 @@ public sealed class PauseMenu : Behaviour
         }
         SoundMgr.instance!.PlaybtnSfx();
         StopUnderOverlay();
+        Log.Info("Run paused");
     }
 
     private void StopUnderOverlay()
@@ -82,6 +84,7 @@ public sealed class PauseMenu : Behaviour
         SoundMgr.instance!.PlaybtnSfx();
         overlay.SetActive(false);
         Time.TimeScale = 1f;
+        Log.Info("Run resumed");
     }
 
     /// <summary>The run ends here: its score counts for the best, as at a game over, and the home scene loads.</summary>

@@ -29,8 +29,9 @@ public static class PauseView
     public static PauseMenu Build(GameObject hudCanvas)
     {
         var canvas = UiBuilder.Canvas("Pause", CanvasOrder.Pause);
-        var overlay = LostRunViews.Overlay(canvas, "PauseOverlay");
+        var overlay = LostRunViews.Overlay(canvas, "PauseOverlay", null);
         var menu = canvas.AddComponent<PauseMenu>();
+        overlay.GetComponent<Spinwood.Engine.Inputs.InputCover>()!.Back = menu.OnResume;
         menu.overlay = overlay;
         UiBuilder.Label(overlay, "Title", "PAUSED", 64, GameHud.Cream, Center, new Vector2(500, 90), new Vector2(0, 170)).Outline = Color.FromHex("#3B2410");
         UiBuilder.TextButton(overlay, "Resume", "RESUME", 34, LostRunViews.Green, Center, new Vector2(360, 104), new Vector2(0, 20), menu.OnResume);

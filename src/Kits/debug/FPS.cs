@@ -35,6 +35,9 @@ public class FPS : Behaviour
     public int w = 100;
     public int h = 20;
 
+    private float _shownRate = float.NaN;
+    private string? _shownTips;
+
     protected override void Start()
     {
         var screen = Spinwood.Engine.Engine.Current.Screen;
@@ -69,7 +72,13 @@ public class FPS : Behaviour
         frames++;
         if (timeLeft <= 0f)
         {
-            tips = " FPS:" + (sum / frames);
+            // The same rate as last second keeps its text: a steady game makes no new string.
+            var rate = sum / frames;
+            if (rate != _shownRate || !ReferenceEquals(tips, _shownTips))
+            {
+                _shownRate = rate;
+                tips = _shownTips = " FPS:" + rate;
+            }
             sum = 0f;
             frames = 0;
             timeLeft = 1f;

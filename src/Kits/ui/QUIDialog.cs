@@ -6,7 +6,8 @@ namespace Tarn;
 
 /// <summary>
 /// A pane that grows in from 40 % over 0.2 s when it is created, dims what lies behind it with a
-/// mask, and closes itself through the manager when the mask is clicked.
+/// mask, and closes itself through the manager when the mask is clicked or Back is pressed; while it
+/// is up, no action reaches the panes under it.
 /// </summary>
 public abstract class QUIDialog : QUIBase
 {
@@ -92,6 +93,8 @@ public abstract class QUIDialog : QUIBase
     {
         UseMask = QUIConfig.Dialog.UseMask;
         CloseIfClickSpace = QUIConfig.Dialog.CloseIfClickSpace;
+        // A dialog covers the panes under it; Back closes it as a click on its mask does.
+        AddComponent<Spinwood.Engine.Inputs.InputCover>().Back = Close;
         Transform.SetSiblingIndex(QUIManager.Instance!.managedCount);
     }
 
@@ -139,7 +142,9 @@ public abstract class QUIDialog : QUIBase
         }
     }
 
-    private void OnMaskClick(PointerEventData data)
+    private void OnMaskClick(PointerEventData data) => Close();
+
+    private void Close()
     {
         OnDispose();
         QUIManager.Instance!.PopType(GetType(), false);

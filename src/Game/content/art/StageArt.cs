@@ -173,10 +173,12 @@ public static class StageArt
     /// <summary>
     /// Four wedges, each a slice of the wheel as drawn (growth rings, grain, the bark rim on its
     /// arc) taken from a different part of the wheel, with the two fresh cut edges in pale wood.
+    /// Every wedge, its cut edges' round ends too, stays a few pixels inside the texture: a piece
+    /// flies as a turned quad, and art cut off by the quad's edge would show a stair-stepped line.
     /// </summary>
     private static Sprite[] Pieces(string wood, SKColor cut, Action<SKCanvas> drawWheel)
     {
-        const float apexX = 10, apexY = 118, radius = 108, wheelCentre = 256, wheelRadius = 250;
+        const float apexX = 10, apexY = 113, radius = 108, wheelCentre = 256, wheelRadius = 250;
         var pieces = new Sprite[4];
         for (var i = 0; i < pieces.Length; i++)
         {
