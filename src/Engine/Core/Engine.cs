@@ -17,6 +17,7 @@ namespace Spinwood.Engine;
 /// <para>One frame, in this order (<see cref="RunFrame"/>):</para>
 /// <list type="number">
 /// <item>Input snapshot; UI pointer events; the actions, the UI's focus moves and presses, Back to the top cover.</item>
+/// <item>Calls that other threads handed to <see cref="MainThread"/> before the frame (an ad SDK's notifications).</item>
 /// <item>Pending first frames (Start) of behaviours woken before this frame.</item>
 /// <item>Physics fixed steps, then contact and sensor calls.</item>
 /// <item>Every-frame steps (Update).</item>
