@@ -95,7 +95,7 @@ public static class FrameBenchmark
 
     private static BenchResult Measure(Scenario scenario, string? prefsPath)
     {
-        using var host = new HeadlessHost(new EngineOptions { Seed = 7, PrefsPath = prefsPath });
+        using var host = new HeadlessHost(new EngineOptions { Seed = 7, PrefsPath = prefsPath, Ads = App.SimulatedAds.For(App.SimulatedAds.DefaultSetting, 7) });
         scenario.Load(host);
         host.Step(scenario.Warmup);
 
@@ -162,7 +162,7 @@ public static class FrameBenchmark
 
     private static void WarmCode(Scenario scenario, string? prefsPath)
     {
-        using var host = new HeadlessHost(new EngineOptions { Seed = 7, PrefsPath = prefsPath });
+        using var host = new HeadlessHost(new EngineOptions { Seed = 7, PrefsPath = prefsPath, Ads = App.SimulatedAds.For(App.SimulatedAds.DefaultSetting, 7) });
         scenario.Load(host);
         var started = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(started).TotalSeconds < WarmSeconds)

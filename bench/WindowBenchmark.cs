@@ -34,7 +34,7 @@ public static class WindowBenchmark
         var game = new Samples();
         var floor = new Samples();
         var replay = new Samples();
-        var engine = new Engine.Engine(new EngineOptions { Seed = 7 });
+        var engine = new Engine.Engine(new EngineOptions { Seed = 7, Ads = App.SimulatedAds.For(App.SimulatedAds.DefaultSetting, 7) });
         var bot = new Engine.Inputs.ScriptedInput();
         SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = 1f, BotInput = bot, StartStage = Scenarios.StartStage });
         var frame = 0;

@@ -62,7 +62,7 @@ public sealed record AppArguments
 
     public float? AutoplaySkill { get; init; }
 
-    public string Ads { get; init; } = "fill=0.9,delay=1.0";
+    public string Ads { get; init; } = SimulatedAds.DefaultSetting;
 
     public int Width { get; init; } = 540;
 

@@ -143,7 +143,7 @@ EngineOptions EngineOptionsOn(SaveClaim? save) => new()
     Save = save,
     LogFile = logFile,
     SaveNoticeEcho = Console.Error,
-    AdNetwork = options.Ads,
+    Ads = SimulatedAds.For(options.Ads, options.Seed),
     // A window's first scene is built for the play field the window will show (its host sizes it again each frame).
     ScreenWidth = screenWidth,
     ScreenHeight = screenHeight,

@@ -1,3 +1,4 @@
+using Spinwood.Ads.Simulated;
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Inputs;
@@ -27,9 +28,10 @@ public class CoverTests
     [Fact]
     public void Behind_the_interstitial_Space_throws_nothing_and_P_pauses_nothing_and_Back_closes_the_card()
     {
-        using var game = new StageHost(ads: new SimulatedAdNetwork("fill=1,delay=0", 1));
+        var network = App.SimulatedAds.For("fill=1,delay=0", 1);
+        using var game = new StageHost(ads: network);
         game.RunUntil(() => KnifeWaiting(game));
-        var screen = game.In(() => ((SimulatedAdNetwork)Engine.Engine.Current.Ads).Screen);
+        var screen = game.In(() => network.Screen);
         game.RunUntil(() => AdmobMgr.instance!.ShowInterstitial());
         game.Host.Step(2);
         Assert.True(game.In(() => screen.InterstitialShowing));

@@ -1,3 +1,4 @@
+using Spinwood.Ads.Simulated;
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Inputs;
@@ -109,7 +110,7 @@ public class FocusTests
                 });
                 return game;
             case "interstitial":
-                var shown = new StageHost(ads: new SimulatedAdNetwork("fill=1,delay=0", 1));
+                var shown = new StageHost(ads: App.SimulatedAds.For("fill=1,delay=0", 1));
                 shown.RunUntil(() => AdmobMgr.instance!.ShowInterstitial());
                 return shown;
             default:

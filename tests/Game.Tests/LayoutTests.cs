@@ -1,3 +1,4 @@
+using Spinwood.Ads.Simulated;
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Raylib;
@@ -56,7 +57,8 @@ public class LayoutTests
         var problems = new List<string>();
         foreach (var (name, open) in Screens)
         {
-            using var home = new HomeHost(new SimulatedAdNetwork("fill=1,delay=0", 1), width: width, height: windowHeight);
+            var network = App.SimulatedAds.For("fill=1,delay=0", 1);
+            using var home = new HomeHost(network, width: width, height: windowHeight);
             if (name is "game" or "continue offer" or "game over")
             {
                 home.Host.LoadScene(SceneNames.Game);
@@ -67,7 +69,7 @@ public class LayoutTests
             home.Do(() =>
             {
                 Engine.Engine.Current.UI.Layout();
-                var banner = ((SimulatedAdNetwork)Engine.Engine.Current.Ads).Screen.Banner;
+                var banner = network.Screen.Banner;
                 Assert.True(banner.GameObject.ActiveInHierarchy, "the banner shows");
                 var bannerBox = banner.ScreenBounds();
                 Assert.Equal(width, bannerBox.Width, 1);

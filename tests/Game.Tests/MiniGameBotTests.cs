@@ -1,3 +1,4 @@
+using Spinwood.Ads.Simulated;
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Platform;
@@ -12,7 +13,7 @@ public class MiniGameBotTests
     [InlineData(5)]
     public void The_bot_plays_a_game_to_its_result_takes_one_continue_and_its_apples_reach_the_profile(int side)
     {
-        using var home = new HomeHost(new SimulatedAdNetwork("fill=1,delay=1", 5), seed: 5, miniGameSide: side);
+        using var home = new HomeHost(App.SimulatedAds.For("fill=1,delay=1", 5), seed: 5, miniGameSide: side);
         MiniGameBot bot = null!;
         home.Do(() =>
         {

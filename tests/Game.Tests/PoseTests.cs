@@ -1,3 +1,4 @@
+using Spinwood.Ads.Simulated;
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Hosting;
@@ -10,7 +11,7 @@ namespace Spinwood.Game.Tests;
 [Collection(DebugConsoleCollection.Name)]
 public sealed class PoseTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new EngineOptions { CaptureLog = true, Seed = 1, Ads = new SimulatedAdNetwork("fill=1,delay=0.2", 1) });
+    private readonly HeadlessHost _host = new(new EngineOptions { CaptureLog = true, Seed = 1, Ads = App.SimulatedAds.For("fill=1,delay=0.2", 1) });
 
     public PoseTests() => DD.ClearScreen();
 

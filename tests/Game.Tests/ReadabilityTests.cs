@@ -1,3 +1,4 @@
+using Spinwood.Ads.Simulated;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Raylib;
 using Spinwood.Game.Tests.Support;
@@ -54,7 +55,7 @@ public sealed class ReadabilityTests(ITestOutputHelper output)
         new("shop-after-video", PoseBot.Video, Then: host =>
         {
             host.Host.RunSeconds(6);
-            host.Host.Click(host.In(() => ((SimulatedAdNetwork)Engine.Engine.Current.Ads).Screen.VideoClose!.GameObject));
+            host.Host.Click(host.In(() => host.Network.Screen.VideoClose!.GameObject));
             host.Host.RunSeconds(1);
             Assert.True(host.In(() => KnifeShop.intance!.shopUIParent.Transform.Find("Video/Countdown")!.GameObject.ActiveInHierarchy), "the next video's countdown shows");
         }),

@@ -20,7 +20,7 @@ public sealed class ReplayTests : IDisposable
     /// <summary>The home scene with a careless bot, as a headless run builds it; <paramref name="beforeScene"/> runs once the engine stands.</summary>
     private static (Engine.Engine Engine, HeadlessHost Host) Launch(string save, Action<Engine.Engine> beforeScene)
     {
-        var engine = new Engine.Engine(new EngineOptions { CaptureLog = true, Seed = 5, PrefsPath = save, AdNetwork = "fill=1,delay=0.5" });
+        var engine = new Engine.Engine(new EngineOptions { CaptureLog = true, Seed = 5, PrefsPath = save, Ads = App.SimulatedAds.For("fill=1,delay=0.5", 5) });
         beforeScene(engine);
         var host = new HeadlessHost(engine);
         engine.Calendar = new VirtualCalendarClock(engine.Clock, Start);

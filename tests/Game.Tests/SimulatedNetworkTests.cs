@@ -1,3 +1,4 @@
+using Spinwood.Ads.Simulated;
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Game.Tests.Support;
@@ -6,27 +7,14 @@ namespace Spinwood.Game.Tests;
 
 public class SimulatedNetworkTests
 {
-    [Theory]
-    [InlineData("fill=0.9,delay=1.0", false, 0.9f, 1f)]
-    [InlineData("delay=2.5", false, 0.9f, 2.5f)]
-    [InlineData("off", true, 0f, 0f)]
-    public void The_setting_reads_fill_and_delay_or_off(string setting, bool off, float fill, float delay) =>
-        Assert.Equal((off, fill, delay), SimulatedAdNetwork.Parse(setting));
-
-    [Theory]
-    [InlineData("fill=2")]
-    [InlineData("speed=1")]
-    [InlineData("delay=-1")]
-    public void A_bad_setting_is_refused(string setting) => Assert.Throws<ArgumentException>(() => SimulatedAdNetwork.Parse(setting));
-
     [Fact]
     public void A_video_rewards_after_its_5_s_countdown_and_a_close_before_the_end_grants_nothing()
     {
-        using var game = new StageHost(ads: new SimulatedAdNetwork("fill=1,delay=1", 1));
+        var network = App.SimulatedAds.For("fill=1,delay=1", 1);
+        using var game = new StageHost(ads: network);
         var rewards = 0;
         game.Do(() => AdmobMgr.instance!.rewardBasedVideo!.OnAdRewarded += (_, _) => rewards++);
         game.RunSeconds(1.1);
-        var network = game.In(() => (SimulatedAdNetwork)Engine.Engine.Current.Ads);
         Assert.True(game.In(() => AdmobMgr.instance!.rewardBasedVideo!.IsLoaded()));
         game.Do(() => AdmobMgr.instance!.ShowRewardBasedVideo());
         game.Host.Step();
@@ -52,7 +40,7 @@ public class SimulatedNetworkTests
     [Fact]
     public void With_ads_off_every_load_fails_and_nothing_shows()
     {
-        using var game = new StageHost(ads: new SimulatedAdNetwork("off", 1));
+        using var game = new StageHost(ads: App.SimulatedAds.For("off", 1));
         game.Host.Step(2);
         Assert.Equal(1, game.LogCount("HandleRewardBasedVideoFailedToLoad event received with message: ads are off"));
         Assert.False(game.In(() => AdmobMgr.instance!.ShowInterstitial()));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spinwood.Ads.Simulated;
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.UI;
@@ -35,7 +36,7 @@ public class TapsOnUITests
     [Fact]
     public void Closing_an_interstitial_over_the_game_throws_nothing_and_the_next_tap_throws()
     {
-        var network = new SimulatedAdNetwork("fill=1,delay=0.1", 1);
+        var network = App.SimulatedAds.For("fill=1,delay=0.1", 1);
         using var game = new StageHost(ads: network);
         game.RunUntil(() => KnifeWaiting(game) && AdmobMgr.instance!.interstitial!.IsLoaded(), 5);
         game.Do(() => AdmobMgr.instance!.ShowInterstitial());
@@ -77,11 +78,12 @@ public class TapsOnUITests
     public void A_held_press_shows_on_the_switch_and_the_ad_pills(string where)
     {
         // The settings ask for an interstitial as they open: there the ads stay scripted and never show.
-        using var home = new HomeHost(where == "settings" ? null : new SimulatedAdNetwork("fill=1,delay=0", 1));
+        var network = where == "settings" ? null : App.SimulatedAds.For("fill=1,delay=0", 1);
+        using var home = new HomeHost(network);
         home.Host.Step(2);
         var control = home.In(() =>
         {
-            var screen = (Engine.Engine.Current.Ads as SimulatedAdNetwork)?.Screen;
+            var screen = network?.Screen;
             switch (where)
             {
                 case "settings":

@@ -17,6 +17,7 @@ namespace Spinwood.Engine;
 /// <para>One frame, in this order (<see cref="RunFrame"/>):</para>
 /// <list type="number">
 /// <item>Input snapshot; UI pointer events; the actions, the UI's focus moves and presses, Back to the top cover.</item>
+/// <item>Calls that other threads handed to <see cref="MainThread"/> before the frame (an ad SDK's notifications).</item>
 /// <item>Pending first frames (Start) of behaviours woken before this frame.</item>
 /// <item>Physics fixed steps, then contact and sensor calls.</item>
 /// <item>Every-frame steps (Update).</item>
@@ -77,7 +78,14 @@ public sealed class Engine
     public Device Device { get; }
     public IAudioBackend Audio { get; set; }
 
-    public Ads.IAdSdk Ads { get; set; }
+    /// <summary>The ad SDK given in the options, its notifications passed through <see cref="MainThread"/>.</summary>
+    public Ads.IAdSdk Ads { get; }
+
+    /// <summary>What the given ad network has on screen, when it draws its own cards; null for an SDK that offers no such view.</summary>
+    public Ads.IAdsOnScreen? AdsOnScreen { get; }
+
+    /// <summary>Where calls from other threads (an SDK's callbacks) wait for the next frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
     public IFontMetrics Fonts { get; set; } = new FixedFontMetrics();
     public ScreenInfo Screen { get; } = new();
 
@@ -133,7 +141,8 @@ public sealed class Engine
                 : new PrefsStore(options.PrefsPath, Log, options.SaveNoticeEcho);
             Device = new Device(Log);
             Audio = options.Audio ?? new RecordingAudio(Clock);
-            Ads = options.Ads ?? new Ads.SimulatedAdNetwork(options.AdNetwork, options.Seed);
+            Ads = new Ads.MainThreadAdSdk(options.Ads, MainThread);
+            AdsOnScreen = options.Ads as Ads.IAdsOnScreen;
             Objects = new ObjectRegistry(this);
             Lifecycle = new Lifecycle(this);
             Instantiator = new Instantiator(this);
@@ -183,6 +192,7 @@ public sealed class Engine
         UI.Focus.Step(Actions, Input, Covers);
         Covers.DispatchBack(Actions);
 
+        MainThread.RunWaiting(Faults);
         Lifecycle.RunStarts();
 
         Physics.Advance(Clock.DeltaTime);

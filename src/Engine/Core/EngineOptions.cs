@@ -27,11 +27,8 @@ public sealed class EngineOptions
 
     public IAudioBackend? Audio { get; init; }
 
-    /// <summary>The ad SDK; null runs the simulated network with <see cref="AdNetwork"/>.</summary>
+    /// <summary>The ad SDK; null: no ad network, every load fails.</summary>
     public Ads.IAdSdk? Ads { get; init; }
-
-    /// <summary>The simulated network's setting: "fill=F,delay=S" or "off".</summary>
-    public string AdNetwork { get; init; } = "fill=0.9,delay=1.0";
 
     public int ScreenWidth { get; init; } = 540;
 

@@ -1,21 +1,24 @@
 using SkiaSharp;
-using Spinwood.Engine.Ads;
 using Spinwood.Engine.Drawing;
 using Spinwood.Game.Content.Art;
 
 namespace Spinwood.Game.Ads;
 
-/// <summary>The game's rounded plates for the simulated ad cards, in white for the cards to tint.</summary>
+/// <summary>The game's rounded plates for the simulated ad cards, in white for the cards to tint; drawn on first use.</summary>
 public static class AdArt
 {
-    public static SimulatedAdLook Look => new()
-    {
-        Card = SkiaArt.Cached("ad-card", 225, 300, 100f, c => Rounded(c, 225, 300, 26)),
-        Pill = SkiaArt.Cached("ad-pill", 128, 64, 100f, c => Rounded(c, 128, 64, 32)),
-        WidePill = SkiaArt.Cached("ad-pill-wide", 256, 64, 100f, c => Rounded(c, 256, 64, 32)),
-        Disc = StageArt.StageDot,
-        Ring = UiArt.Ring,
-    };
+    /// <summary>A tall rounded card, 3 wide to 4 high.</summary>
+    public static Sprite Card => SkiaArt.Cached("ad-card", 225, 300, 100f, c => Rounded(c, 225, 300, 26));
+
+    /// <summary>A short pill, 2 wide to 1 high.</summary>
+    public static Sprite Pill => SkiaArt.Cached("ad-pill", 128, 64, 100f, c => Rounded(c, 128, 64, 32));
+
+    /// <summary>A long pill, 4 wide to 1 high.</summary>
+    public static Sprite WidePill => SkiaArt.Cached("ad-pill-wide", 256, 64, 100f, c => Rounded(c, 256, 64, 32));
+
+    public static Sprite Disc => StageArt.StageDot;
+
+    public static Sprite Ring => UiArt.Ring;
 
     private static void Rounded(SKCanvas c, float width, float height, float radius)
     {

@@ -37,11 +37,10 @@ public abstract class BotBase : Behaviour
     /// <summary>True while an ad covers the screen (and its close button is pressed when there is one).</summary>
     protected bool AnswerAds()
     {
-        if (Engine.Current.Ads is not SimulatedAdNetwork network)
+        if (Engine.Current.AdsOnScreen is not { } screen)
         {
             return false;
         }
-        var screen = network.Screen;
         if (screen.InterstitialShowing)
         {
             Press(screen.InterstitialClose!.GameObject);
@@ -50,8 +49,8 @@ public abstract class BotBase : Behaviour
         return screen.VideoShowing;
     }
 
-    /// <summary>True while the simulated network's video card is on screen.</summary>
-    protected static bool VideoOnScreen => Engine.Current.Ads is SimulatedAdNetwork { Screen.VideoShowing: true };
+    /// <summary>True while the ad network's video card is on screen.</summary>
+    protected static bool VideoOnScreen => Engine.Current.AdsOnScreen is { VideoShowing: true };
 
     /// <summary>The bot's step of a frame, after its last press has been settled.</summary>
     protected abstract void Act();

@@ -116,7 +116,7 @@ public sealed class MiniGameBot : BotBase, Board.IChanges
         {
             return AnswerAds();
         }
-        return Engine.Current.Ads is SimulatedAdNetwork network && (network.Screen.VideoShowing || network.Screen.InterstitialShowing);
+        return Engine.Current.AdsOnScreen is { } screen && (screen.VideoShowing || screen.InterstitialShowing);
     }
 
     private void PlayOn(MiniGameMgr mgr)

@@ -216,10 +216,13 @@ public sealed class PoseBot : BotBase
         return curtain != null && curtain.Transform.Position.Y <= 6f;
     }
 
+    /// <summary>The cards of the ad network, which a pose of an ad needs.</summary>
+    private static IAdsOnScreen AdsOnScreen => Engine.Current.AdsOnScreen ?? throw new InvalidOperationException("the ad poses need a network that shows its cards");
+
     /// <summary>Answers the ads like the other bots, except the card the pose is about.</summary>
     private bool AnswerAdsBesidesThePosed()
     {
-        if (Pose == Interstitial || (Pose == Video && ((SimulatedAdNetwork)Engine.Current.Ads).Screen.VideoShowing))
+        if (Pose == Interstitial || (Pose == Video && AdsOnScreen.VideoShowing))
         {
             return false;
         }
@@ -229,10 +232,10 @@ public sealed class PoseBot : BotBase
     /// <summary>The settings (whose opening asks for an interstitial) or the shop's video, then a look at the card.</summary>
     private bool AdSteps()
     {
-        var screen = ((SimulatedAdNetwork)Engine.Current.Ads).Screen;
+        var screen = AdsOnScreen;
         return _step switch
         {
-            0 => Next(MainView.intance.IsLive() && screen.Banner.GameObject.ActiveSelf
+            0 => Next(MainView.intance.IsLive() && screen.BannerShowing
                 && (Shown(Pose == Video ? KnifeShop.intance!.shopUIParent : SettingUI.intance!.UIParent) || PressHome(Pose == Video ? "Shop" : "Settings"))),
             1 => Next(Pose != Video || screen.VideoShowing || Press(KnifeShop.intance!.shopUIParent.Transform.Find("Video/Watch")!.GameObject)),
             _ => (screen.InterstitialShowing || screen.VideoShowing) && Hold(2, 1.2),

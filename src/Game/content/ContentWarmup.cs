@@ -59,7 +59,11 @@ public static class ContentWarmup
             _ = UiArt.Solid;
             _ = UiArt.Disc;
             _ = UiArt.Lock;
-            _ = Ads.AdArt.Look;
+            _ = Ads.AdArt.Card;
+            _ = Ads.AdArt.Pill;
+            _ = Ads.AdArt.WidePill;
+            _ = Ads.AdArt.Disc;
+            _ = Ads.AdArt.Ring;
         });
         Run(() =>
         {

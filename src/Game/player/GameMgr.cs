@@ -1,11 +1,11 @@
-using System.Globalization;
 using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
 
 /// <summary>
 /// The player's lasting profile (read from and written to the preference store at every access,
 /// never cached) and the state of the current run (class-level, kept across scene loads for the
-/// life of the running engine; a new engine starts a fresh one).
+/// life of the running engine; a new engine starts a fresh one). Each value announces its changes
+/// through an event that the views showing it subscribe to; no setter here knows a view.
 /// </summary>
 public static class GameMgr
 {
@@ -21,11 +21,37 @@ public static class GameMgr
     private static readonly EngineLocal<int> _score = new(0);
     private static readonly EngineLocal<int> _stage = new(0);
 
+    private static readonly ChangeNotice<bool> _isGameOverChanged = new();
+    private static readonly ChangeNotice<int> _appleChanged = new();
+    private static readonly ChangeNotice<int> _highScoreChanged = new();
+    private static readonly ChangeNotice<int> _scoreChanged = new();
+    private static readonly ChangeNotice<int> _stageChanged = new();
+
+    /// <summary>The run was lost or continued: the new value of <see cref="isGameOver"/>.</summary>
+    public static event Action<bool>? GameOverChanged { add => _isGameOverChanged.Add(value); remove => _isGameOverChanged.Remove(value); }
+
+    /// <summary>The apple count changed: its new value.</summary>
+    public static event Action<int>? AppleChanged { add => _appleChanged.Add(value); remove => _appleChanged.Remove(value); }
+
+    /// <summary>The best score changed: its new value.</summary>
+    public static event Action<int>? HighScoreChanged { add => _highScoreChanged.Add(value); remove => _highScoreChanged.Remove(value); }
+
+    /// <summary>The run's score changed: its new value.</summary>
+    public static event Action<int>? ScoreChanged { add => _scoreChanged.Add(value); remove => _scoreChanged.Remove(value); }
+
+    /// <summary>The run reached another stage: its number.</summary>
+    public static event Action<int>? StageChanged { add => _stageChanged.Add(value); remove => _stageChanged.Remove(value); }
+
     /// <summary>The current run is lost, or waits for a continue.</summary>
     public static bool isGameOver
     {
         get => _isGameOver.Value;
-        set => _isGameOver.Value = value;
+        set
+        {
+            var before = _isGameOver.Value;
+            _isGameOver.Value = value;
+            _isGameOverChanged.Announce(before, value);
+        }
     }
 
     /// <summary>The knife chosen in the shop; null lets the stage use its default knife.</summary>
@@ -40,11 +66,9 @@ public static class GameMgr
         get => Prefs.GetInt(AppleKey, 0);
         set
         {
+            var before = Apple;
             Prefs.SetInt(AppleKey, value);
-            if (GeneralUtil.intance.IsLive())
-            {
-                GeneralUtil.intance!.appleLbl.Content = Prefs.GetInt(AppleKey, 0).ToString(CultureInfo.InvariantCulture);
-            }
+            _appleChanged.Announce(before, Apple);
         }
     }
 
@@ -54,7 +78,12 @@ public static class GameMgr
     public static int HighScore
     {
         get => Prefs.GetInt(HighScoreKey, 0);
-        set => Prefs.SetInt(HighScoreKey, value);
+        set
+        {
+            var before = HighScore;
+            Prefs.SetInt(HighScoreKey, value);
+            _highScoreChanged.Announce(before, HighScore);
+        }
     }
 
     public static int SelectedKnifeIndex
@@ -118,8 +147,9 @@ public static class GameMgr
         get => _score.Value;
         set
         {
+            var before = _score.Value;
             _score.Value = value;
-            RefreshStageLabels();
+            _scoreChanged.Announce(before, value);
         }
     }
 
@@ -128,8 +158,9 @@ public static class GameMgr
         get => _stage.Value;
         set
         {
+            var before = _stage.Value;
             _stage.Value = value;
-            RefreshStageLabels();
+            _stageChanged.Announce(before, value);
         }
     }
 
@@ -143,14 +174,6 @@ public static class GameMgr
         {
             var screen = Engine.Current.Screen;
             return Camera.Main == null || screen.Height == 0 ? 0f : ScreenHeight / screen.Height * screen.Width;
-        }
-    }
-
-    private static void RefreshStageLabels()
-    {
-        if (GamePlayMgr.instance.IsLive())
-        {
-            GamePlayMgr.instance!.UpdateLable();
         }
     }
 }

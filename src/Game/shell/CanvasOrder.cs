@@ -1,5 +1,3 @@
-using Spinwood.Engine.Ads;
-
 /// <summary>
 /// The drawing order of every canvas of the game, back to front: a canvas with a higher number
 /// draws over one with a lower, and a press goes to the topmost graphic under the pointer.
@@ -36,8 +34,8 @@ public enum CanvasOrder
     /// <summary>Toasts, over every panel that raises them.</summary>
     Toast = 20,
 
-    /// <summary>The simulated ad network's cards and banner (the engine's), over the whole game but the fader.</summary>
-    Ads = SimulatedAdScreen.CanvasOrder,
+    /// <summary>The simulated ad network's cards and banner, over the whole game but the fader: the app hands the network this place.</summary>
+    Ads = 900,
 
     /// <summary>The keyboard focus's frame, over the ad cards whose close buttons it may mark.</summary>
     FocusMark = Ads + 50,

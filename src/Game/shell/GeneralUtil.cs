@@ -4,8 +4,8 @@ using Spinwood.Engine.Inputs;
 using Spinwood.Engine.UI;
 
 /// <summary>
-/// The persistent scene utility: the apple counter label (rewritten by the profile on every change
-/// of the apple count), the back action with nothing open (a second press within 3 s quits) and scene loading. The first
+/// The persistent scene utility: the apple counter label (it follows the profile's apple count from
+/// waking to its destruction), the back action with nothing open (a second press within 3 s quits) and scene loading. The first
 /// one woken survives scene loads; later copies remove themselves.
 /// </summary>
 public sealed class GeneralUtil : Behaviour
@@ -20,14 +20,24 @@ public sealed class GeneralUtil : Behaviour
     /// </summary>
     public float EscTime = -3600f;
 
+    // Made once, when the counter starts listening.
+    [NotCloned]
+    private Action<int>? _showApples;
+
     protected override void Awake()
     {
         if (!Service<GeneralUtil>.Claim(this, ServiceRule.Persistent))
         {
             return;
         }
-        appleLbl.Content = GameMgr.Apple.ToString(CultureInfo.InvariantCulture);
+        _showApples = ShowApples;
+        GameMgr.AppleChanged += _showApples;
+        ShowApples(GameMgr.Apple);
     }
+
+    protected override void OnDestroy() => GameMgr.AppleChanged -= _showApples;
+
+    private void ShowApples(int apples) => appleLbl.Content = apples.ToString(CultureInfo.InvariantCulture);
 
     protected override void Update()
     {

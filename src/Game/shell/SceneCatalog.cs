@@ -15,10 +15,6 @@ public static class SceneCatalog
     public static void Register(Engine engine, LaunchOptions launch)
     {
         var content = StageContent.Embedded;
-        if (engine.Ads is Spinwood.Engine.Ads.SimulatedAdNetwork network)
-        {
-            network.Look = static () => Spinwood.Game.Ads.AdArt.Look;
-        }
         engine.Scenes.Register(SceneNames.Home, new HomeSceneBuilder(launch));
         engine.Scenes.Register(SceneNames.Game, new GameSceneBuilder(launch, content));
         engine.Scenes.Register(SceneNames.KitGallery, new KitGallerySceneBuilder(launch));

@@ -104,16 +104,33 @@ public sealed partial class GamePlayMgr : Behaviour
     [field: NotCloned]
     private StageLabels Labels => field ??= new StageLabels(lblScore, lblStage, stageIcons, stageIconActiveColor, stageIconNormalColor);
 
+    // The HUD's labels follow the run's score and stage; made once, by the manager that claims the scene.
+    [NotCloned]
+    private Action<int>? _showRun;
+
     protected override void Awake()
     {
         var screen = Engine.Current.Screen;
         screen.TargetFrameRate = 60;
         screen.VSync = false;
-        Service<GamePlayMgr>.Claim(this, ServiceRule.First);
+        if (Service<GamePlayMgr>.Claim(this, ServiceRule.First))
+        {
+            _showRun = _ => UpdateLable();
+            GameMgr.ScoreChanged += _showRun;
+            GameMgr.StageChanged += _showRun;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        GameMgr.ScoreChanged -= _showRun;
+        GameMgr.StageChanged -= _showRun;
     }
 
     protected override void Start()
     {
+        // The labels show the run as it stands; from here on they follow its changes.
+        UpdateLable();
         startGame();
         CUtils.ShowInterstitialAd();
     }
@@ -278,6 +295,6 @@ public sealed partial class GamePlayMgr : Behaviour
         setupGame();
     }
 
-    /// <summary>Runs whenever the score or the stage is written.</summary>
+    /// <summary>Runs whenever the score or the stage changes, and when a boss stage is built.</summary>
     public void UpdateLable() => Labels.Show(GameMgr.score, GameMgr.Stage, IsBossStage(GameMgr.Stage), currentBossName, currentBossIcon);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Spinwood.Ads.Simulated;
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Hosting;

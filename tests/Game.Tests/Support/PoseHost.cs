@@ -1,3 +1,4 @@
+using Spinwood.Ads.Simulated;
 using Spinwood.Engine;
 using Spinwood.Engine.Ads;
 using Spinwood.Engine.Hosting;
@@ -15,6 +16,8 @@ internal sealed class PoseHost : GameHost
 
     public override HeadlessHost Host { get; }
 
+    public SimulatedAdNetwork Network { get; } = App.SimulatedAds.For("fill=1,delay=0.2", 1);
+
     public PoseHost(string pose, int width, int height, int apples = 0, int? galleryPage = null, int highScore = 0)
     {
         var prefs = Path.Combine(_folder, "prefs.json");
@@ -23,7 +26,7 @@ internal sealed class PoseHost : GameHost
         {
             CaptureLog = true,
             Seed = 1,
-            Ads = new SimulatedAdNetwork("fill=1,delay=0.2", 1),
+            Ads = Network,
             PrefsPath = prefs,
             ScreenWidth = width,
             ScreenHeight = height,

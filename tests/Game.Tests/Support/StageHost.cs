@@ -18,7 +18,7 @@ internal sealed class StageHost : GameHost
 
     public StageHost(StageContent? content = null, int? startStage = null, ManualCalendarClock? calendar = null, ulong seed = 1, float? autoplay = null, IAdSdk? ads = null)
     {
-        Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Calendar = calendar, Ads = ads });
+        Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Calendar = calendar, Ads = ads ?? App.SimulatedAds.For(App.SimulatedAds.DefaultSetting, seed) });
         var launch = new LaunchOptions { StartStage = startStage, AutoplaySkill = autoplay, BotInput = autoplay == null ? null : Host.Input };
         Host.Engine.Scenes.Register(SceneNames.Game, new GameSceneBuilder(launch, content ?? Content()));
         Host.LoadScene(SceneNames.Game);

@@ -1,6 +1,6 @@
 using Spinwood.Engine.Drawing;
 
-namespace Spinwood.Engine.Ads;
+namespace Spinwood.Ads.Simulated;
 
 /// <summary>
 /// The pieces the simulated network draws its cards with, white where they are tinted; the game

@@ -1,4 +1,6 @@
-namespace Spinwood.Engine.Ads;
+using Spinwood.Engine.Ads;
+
+namespace Spinwood.Ads.Simulated;
 
 /// <summary>
 /// One ad of a network (banner, interstitial or the rewarded video): whether it is loaded, and its

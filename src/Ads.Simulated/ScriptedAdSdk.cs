@@ -1,4 +1,6 @@
-namespace Spinwood.Engine.Ads;
+using Spinwood.Engine.Ads;
+
+namespace Spinwood.Ads.Simulated;
 
 /// <summary>
 /// An ad SDK for tests: it records every load and show, and nothing happens until the test says

@@ -1,21 +1,20 @@
 using System.Globalization;
 using System.Numerics;
+using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
+using Spinwood.Engine.Inputs;
 using Spinwood.Engine.UI;
 
-namespace Spinwood.Engine.Ads;
+namespace Spinwood.Ads.Simulated;
 
 /// <summary>
-/// The simulated network's cards, on a canvas above the game's, kept across scene loads: a banner
+/// The simulated network's cards, on a canvas of the game's choosing, kept across scene loads: a banner
 /// strip across the bottom and full-screen cards for the interstitial and the rewarded video, each
 /// tagged AD and saying that it is simulated, drawn with the pieces of a <see cref="SimulatedAdLook"/>.
 /// A card takes every action under it; Back does what its close button does.
 /// </summary>
 public sealed class SimulatedAdScreen : Behaviour
 {
-    /// <summary>The drawing order of its canvas: over a game's panels, under a game's full-screen fade (up to 999).</summary>
-    public const int CanvasOrder = 900;
-
     private static readonly Color Card = Color.FromHex("#1C2330");
     private static readonly Color Shade = new(0.04f, 0.05f, 0.08f, 0.94f);
     private static readonly Color Accent = Color.FromHex("#4FA3FF");
@@ -61,11 +60,11 @@ public sealed class SimulatedAdScreen : Behaviour
 
     public bool VideoShowing => _showingVideo != null;
 
-    internal static SimulatedAdScreen Create(SimulatedAdLook look)
+    internal static SimulatedAdScreen Create(SimulatedAdLook look, int canvasOrder)
     {
         var root = new GameObject("SimulatedAds", ui: true);
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = CanvasOrder;
+        canvas.SortingOrder = canvasOrder;
         canvas.Expand = true;
         DontDestroyOnLoad(root);
         var screen = root.AddComponent<SimulatedAdScreen>();
@@ -89,7 +88,7 @@ public sealed class SimulatedAdScreen : Behaviour
         // Make-believe, yet it answers a press as a button does: it darkens while held and opens nothing.
         cta.AddComponent<Button>();
         InterstitialClose = CloseButton(card, CloseInterstitial);
-        _interstitial.AddComponent<Inputs.InputCover>().Back = CloseInterstitial;
+        _interstitial.AddComponent<InputCover>().Back = CloseInterstitial;
         _interstitial.SetActive(false);
 
         _video = Cover(root, "RewardedVideo", "SIMULATED REWARDED VIDEO", out var videoCard);
@@ -98,7 +97,7 @@ public sealed class SimulatedAdScreen : Behaviour
         Label(videoCard, "Reward", "Your reward comes when\nthe countdown ends", 26, Ink, new Vector2(0, -60));
         Label(videoCard, "Hint", "Closed early, it gives nothing", 20, Muted, new Vector2(0, -180));
         VideoClose = CloseButton(videoCard, CloseVideoEarly);
-        _video.AddComponent<Inputs.InputCover>().Back = CloseVideoEarly;
+        _video.AddComponent<InputCover>().Back = CloseVideoEarly;
         _video.SetActive(false);
     }
 
@@ -215,7 +214,7 @@ public sealed class SimulatedAdScreen : Behaviour
             return;
         }
         _showingVideo = video;
-        _videoEndsAt = Engine.Current.Clock.UnscaledTime + SimulatedAdNetwork.VideoSeconds;
+        _videoEndsAt = Spinwood.Engine.Engine.Current.Clock.UnscaledTime + SimulatedAdNetwork.VideoSeconds;
         _shownSeconds = -1;
         _video.SetActive(true);
         video.RaiseStarted();
@@ -239,9 +238,9 @@ public sealed class SimulatedAdScreen : Behaviour
         video.RaiseClosed();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
-        var now = Engine.Current.Clock.UnscaledTime;
+        var now = Spinwood.Engine.Engine.Current.Clock.UnscaledTime;
         Network?.Tick(now);
         var bannerOn = false;
         for (var i = _banners.Count - 1; i >= 0 && !bannerOn; i--)
@@ -256,7 +255,7 @@ public sealed class SimulatedAdScreen : Behaviour
         {
             return;
         }
-        var left = (int)Math.Ceiling(_videoEndsAt - now - Timing.Clock.Epsilon);
+        var left = (int)Math.Ceiling(_videoEndsAt - now - Spinwood.Engine.Timing.Clock.Epsilon);
         if (left <= 0)
         {
             EndVideo(true);

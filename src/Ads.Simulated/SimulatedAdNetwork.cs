@@ -1,16 +1,20 @@
 using System.Globalization;
+using Spinwood.Engine;
+using Spinwood.Engine.Ads;
 using Spinwood.Engine.Timing;
+using Spinwood.Engine.UI;
 
-namespace Spinwood.Engine.Ads;
+namespace Spinwood.Ads.Simulated;
 
 /// <summary>
 /// The desktop's ad network, all make-believe: a load finishes after a delay and is filled with
 /// a given chance; the banner is a labelled strip, the interstitial a full-screen card with a close
 /// button, the rewarded video a card that counts down 5 seconds, then rewards and closes (closed
 /// before the end, it grants nothing). It keeps its own random source, so ads never change what a
-/// seeded game does. "off" fails every load.
+/// seeded game does. "off" fails every load. It tells what it has on screen, for bots that must
+/// answer a card as a player would.
 /// </summary>
-public sealed class SimulatedAdNetwork : IAdSdk
+public sealed class SimulatedAdNetwork : IAdSdk, IAdsOnScreen
 {
     public const float VideoSeconds = 5f;
 
@@ -35,7 +39,10 @@ public sealed class SimulatedAdNetwork : IAdSdk
     public IRewardBasedVideoAd RewardBasedVideo => _video;
 
     /// <summary>The cards on screen; made on first use, kept across scene loads.</summary>
-    public SimulatedAdScreen Screen => _screen.IsLive() ? _screen! : _screen = SimulatedAdScreen.Create(Look());
+    public SimulatedAdScreen Screen => _screen.IsLive() ? _screen! : _screen = SimulatedAdScreen.Create(Look(), CanvasOrder);
+
+    /// <summary>The drawing order of the cards' canvas, which the game places among its own canvases. Set before the first ad is asked for.</summary>
+    public int CanvasOrder { get; init; }
 
     /// <summary>Makes what the cards are drawn with, once the first card is made: a game draws its pieces then, not while it starts. Set before the first ad is asked for.</summary>
     public Func<SimulatedAdLook> Look { get; set; } = static () => new();
@@ -69,6 +76,14 @@ public sealed class SimulatedAdNetwork : IAdSdk
         return (false, fill, delay);
     }
 
+    public bool BannerShowing => Screen.Banner.GameObject.ActiveSelf;
+
+    public bool InterstitialShowing => Screen.InterstitialShowing;
+
+    public bool VideoShowing => Screen.VideoShowing;
+
+    public Button? InterstitialClose => Screen.InterstitialClose;
+
     public IBannerView CreateBanner(string adUnitId, AdPosition position)
     {
         var banner = new BannerUnit(adUnitId, Queue);
@@ -81,7 +96,7 @@ public sealed class SimulatedAdNetwork : IAdSdk
     private void Queue(AdUnit unit)
     {
         var filled = !Off && _random.Value < FillRate;
-        _pending.Add((unit, Engine.Current.Clock.UnscaledTime + (Off ? 0 : LoadDelay), filled));
+        _pending.Add((unit, Spinwood.Engine.Engine.Current.Clock.UnscaledTime + (Off ? 0 : LoadDelay), filled));
         Screen.Network = this;
     }
 
