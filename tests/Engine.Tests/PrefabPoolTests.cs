@@ -16,13 +16,6 @@ public class PrefabPoolTests
         public bool Stuck;
         public int Hits;
 
-        public void ResetFrom(Component template)
-        {
-            var own = (Dart)template;
-            Stuck = own.Stuck;
-            Hits = own.Hits;
-        }
-
         protected internal override void OnContactBegin(Contact2D contact)
         {
             Hits++;
