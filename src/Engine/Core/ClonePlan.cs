@@ -15,7 +15,7 @@ internal sealed class ClonePlan
     private readonly CloneRule[] _rules;
     // The fields a clone keeps as they are: a reused object takes them from its template.
     private readonly FieldInfo[] _sharedFields;
-    // Made on the first reuse, so only pooled types pay for it; a race makes two equal ones.
+    // Made when a pool first takes a template holding the type, so only pooled types pay for it; a race makes two equal ones.
     private ReusePlan? _reuse;
 
     private ClonePlan(FieldInfo[] fields, CloneRule[] rules, FieldInfo[] sharedFields, string? refusal)
@@ -115,8 +115,10 @@ internal sealed class ClonePlan
     /// <paramref name="template"/>, with <paramref name="map"/> leading from the template's hierarchy
     /// to the reused one, except the fields marked <see cref="KeptOnReuseAttribute"/>.
     /// </summary>
-    public void Reset(Component reused, Component template, CloneMap map) =>
-        (_reuse ??= new ReusePlan(_sharedFields, _fields, _rules)).Reset(reused, template, map);
+    public void Reset(Component reused, Component template, CloneMap map) => PrepareReuse().Reset(reused, template, map);
+
+    /// <summary>Compiles what <see cref="Reset"/> runs, so that the first reuse in play pays nothing for it.</summary>
+    public ReusePlan PrepareReuse() => _reuse ??= new ReusePlan(_sharedFields, _fields, _rules);
 
     /// <summary>
     /// A clone's delegate: calls into the cloned hierarchy go to the clone's counterpart, static

@@ -133,6 +133,7 @@ public sealed class PrefabPool
             {
                 return $"{comps[i].GetType().Name} on \"{go.Name}\"";
             }
+            ClonePlan.For(comps[i].GetType()).PrepareReuse();
         }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
