@@ -4,6 +4,7 @@ using System.Reflection;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Physics;
 using Spinwood.Engine.Tests.Support;
+using Spinwood.Testing;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Spinwood.Engine.Tests;
@@ -509,50 +510,5 @@ public class PrefabPoolTests
         return world.BodyList.Cast<object>().ToList();
     }
 
-    // Fields that name the object itself or the engine's hold on it, not its state.
-    private static readonly HashSet<string> Identity =
-    [
-        "_gameObject", "Body", "SpareBody", "Fixture", "SpareFixture", "OwnBody", "SpareOwnBody", "AttachedBody", "Serial",
-        "_children", "<Parent>k__BackingField", "_material", "_pool",
-    ];
-
-    // A clone has its own copy of each collection, so collections compare by their items.
-    private static bool SameValue(object? a, object? b) =>
-        a is System.Collections.IEnumerable x and not string && b is System.Collections.IEnumerable y
-            ? x.Cast<object?>().SequenceEqual(y.Cast<object?>())
-            : Equals(a, b);
-
-    private static void AssertSameState(GameObject fresh, GameObject reused)
-    {
-        Assert.Equal(fresh.Name, reused.Name);
-        Assert.Equal(fresh.Tag, reused.Tag);
-        Assert.Equal(fresh.ActiveSelf, reused.ActiveSelf);
-        Assert.Equal(fresh.Transform.ChildCount, reused.Transform.ChildCount);
-        Assert.Equal(fresh.Components.Count, reused.Components.Count);
-        for (var i = 0; i < fresh.Components.Count; i++)
-        {
-            var a = fresh.Components[i];
-            var b = reused.Components[i];
-            Assert.Equal(a.GetType(), b.GetType());
-            for (var t = a.GetType(); t != null && t != typeof(object); t = t.BaseType)
-            {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (Identity.Contains(f.Name))
-                    {
-                        continue;
-                    }
-                    Assert.True(SameValue(f.GetValue(a), f.GetValue(b)), $"{t.Name}.{f.Name}: new clone {f.GetValue(a)}, reused {f.GetValue(b)}");
-                }
-            }
-        }
-        if (fresh.GetComponent<SpriteRenderer>() is { } freshSprite)
-        {
-            Assert.Equal(freshSprite.MaterialIfAny?.Color, reused.GetComponent<SpriteRenderer>()!.MaterialIfAny?.Color);
-        }
-        for (var i = 0; i < fresh.Transform.ChildCount; i++)
-        {
-            AssertSameState(fresh.Transform.GetChild(i).GameObject, reused.Transform.GetChild(i).GameObject);
-        }
-    }
+    private static void AssertSameState(GameObject fresh, GameObject reused) => ClonedState.AssertSame(fresh, reused);
 }

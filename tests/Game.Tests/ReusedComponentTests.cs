@@ -4,6 +4,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using Spinwood.Engine;
 using Spinwood.Engine.Hosting;
+using Spinwood.Testing;
 
 namespace Spinwood.Game.Tests;
 
@@ -47,6 +48,8 @@ public class ReusedComponentTests
     [MemberData(nameof(PooledTypes))]
     public void A_reused_component_is_a_new_clone_of_its_template_in_every_field_it_does_not_keep(Type type)
     {
+        // What a reused object keeps is only what a clone makes for itself, never state taken from the template.
+        Assert.All(OwnFields(type).Where(ClonedState.Kept), f => Assert.True(f.IsDefined(typeof(NotClonedAttribute), false), $"{f.Name} is kept on reuse but cloned"));
         using var host = new HeadlessHost(new EngineOptions { CaptureLog = true });
         host.Engine.Scenes.Register("Bare", new BareScene());
         host.LoadScene("Bare");
@@ -70,7 +73,7 @@ public class ReusedComponentTests
         {
             Assert.Same(reused, PrefabPool.Instantiate(template));
             var fresh = EngineObject.Instantiate(template);
-            AssertSameState(fresh, reused, fresh, reused);
+            ClonedState.AssertSame(fresh, reused);
         }
     }
 
@@ -107,7 +110,7 @@ public class ReusedComponentTests
             }
             foreach (var f in OwnFields(c.GetType()))
             {
-                if (!Kept(f))
+                if (!ClonedState.Kept(f))
                 {
                     f.SetValue(c, Other(f.FieldType, f.GetValue(c), salt, go, elsewhere));
                 }
@@ -126,8 +129,6 @@ public class ReusedComponentTests
             }
         }
     }
-
-    private static bool Kept(FieldInfo field) => field.IsDefined(typeof(KeptOnReuseAttribute), false);
 
     /// <summary>A value of <paramref name="type"/> unlike <paramref name="current"/>.</summary>
     private static object? Other(Type type, object? current, int salt, GameObject root, GameObject elsewhere)
@@ -169,7 +170,7 @@ public class ReusedComponentTests
         if (typeof(EngineObject).IsAssignableFrom(type))
         {
             // Into the hierarchy if it pointed outside, and out of it if it pointed in.
-            var target = current is EngineObject inside && Place(inside, root) != null ? elsewhere : root.Transform.GetChild(0).GameObject;
+            var target = current is EngineObject inside && ClonedState.Place(inside, root) != null ? elsewhere : root.Transform.GetChild(0).GameObject;
             return type.IsAssignableFrom(typeof(GameObject)) ? target
                 : type.IsAssignableFrom(typeof(Transform)) ? target.Transform
                 : type.IsAbstract ? null
@@ -191,65 +192,5 @@ public class ReusedComponentTests
         }
         // Another object of the type, with its fields zero: never the one the template holds.
         return RuntimeHelpers.GetUninitializedObject(type);
-    }
-
-    private static void AssertSameState(GameObject fresh, GameObject reused, GameObject freshRoot, GameObject reusedRoot)
-    {
-        Assert.Equal(fresh.Name, reused.Name);
-        Assert.Equal(fresh.ActiveSelf, reused.ActiveSelf);
-        Assert.Equal(fresh.Components.Count, reused.Components.Count);
-        for (var i = 1; i < fresh.Components.Count; i++)
-        {
-            var a = fresh.Components[i];
-            var b = reused.Components[i];
-            Assert.Equal(a.GetType(), b.GetType());
-            Assert.Equal((a as Behaviour)?.Enabled, (b as Behaviour)?.Enabled);
-            foreach (var f in OwnFields(a.GetType()))
-            {
-                if (!Kept(f))
-                {
-                    var (x, y) = (f.GetValue(a), f.GetValue(b));
-                    Assert.True(Same(x, y, freshRoot, reusedRoot), $"{f.DeclaringType!.Name}.{f.Name}: new clone {x}, reused {y}");
-                }
-            }
-        }
-        for (var i = 0; i < fresh.Transform.ChildCount; i++)
-        {
-            AssertSameState(fresh.Transform.GetChild(i).GameObject, reused.Transform.GetChild(i).GameObject, freshRoot, reusedRoot);
-        }
-    }
-
-    // Engine objects inside each clone are their counterparts; outside, the same object. Collections compare by items.
-    private static bool Same(object? a, object? b, GameObject freshRoot, GameObject reusedRoot) => (a, b) switch
-    {
-        (EngineObject x, EngineObject y) => Place(x, freshRoot) is { } at ? at == Place(y, reusedRoot) : ReferenceEquals(x, y),
-        (string or StringBuilder, _) => Equals(a?.ToString(), b?.ToString()),
-        // Each clone's own copy of such an object: compared by its fields.
-        (ICopiedOnClone x, ICopiedOnClone y) => x.GetType() == y.GetType() &&
-            x.GetType().GetFields(Fields).All(f => Same(f.GetValue(x), f.GetValue(y), freshRoot, reusedRoot)),
-        (IEnumerable x, IEnumerable y) => x.Cast<object?>().Count() == y.Cast<object?>().Count() &&
-            x.Cast<object?>().Zip(y.Cast<object?>()).All(p => Same(p.First, p.Second, freshRoot, reusedRoot)),
-        _ => Equals(a, b),
-    };
-
-    /// <summary>Where an engine object sits in a clone: its object's path and the component's index; null outside it.</summary>
-    private static string? Place(EngineObject obj, GameObject root)
-    {
-        var (go, index) = obj switch
-        {
-            GameObject g => (g, -1),
-            Component c => (c.GameObject, c.GameObject.Components.ToList().IndexOf(c)),
-            _ => (null, -1),
-        };
-        var path = new StringBuilder();
-        for (var t = go?.Transform; t != null; t = t.Parent)
-        {
-            if (t == root.Transform)
-            {
-                return $"{path}#{index}";
-            }
-            path.Insert(0, $"/{t.Parent?.Children.ToList().IndexOf(t)}");
-        }
-        return null;
     }
 }

@@ -189,6 +189,7 @@ public sealed class Circles : Behaviour, IReusable
     }
 
     [NotCloned]
+    [KeptOnReuse]
     private BurstRoutine? _burst;
 
     /// <summary>The burst's three steps: vanish, then after a pause throw everything off, then after another the next stage.</summary>
