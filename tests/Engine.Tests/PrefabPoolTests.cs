@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using System.Text;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Physics;
 using Spinwood.Engine.Tests.Support;
@@ -474,6 +475,82 @@ public class PrefabPoolTests
             Assert.Equal(0, h.Engine.Pool.ParkedCount(template));
             Assert.NotSame(wheel, PrefabPool.Instantiate(template));
         }
+    }
+
+    /// <summary>Holds one field of each kind the cloner treats apart, and a buffer it keeps on reuse.</summary>
+    private sealed class Holder : Behaviour, IReusable
+    {
+        public HashSet<string> Seen = new();
+        public Dictionary<string, Transform> ByName = new();
+        public Queue<int> Pending = new();
+        public List<GameObject> Parts = new();
+        public int[] Counts = [0, 0];
+        public StringBuilder Text = new();
+        public Transform? Part;
+        public Action? OnHit;
+        [NotCloned]
+        public object? Handle;
+        [NotCloned]
+        [KeptOnReuse]
+        public object? Buffer;
+
+        public void Hit() => Counts[0]++;
+    }
+
+    [Fact]
+    public void A_parked_clone_takes_every_field_from_its_template_refilling_its_own_collections_and_keeping_only_what_it_marks_kept()
+    {
+        using var h = new Harness();
+        GameObject template, reused, fresh;
+        Holder played;
+        object[] own;
+        var buffer = new object();
+        using (h.Enter())
+        {
+            template = Templates.Build(() =>
+            {
+                var go = new GameObject("holder");
+                var part = new GameObject("part");
+                part.Transform.SetParent(go.Transform, false);
+                var holder = go.AddComponent<Holder>();
+                holder.Seen.Add("a");
+                holder.ByName["part"] = part.Transform;
+                holder.Pending.Enqueue(1);
+                holder.Parts.Add(part);
+                holder.Counts[1] = 2;
+                holder.Text.Append("text");
+                holder.Part = part.Transform;
+                holder.OnHit = holder.Hit;
+                return go;
+            });
+            reused = PrefabPool.Instantiate(template);
+            played = reused.GetComponent<Holder>()!;
+            own = [played.Seen, played.ByName, played.Pending, played.Parts, played.Counts, played.Text];
+            played.OnHit!();
+            played.Seen.Add("b");
+            played.ByName["elsewhere"] = h.Engine.Scenes.ActiveScene.Roots[0].Transform;
+            played.Pending.Enqueue(2);
+            played.Parts.Add(new GameObject("outside"));
+            played.Counts[1] = 7;
+            played.Text.Append(" more");
+            played.Part = null;
+            played.OnHit = null;
+            played.Handle = new object();
+            played.Buffer = buffer;
+            EngineObject.Destroy(reused);
+        }
+        h.Step();
+        using (h.Enter())
+        {
+            Assert.Same(reused, PrefabPool.Instantiate(template));
+            fresh = EngineObject.Instantiate(template);
+        }
+        ClonedState.AssertSame(fresh, reused);
+        Assert.Equal(own, new object[] { played.Seen, played.ByName, played.Pending, played.Parts, played.Counts, played.Text });
+        Assert.Same(buffer, played.Buffer);
+        Assert.Null(played.Handle);
+        Assert.Same(reused.Transform.GetChild(0), played.Part);
+        Assert.Same(played, played.OnHit!.Target);
     }
 
     [Fact]

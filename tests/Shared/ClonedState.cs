@@ -69,11 +69,15 @@ internal static class ClonedState
     {
         (EngineObject x, EngineObject y) => Place(x, freshRoot) is { } at ? at == Place(y, reusedRoot) : ReferenceEquals(x, y),
         (string or StringBuilder, _) => Equals(a?.ToString(), b?.ToString()),
+        (Delegate x, Delegate y) => x.Method == y.Method && Same(x.Target, y.Target, freshRoot, reusedRoot),
         // Each clone's own copy of such an object: compared by its fields.
         (ICopiedOnClone x, ICopiedOnClone y) => x.GetType() == y.GetType() &&
             x.GetType().GetFields(Fields).All(f => Same(f.GetValue(x), f.GetValue(y), freshRoot, reusedRoot)),
         (IEnumerable x, IEnumerable y) => x.Cast<object?>().Count() == y.Cast<object?>().Count() &&
             x.Cast<object?>().Zip(y.Cast<object?>()).All(p => Same(p.First, p.Second, freshRoot, reusedRoot)),
+        // A struct may hold engine objects too (a dictionary's pairs): compared by its fields.
+        (ValueType x, ValueType y) when !x.GetType().IsPrimitive && !x.GetType().IsEnum => x.GetType() == y.GetType() &&
+            x.GetType().GetFields(Fields).All(f => Same(f.GetValue(x), f.GetValue(y), freshRoot, reusedRoot)),
         _ => Equals(a, b),
     };
 

@@ -122,6 +122,22 @@ public sealed class PrefabPool
         {
             throw new InvalidOperationException($"Cannot pool \"{template.Name}\": {refusal} cannot be reset for reuse (it is not {nameof(IReusable)}).");
         }
+        PrepareReuse(template);
+    }
+
+    /// <summary>Compiles the reset of every component type of the template while it is first taken, not on its first reuse in play.</summary>
+    private static void PrepareReuse(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 1; i < comps.Count; i++)
+        {
+            ClonePlan.For(comps[i].GetType()).PrepareReuse();
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PrepareReuse(children[i].GameObject);
+        }
     }
 
     private static string? Refusal(GameObject go)
@@ -133,7 +149,6 @@ public sealed class PrefabPool
             {
                 return $"{comps[i].GetType().Name} on \"{go.Name}\"";
             }
-            ClonePlan.For(comps[i].GetType()).PrepareReuse();
         }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
