@@ -27,6 +27,7 @@ public class InputActionTests
     {
         { "Space", s => s.SetKey(Key.Space, true), [InputAction.Throw, InputAction.Confirm] },
         { "Enter", s => s.SetKey(Key.Enter, true), [InputAction.Confirm] },
+        { "Alt+Enter (the window's full screen)", s => { s.SetKey(Key.Alt, true); s.SetKey(Key.Enter, true); }, [] },
         { "P", s => s.SetKey(Key.P, true), [InputAction.Pause] },
         { "Escape", s => s.SetKey(Key.Escape, true), [InputAction.Back] },
         { "Left", s => s.SetKey(Key.Left, true), [InputAction.SwipeLeft, InputAction.FocusLeft] },

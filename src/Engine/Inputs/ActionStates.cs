@@ -39,7 +39,7 @@ public sealed class ActionStates
                 {
                     continue;
                 }
-                if (b.Shift is { } shift && state.GetKey(Key.Shift) != shift)
+                if ((b.Shift is { } shift && state.GetKey(Key.Shift) != shift) || (b.Alt is { } alt && state.GetKey(Key.Alt) != alt))
                 {
                     continue;
                 }

@@ -12,12 +12,12 @@ public enum BindingKind
 }
 
 /// <summary>
-/// One way of making an action: a key (optionally only with Shift held, or only without), a mouse
-/// button, the primary pointer, a gamepad button or a push of the left stick.
+/// One way of making an action: a key (optionally only with Shift or Alt held, or only without), a
+/// mouse button, the primary pointer, a gamepad button or a push of the left stick.
 /// </summary>
-public readonly record struct InputBinding(BindingKind Kind, int Code, bool? Shift = null)
+public readonly record struct InputBinding(BindingKind Kind, int Code, bool? Shift = null, bool? Alt = null)
 {
-    public static InputBinding Of(Key key, bool? shift = null) => new(BindingKind.Key, (int)key, shift);
+    public static InputBinding Of(Key key, bool? shift = null, bool? alt = null) => new(BindingKind.Key, (int)key, shift, alt);
 
     public static InputBinding Mouse(int button) => new(BindingKind.MouseButton, button);
 
@@ -29,7 +29,7 @@ public readonly record struct InputBinding(BindingKind Kind, int Code, bool? Shi
 
     public override string ToString() => Kind switch
     {
-        BindingKind.Key => Shift == true ? $"Shift+{(Key)Code}" : ((Key)Code).ToString(),
+        BindingKind.Key => (Shift == true ? "Shift+" : "") + (Alt == true ? "Alt+" : "") + (Key)Code,
         BindingKind.MouseButton => $"Mouse{Code}",
         BindingKind.Pointer => "Pointer",
         BindingKind.GamepadButton => $"Pad {(GamepadButton)Code}",

@@ -40,8 +40,9 @@ public sealed class InputBindings
 
     /// <summary>
     /// Space, a tap or A throws; P or Start pauses; Escape or B goes back; Enter, Space or A presses
-    /// the focused button; the arrows, W/A/S/D, the d-pad or the left stick swipe; the arrows, Tab,
-    /// the d-pad or the stick move the focus; F3 the developer's overlay; 1 to 9 the gallery's pages.
+    /// the focused button (Enter not with Alt held: Alt+Enter is the window's full screen); the
+    /// arrows, W/A/S/D, the d-pad or the left stick swipe; the arrows, Tab, the d-pad or the stick
+    /// move the focus; F3 the developer's overlay; 1 to 9 the gallery's pages.
     /// </summary>
     public static InputBindings Default()
     {
@@ -49,7 +50,7 @@ public sealed class InputBindings
             .Bind(InputAction.Throw, InputBinding.Of(Key.Space), InputBinding.Pointer, InputBinding.Of(GamepadButton.A))
             .Bind(InputAction.Pause, InputBinding.Of(Key.P), InputBinding.Of(GamepadButton.Start))
             .Bind(InputAction.Back, InputBinding.Of(Key.Escape), InputBinding.Of(GamepadButton.B))
-            .Bind(InputAction.Confirm, InputBinding.Of(Key.Enter), InputBinding.Of(Key.Space), InputBinding.Of(GamepadButton.A))
+            .Bind(InputAction.Confirm, InputBinding.Of(Key.Enter, alt: false), InputBinding.Of(Key.Space), InputBinding.Of(GamepadButton.A))
             .Bind(InputAction.SwipeLeft, InputBinding.Of(Key.Left), InputBinding.Of(Key.A), InputBinding.Of(GamepadButton.DpadLeft), InputBinding.Of(StickDirection.Left))
             .Bind(InputAction.SwipeRight, InputBinding.Of(Key.Right), InputBinding.Of(Key.D), InputBinding.Of(GamepadButton.DpadRight), InputBinding.Of(StickDirection.Right))
             .Bind(InputAction.SwipeUp, InputBinding.Of(Key.Up), InputBinding.Of(Key.W), InputBinding.Of(GamepadButton.DpadUp), InputBinding.Of(StickDirection.Up))
