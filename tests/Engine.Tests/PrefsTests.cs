@@ -395,6 +395,44 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_store_that_lets_go_frees_the_save_even_while_a_copy_of_its_lock_descriptor_lives_on()
+    {
+        // A child process forked at the moment of letting go (any thread's process start) holds a copy
+        // of every descriptor until it runs its program; the copy stands in for it here.
+        var first = new PrefsStore(PrefsPath, NewLog());
+        var copy = dup(DescriptorOf(new SaveFile(PrefsPath).LockPath));
+        try
+        {
+            first.Dispose();
+            using var second = new PrefsStore(PrefsPath, NewLog());
+        }
+        finally
+        {
+            close(copy);
+        }
+    }
+
+    private static int DescriptorOf(string path)
+    {
+        var target = Path.GetFullPath(path);
+        foreach (var link in Directory.GetFiles("/proc/self/fd"))
+        {
+            if (File.ResolveLinkTarget(link, returnFinalTarget: false)?.FullName == target)
+            {
+                return int.Parse(Path.GetFileName(link), System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+        throw new InvalidOperationException($"no descriptor of {target} is open");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int dup(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int close(int fd);
+
+    [Fact]
     public void A_lock_path_that_is_not_a_file_refuses_the_save_instead_of_running_unguarded()
     {
         Directory.CreateDirectory(PrefsPath + ".lock");

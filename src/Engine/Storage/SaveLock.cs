@@ -104,7 +104,7 @@ public sealed class SaveLock : IDisposable
             _lost = locked == UnixFiles.WouldBlock;
             throw _lost ? InUse(_save) : new IOException($"the save's lock file '{_save.LockPath}' cannot be locked: {UnixFiles.Describe(locked)}");
         }
-        UnixFiles.Close(_fd);
+        UnixFiles.Release(_fd);
         _fd = fd;
     }
 
@@ -136,7 +136,7 @@ public sealed class SaveLock : IDisposable
         _stream = null;
         if (_fd >= 0)
         {
-            UnixFiles.Close(_fd);
+            UnixFiles.Release(_fd);
             _fd = -1;
         }
     }

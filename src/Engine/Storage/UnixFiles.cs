@@ -39,6 +39,7 @@ internal static class UnixFiles
     private const int CreateMode = 0x1A4; // rw-r--r--
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
+    private const int Unlock = 8;
     private const int EmptyPath = 0x1000;
     private const uint StatxIdentity = 0x100;
     private const int InodeOffset = 32;
@@ -121,6 +122,17 @@ internal static class UnixFiles
     public static int TryLock(int fd) => flock(fd, LockExclusive | LockNonBlocking) == 0 ? 0 : Marshal.GetLastPInvokeError();
 
     public static void Close(int fd) => close(fd);
+
+    /// <summary>
+    /// Lets go of a lock file: unlocks it, then closes it. Closing alone would keep the lock while a
+    /// child process forked at that moment (any thread's process start) still holds a copy of the
+    /// descriptor, and the next game on the save would be refused as if this one still ran.
+    /// </summary>
+    public static void Release(int fd)
+    {
+        flock(fd, Unlock);
+        close(fd);
+    }
 
     /// <summary>The device and inode of an open file, so a lock file can be told from a new one made at its path.</summary>
     public static (ulong Device, ulong Inode)? IdentityOf(int fd) => Identity(fd, "", EmptyPath);
