@@ -44,7 +44,8 @@ if (options.Help)
 {
     Console.WriteLine(AppArguments.Usage
         .Replace("{scenes}", string.Join("|", SceneCatalog.Names), StringComparison.Ordinal)
-        .Replace("{poses}", string.Join("|", PoseBot.Names), StringComparison.Ordinal));
+        .Replace("{poses}", string.Join("|", PoseBot.Names), StringComparison.Ordinal)
+        .Replace("{languages}", string.Join("|", Spinwood.Game.Content.GameTexts.Table.Languages), StringComparison.Ordinal));
     return 0;
 }
 
@@ -175,7 +176,7 @@ void Prepare(Engine engine)
         engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, calendarStart);
     }
     botInput = wantsBot ? headless?.Input ?? new ScriptedInput() : null;
-    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = pose == null ? options.GalleryPage : PoseBot.GalleryPageOf(pose) });
+    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = pose == null ? options.GalleryPage : PoseBot.GalleryPageOf(pose), Language = options.Language });
     if (!options.Headless)
     {
         StartCodeWarmup();

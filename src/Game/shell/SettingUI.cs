@@ -1,7 +1,7 @@
 using Spinwood.Engine;
 using Spinwood.Engine.UI;
 
-/// <summary>The settings panel: the sound and vibration switches, written to the profile the moment they flip.</summary>
+/// <summary>The settings panel: the sound and vibration switches, written to the profile the moment they flip, and the language, shown and kept the moment it is picked.</summary>
 public sealed class SettingUI : Behaviour
 {
     public static SettingUI? intance => Service<SettingUI>.Current;
@@ -9,6 +9,8 @@ public sealed class SettingUI : Behaviour
     public Toggle soundToggle = null!;
 
     public Toggle vibrationToggle = null!;
+
+    public Button languageButton = null!;
 
     public GameObject UIParent = null!;
 
@@ -35,6 +37,13 @@ public sealed class SettingUI : Behaviour
                 SoundMgr.instance!.playVibrate();
             }
         });
+    }
+
+    /// <summary>The language button's press: the button sound, then every text in the next language.</summary>
+    public void NextLanguage()
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        PlayerLanguage.Choose(PlayerLanguage.Next());
     }
 
     public void showUI()

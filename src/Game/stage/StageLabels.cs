@@ -10,7 +10,7 @@ using Spinwood.Engine.UI;
 public sealed class StageLabels(Text score, Text stage, List<Image> icons, Color active, Color normal)
 {
     // The score changes with every hit: its texts (NumberedText.Plain), and the stage's, are made once per number.
-    private static readonly NumberedText Stages = new("STAGE ");
+    private static readonly TextsNumbered Stages = new("STAGE ");
 
     /// <summary>Makes the labels keep room for their longest texts: any score, any stage, the title of any of <paramref name="bossNames"/>.</summary>
     public static void Reserve(Text score, Text stage, IEnumerable<string> bossNames)
