@@ -23,7 +23,7 @@ public sealed class PoseTests : IDisposable
 
     private void Start(string pose)
     {
-        SceneCatalog.Register(_host.Engine, new LaunchOptions { BotInput = _host.Input, GalleryPage = PoseBot.GalleryPageOf(pose) });
+        SceneCatalog.Register(_host.Engine, new LaunchOptions { Language = "en", BotInput = _host.Input, GalleryPage = PoseBot.GalleryPageOf(pose) });
         using (_host.Enter())
         {
             _host.LoadScene(PoseBot.SceneOf(pose));

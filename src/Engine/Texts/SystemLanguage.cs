@@ -15,7 +15,7 @@ public static class SystemLanguage
     /// <summary>The running system's language.</summary>
     public static string Current(TextTable table) =>
         OperatingSystem.IsWindows()
-            ? FromCulture(CultureInfo.CurrentUICulture, table)
+            ? FromLocale(CultureInfo.CurrentUICulture.Name, table)
             : FromEnvironment(Environment.GetEnvironmentVariable, table);
 
     public static string FromEnvironment(Func<string, string?> variable, TextTable table)
@@ -31,9 +31,7 @@ public static class SystemLanguage
         return TextTable.Source;
     }
 
-    public static string FromCulture(CultureInfo culture, TextTable table) => FromLocale(culture.Name, table);
-
-    /// <summary>The table's code for a locale name: its language part ("de" of "de_AT.UTF-8@euro", "zh" of "zh-Hans-CN"), else English.</summary>
+    /// <summary>The table's code for a locale name: its language part ("de" of "de_AT.UTF-8@euro", "zh" of the culture name "zh-Hans-CN"), else English.</summary>
     public static string FromLocale(string locale, TextTable table)
     {
         var end = locale.AsSpan().IndexOfAny("_-.@");
