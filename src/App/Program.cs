@@ -193,6 +193,8 @@ void Prepare(Engine engine)
 EngineStart started;
 try
 {
+    // The window's font is built while the window opens, with the characters of every text.
+    Spinwood.Engine.Texts.Texts.Table = Spinwood.Game.Content.GameTexts.Table;
     started = EngineStart.Run(savePath, EngineOptionsOn, Prepare, windowOptions == null ? null : () => RaylibWindow.OpenEarly(windowOptions));
 }
 catch (SaveRefusedException e)

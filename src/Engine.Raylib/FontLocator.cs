@@ -5,6 +5,8 @@ namespace Spinwood.Engine.Raylib;
 /// <summary>
 /// Finds a TrueType font on the system: a rounded bold face first, then a plain bold sans, asked of
 /// fontconfig and then looked for at the usual Debian paths. Null means raylib's built-in font.
+/// Beside it, the fonts that lend the characters it lacks: a bold sans with wide Latin cover, then
+/// the CJK faces of Linux, Windows and macOS.
 /// </summary>
 public static class FontLocator
 {
@@ -14,14 +16,29 @@ public static class FontLocator
         ("DejaVu Sans:bold", "DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
     ];
 
-    private static readonly Lazy<string?> Found = new(Search);
+    private static readonly (string Pattern, string Family, string KnownPath)[] FallbackPreferences =
+    [
+        ("DejaVu Sans:bold", "DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
+        ("WenQuanYi Micro Hei", "WenQuanYi Micro Hei", "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc"),
+        ("Noto Sans CJK SC:bold", "Noto Sans CJK SC", "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"),
+        ("Microsoft YaHei:bold", "Microsoft YaHei", @"C:\Windows\Fonts\msyhbd.ttc"),
+        ("PingFang SC", "PingFang SC", "/System/Library/Fonts/PingFang.ttc"),
+    ];
+
+    private static readonly Lazy<string?> Found = new(() => Search(Preferences));
+
+    private static readonly Lazy<IReadOnlyList<string>> FoundFallbacks = new(() =>
+        FallbackPreferences.Select(p => Search([p])).OfType<string>().Where(path => path != Find()).Distinct().ToList());
 
     /// <summary>The font file, looked for once per process.</summary>
     public static string? Find() => Found.Value;
 
-    private static string? Search()
+    /// <summary>The font files that lend characters the main font lacks, in the order they are asked; looked for once per process.</summary>
+    public static IReadOnlyList<string> Fallbacks() => FoundFallbacks.Value;
+
+    private static string? Search((string Pattern, string Family, string KnownPath)[] preferences)
     {
-        foreach (var (pattern, family, known) in Preferences)
+        foreach (var (pattern, family, known) in preferences)
         {
             var found = AskFontconfig(pattern, family);
             if (found != null)
