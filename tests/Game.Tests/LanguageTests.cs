@@ -91,7 +91,10 @@ public sealed class LanguageTests
                 Assert.Equal("es", home.In(() => Texts.Language));
                 Assert.Equal("JUGAR", home.In(() => MainView.intance!.playButton!.GetComponentInChildren<Text>()!.Content));
             }
-            using (var home = new HomeHost(prefsPath: prefs, language: "zh"))
+            // A save of its own: a lock just let go can still be held a moment by a child process forked meanwhile.
+            var second = Path.Combine(folder, "second.json");
+            File.Copy(prefs, second);
+            using (var home = new HomeHost(prefsPath: second, language: "zh"))
             {
                 Assert.Equal("zh", home.In(() => Texts.Language));
                 Assert.Equal("es", home.In(() => Prefs.GetString(PlayerLanguage.Key)));
