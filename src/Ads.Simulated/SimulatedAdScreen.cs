@@ -184,6 +184,7 @@ public sealed class SimulatedAdScreen : Behaviour
         text.Content = content;
         text.FontSize = size;
         text.Color = color;
+        text.Fits = true;
         return text;
     }
 

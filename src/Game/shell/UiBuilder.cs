@@ -41,6 +41,8 @@ public static class UiBuilder
         text.Content = content;
         text.FontSize = size;
         text.Color = color;
+        // A longer translation (or a larger number) shrinks, then is cut short, inside the box.
+        text.Fits = true;
         return text;
     }
 
