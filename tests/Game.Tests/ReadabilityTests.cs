@@ -11,6 +11,7 @@ namespace Spinwood.Game.Tests;
 /// each text and icon stands out from what is drawn under it, and no label, toast or badge lies on
 /// a button or on another label.
 /// </summary>
+[Collection(DebugConsoleCollection.Name)]
 public sealed class ReadabilityTests(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Windows => new() { { 360, 640 }, { 540, 960 }, { 1280, 720 } };

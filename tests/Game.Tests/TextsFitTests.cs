@@ -9,6 +9,7 @@ namespace Spinwood.Game.Tests;
 /// Every screen a player meets, in every language, at a small phone's, the reference and a desktop
 /// window's size: each text stays inside its box as drawn, and no label lies on a button or on another label.
 /// </summary>
+[Collection(DebugConsoleCollection.Name)]
 public sealed class TextsFitTests(ITestOutputHelper output)
 {
     public static TheoryData<string, int, int> LanguagesAndWindows()

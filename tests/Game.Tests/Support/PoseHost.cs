@@ -39,7 +39,7 @@ internal sealed class PoseHost : GameHost
             AutoplaySkill = stageBot ? 1f : null,
             BotInput = Host.Input,
             StartStage = PoseBot.StartStageOf(pose),
-            GalleryPage = galleryPage,
+            GalleryPage = galleryPage ?? PoseBot.GalleryPageOf(pose),
             Language = language,
         });
         if (galleryPage != null)
