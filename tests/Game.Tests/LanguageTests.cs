@@ -130,6 +130,25 @@ public sealed class LanguageTests
         }
     }
 
+    [Theory]
+    [InlineData("en", "Save repaired: 2 bad entries dropped", "Save repaired: 2 bad entries dropped")]
+    [InlineData("de", "Save repaired: 2 bad entries dropped", "Spielstand repariert: 2 defekte Einträge entfernt")]
+    [InlineData("de", "Save repaired: 1 bad entry dropped", "Spielstand repariert: 1 defekter Eintrag entfernt")]
+    [InlineData("es", "Save repaired: its damaged end dropped", "Partida reparada: se quitó el final dañado")]
+    [InlineData("zh", "Copy: prefs.json.bad-20270103", "副本：prefs.json.bad-20270103")]
+    [InlineData("es", "Progress can't be saved: No space left on device", "No se puede guardar el progreso: No space left on device")]
+    [InlineData("de", "Copy: ", "Copy: ")]
+    [InlineData("de", "A notice of another kind", "A notice of another kind")]
+    public void A_save_notice_reads_in_the_language_with_its_count_or_file_name_kept(string code, string english, string shown)
+    {
+        using var host = new Spinwood.Engine.Hosting.HeadlessHost(new EngineOptions());
+        using (host.Enter())
+        {
+            PlayerLanguage.Start(code);
+            Assert.Equal(shown, SaveNoticeTexts.InLanguage(english));
+        }
+    }
+
     private static List<string> VisibleTexts(PoseHost host) => host.In(() =>
     {
         Engine.Engine.Current.UI.Layout();

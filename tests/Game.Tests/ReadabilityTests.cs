@@ -28,6 +28,11 @@ public sealed class ReadabilityTests(ITestOutputHelper output)
             host.Do(() => Toast.instance!.ShowMessage(Spinwood.Engine.Texts.Texts.Get("Press again to exit game"), 2f));
             host.Host.RunSeconds(0.5);
         }),
+        new("home-save-notice", PoseBot.Home, Then: host =>
+        {
+            host.Do(() => Toast.instance!.ShowMessage(SaveNoticeTexts.InLanguage("Save repaired: 12 entries of the wrong type kept"), 3f));
+            host.Host.RunSeconds(0.5);
+        }),
         // The shade of the gift has gone while its toast still fades out over the screen.
         new("home-gift-toast", PoseBot.HomeGift, Then: host => host.Host.RunSeconds(1.45)),
         new("home-after-gift", PoseBot.HomeGift, Then: host => host.Host.RunSeconds(4)),

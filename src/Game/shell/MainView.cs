@@ -91,7 +91,7 @@ public sealed class MainView : Behaviour
         }
         while (prefs.TryTakeToast(out var message))
         {
-            toast.ShowMessage(message, 3f);
+            toast.ShowMessage(SaveNoticeTexts.InLanguage(message), 3f);
         }
     }
 
