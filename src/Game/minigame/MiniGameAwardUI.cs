@@ -57,10 +57,15 @@ public sealed class MiniGameAwardUI : Behaviour
 
     public void SetMiniGameSteps(int steps) => Mgr.m_GameSteps = steps;
 
-    /// <summary>Spends a step at once; the label shrinks showing the old count and grows back showing the new one.</summary>
+    /// <summary>Spends a step at once; the label shrinks showing the old count and grows back showing the new one (with reduced motion it shows the new one at once).</summary>
     public void ChangeGameStepAnimation()
     {
         Mgr.m_GameSteps -= 1;
+        if (Engine.Current.Device.ReducedMotion)
+        {
+            SetStepNum();
+            return;
+        }
         _changeStep ??= ChangeStep;
         Engine.Current.Tweens.Scale(setpNumText.GameObject, Shrunk, PulseSeconds).OnComplete(_changeStep);
     }

@@ -182,8 +182,12 @@ public sealed class MainView : Behaviour
         {
             giftButton.Interactable = true;
             giftGlow.SetActive(true);
-            _fadeLabelIn ??= FadeLabelIn;
-            Engine.Current.Tweens.FadeCanvasGroup(giftLableCanvasGroup.GameObject, 0f, 0.4f).SetEase(Ease.Linear).OnComplete(_fadeLabelIn);
+            // With reduced motion the label stands still.
+            if (!Engine.Current.Device.ReducedMotion)
+            {
+                _fadeLabelIn ??= FadeLabelIn;
+                Engine.Current.Tweens.FadeCanvasGroup(giftLableCanvasGroup.GameObject, 0f, 0.4f).SetEase(Ease.Linear).OnComplete(_fadeLabelIn);
+            }
             giftLable.Content = Spinwood.Engine.Texts.Texts.Get("READY!");
             giftLable.Color = giftReadyColor;
         }
