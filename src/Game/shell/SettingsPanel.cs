@@ -44,10 +44,18 @@ public static class SettingsPanel
     private static void VolumeRow(GameObject parent, SettingUI settings, float y)
     {
         RowCaption(parent, "VolumeLabel", "VOLUME", y);
-        var step = new Vector2(52, 52);
-        settings.volumeDown = UiBuilder.TextButton(parent, "VolumeDown", "-", 34, Color.FromHex("#55607A"), new Vector2(0.5f, 0.5f), step, new Vector2(80, y), settings.VolumeDown);
-        settings.volumeLabel = UiBuilder.Label(parent, "Volume", "100%", 24, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(52, 40), new Vector2(132, y));
-        settings.volumeUp = UiBuilder.TextButton(parent, "VolumeUp", "+", 34, Color.FromHex("#55607A"), new Vector2(0.5f, 0.5f), step, new Vector2(184, y), settings.VolumeUp);
+        settings.volumeDown = VolumeStepButton(parent, "VolumeDown", "-", new Vector2(78, y), settings.VolumeDown);
+        settings.volumeLabel = UiBuilder.Label(parent, "Volume", "100%", 24, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(52, 40), new Vector2(130, y));
+        settings.volumeUp = VolumeStepButton(parent, "VolumeUp", "+", new Vector2(182, y), settings.VolumeUp);
+    }
+
+    /// <summary>A round step button of the volume.</summary>
+    private static Button VolumeStepButton(GameObject parent, string name, string sign, Vector2 position, Action onClick)
+    {
+        var size = new Vector2(52, 52);
+        var button = UiBuilder.Button(parent, name, UiArt.Disc, Color.FromHex("#55607A"), new Vector2(0.5f, 0.5f), size, position, onClick);
+        UiBuilder.Label(button.GameObject, "Label", sign, 36, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 2)).Outline = new Color(0, 0, 0, 0.35f);
+        return button;
     }
 
     private static void RowCaption(GameObject parent, string name, string english, float y) =>
