@@ -133,7 +133,7 @@ internal sealed class ScreenAudit
         return new ContrastReading(_screen, PathOf(item.Graphic.GameObject), $"icon {item.Graphic.MainTexture?.Name}", ratio, 3.0);
     }
 
-    /// <summary>Every shown text wider or taller, as drawn, than its rectangle.</summary>
+    /// <summary>Every shown text wider or taller, as drawn, than its rectangle, or cut short to stay in it (a text to write shorter).</summary>
     public List<string> OutsideBoxes()
     {
         var problems = new List<string>();
@@ -150,6 +150,10 @@ internal sealed class ScreenAudit
             if (width > rect.Width + 0.5f || height > rect.Height + 0.5f)
             {
                 problems.Add($"{_screen} {PathOf(text.GameObject)} '{Short(text.DrawnContent)}' is {width:0} x {height:0} in a box of {rect.Width:0} x {rect.Height:0}");
+            }
+            else if (text.DrawnContent != text.Content)
+            {
+                problems.Add($"{_screen} {PathOf(text.GameObject)} '{Short(text.Content)}' is cut short to '{Short(text.DrawnContent)}' in a box of {rect.Width:0}");
             }
         }
         return problems;
