@@ -50,8 +50,8 @@ public sealed class LanguageTests
             {
                 Assert.False(string.IsNullOrWhiteSpace(text), $"{code}: '{key}' is empty");
                 Assert.Equal(key.Contains("{0}", StringComparison.Ordinal), text.Contains("{0}", StringComparison.Ordinal));
-                // A prefix of a number ("STAGE ") must leave the number its space.
-                Assert.Equal(key.EndsWith(' '), text.EndsWith(' '));
+                // A prefix of a number or a name ("STAGE ") must leave it its space; a full-width colon carries its own.
+                Assert.Equal(key.EndsWith(' '), text.EndsWith(' ') || text.EndsWith('：'));
                 Assert.Equal(key.Count(c => c == '\n'), text.Count(c => c == '\n'));
             }
         }

@@ -16,7 +16,7 @@ public sealed class StageLabels(Text score, Text stage, List<Image> icons, Color
     public static void Reserve(Text score, Text stage, IEnumerable<string> bossNames)
     {
         score.ReservedGlyphs = NumberedText.Plain.Longest;
-        stage.ReservedGlyphs = bossNames.Select(name => GamePlayMgr.BossTitle(name).Length).Append(Stages.Longest).Max();
+        stage.ReservedGlyphs = bossNames.Select(GamePlayMgr.LongestBossTitle).Append(Stages.Longest).Max();
     }
 
     /// <summary>The boss icon of the ordinary stages, the mask every boss shares until its stage shows whose it is.</summary>
