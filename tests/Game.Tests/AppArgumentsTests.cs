@@ -80,7 +80,7 @@ public class AppArgumentsTests
     [Fact]
     public void A_recording_keeps_the_options_that_start_the_run_and_its_replay_takes_them_headless_with_its_own_files()
     {
-        var recorded = Parse(["--scene", "GameScene", "--seed", "7", "--autoplay", "0.35", "--size", "600x900", "--ads", "off",
+        var recorded = Parse(["--scene", "GameScene", "--seed", "7", "--autoplay", "0.35", "--size", "600x900", "--ads", "off", "--lang", "de",
             "--frames", "100", "--record", "run.rec", "--log", "run.log", "--prefs", "p.json"]);
         var again = Parse([.. recorded.ReplayArguments()]);
         var replay = Parse(["--replay", "run.rec", "--log", "replay.log"]).ForReplay(again);
