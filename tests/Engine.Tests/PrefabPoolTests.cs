@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using System.Text;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Physics;
 using Spinwood.Engine.Tests.Support;
+using Spinwood.Testing;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Spinwood.Engine.Tests;
@@ -15,13 +17,6 @@ public class PrefabPoolTests
     {
         public bool Stuck;
         public int Hits;
-
-        public void ResetFrom(Component template)
-        {
-            var own = (Dart)template;
-            Stuck = own.Stuck;
-            Hits = own.Hits;
-        }
 
         protected internal override void OnContactBegin(Contact2D contact)
         {
@@ -482,6 +477,82 @@ public class PrefabPoolTests
         }
     }
 
+    /// <summary>Holds one field of each kind the cloner treats apart, and a buffer it keeps on reuse.</summary>
+    private sealed class Holder : Behaviour, IReusable
+    {
+        public HashSet<string> Seen = new();
+        public Dictionary<string, Transform> ByName = new();
+        public Queue<int> Pending = new();
+        public List<GameObject> Parts = new();
+        public int[] Counts = [0, 0];
+        public StringBuilder Text = new();
+        public Transform? Part;
+        public Action? OnHit;
+        [NotCloned]
+        public object? Handle;
+        [NotCloned]
+        [KeptOnReuse]
+        public object? Buffer;
+
+        public void Hit() => Counts[0]++;
+    }
+
+    [Fact]
+    public void A_parked_clone_takes_every_field_from_its_template_refilling_its_own_collections_and_keeping_only_what_it_marks_kept()
+    {
+        using var h = new Harness();
+        GameObject template, reused, fresh;
+        Holder played;
+        object[] own;
+        var buffer = new object();
+        using (h.Enter())
+        {
+            template = Templates.Build(() =>
+            {
+                var go = new GameObject("holder");
+                var part = new GameObject("part");
+                part.Transform.SetParent(go.Transform, false);
+                var holder = go.AddComponent<Holder>();
+                holder.Seen.Add("a");
+                holder.ByName["part"] = part.Transform;
+                holder.Pending.Enqueue(1);
+                holder.Parts.Add(part);
+                holder.Counts[1] = 2;
+                holder.Text.Append("text");
+                holder.Part = part.Transform;
+                holder.OnHit = holder.Hit;
+                return go;
+            });
+            reused = PrefabPool.Instantiate(template);
+            played = reused.GetComponent<Holder>()!;
+            own = [played.Seen, played.ByName, played.Pending, played.Parts, played.Counts, played.Text];
+            played.OnHit!();
+            played.Seen.Add("b");
+            played.ByName["elsewhere"] = h.Engine.Scenes.ActiveScene.Roots[0].Transform;
+            played.Pending.Enqueue(2);
+            played.Parts.Add(new GameObject("outside"));
+            played.Counts[1] = 7;
+            played.Text.Append(" more");
+            played.Part = null;
+            played.OnHit = null;
+            played.Handle = new object();
+            played.Buffer = buffer;
+            EngineObject.Destroy(reused);
+        }
+        h.Step();
+        using (h.Enter())
+        {
+            Assert.Same(reused, PrefabPool.Instantiate(template));
+            fresh = EngineObject.Instantiate(template);
+        }
+        ClonedState.AssertSame(fresh, reused);
+        Assert.Equal(own, new object[] { played.Seen, played.ByName, played.Pending, played.Parts, played.Counts, played.Text });
+        Assert.Same(buffer, played.Buffer);
+        Assert.Null(played.Handle);
+        Assert.Same(reused.Transform.GetChild(0), played.Part);
+        Assert.Same(played, played.OnHit!.Target);
+    }
+
     [Fact]
     public void A_template_with_a_component_that_cannot_be_reset_is_refused_by_name()
     {
@@ -516,50 +587,5 @@ public class PrefabPoolTests
         return world.BodyList.Cast<object>().ToList();
     }
 
-    // Fields that name the object itself or the engine's hold on it, not its state.
-    private static readonly HashSet<string> Identity =
-    [
-        "_gameObject", "Body", "SpareBody", "Fixture", "SpareFixture", "OwnBody", "SpareOwnBody", "AttachedBody", "Serial",
-        "_children", "<Parent>k__BackingField", "_material", "_pool",
-    ];
-
-    // A clone has its own copy of each collection, so collections compare by their items.
-    private static bool SameValue(object? a, object? b) =>
-        a is System.Collections.IEnumerable x and not string && b is System.Collections.IEnumerable y
-            ? x.Cast<object?>().SequenceEqual(y.Cast<object?>())
-            : Equals(a, b);
-
-    private static void AssertSameState(GameObject fresh, GameObject reused)
-    {
-        Assert.Equal(fresh.Name, reused.Name);
-        Assert.Equal(fresh.Tag, reused.Tag);
-        Assert.Equal(fresh.ActiveSelf, reused.ActiveSelf);
-        Assert.Equal(fresh.Transform.ChildCount, reused.Transform.ChildCount);
-        Assert.Equal(fresh.Components.Count, reused.Components.Count);
-        for (var i = 0; i < fresh.Components.Count; i++)
-        {
-            var a = fresh.Components[i];
-            var b = reused.Components[i];
-            Assert.Equal(a.GetType(), b.GetType());
-            for (var t = a.GetType(); t != null && t != typeof(object); t = t.BaseType)
-            {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (Identity.Contains(f.Name))
-                    {
-                        continue;
-                    }
-                    Assert.True(SameValue(f.GetValue(a), f.GetValue(b)), $"{t.Name}.{f.Name}: new clone {f.GetValue(a)}, reused {f.GetValue(b)}");
-                }
-            }
-        }
-        if (fresh.GetComponent<SpriteRenderer>() is { } freshSprite)
-        {
-            Assert.Equal(freshSprite.MaterialIfAny?.Color, reused.GetComponent<SpriteRenderer>()!.MaterialIfAny?.Color);
-        }
-        for (var i = 0; i < fresh.Transform.ChildCount; i++)
-        {
-            AssertSameState(fresh.Transform.GetChild(i).GameObject, reused.Transform.GetChild(i).GameObject);
-        }
-    }
+    private static void AssertSameState(GameObject fresh, GameObject reused) => ClonedState.AssertSame(fresh, reused);
 }

@@ -1,8 +1,7 @@
-using System.Collections;
-using System.Reflection;
 using Spinwood.Engine;
 using Spinwood.Game.Content;
 using Spinwood.Game.Tests.Support;
+using Spinwood.Testing;
 
 namespace Spinwood.Game.Tests;
 
@@ -149,50 +148,5 @@ public class PooledStageObjectTests
         Assert.Equal(made, templates.Select(pool.MadeCount));
     }
 
-    // Fields that name the object itself or the engine's hold on it, not its state, and the
-    // buffers, lists and finished routine an object keeps for its next use.
-    private static readonly HashSet<string> Identity =
-    [
-        "_gameObject", "Body", "SpareBody", "Fixture", "SpareFixture", "OwnBody", "SpareOwnBody", "AttachedBody", "Serial",
-        "_children", "<Parent>k__BackingField", "_material", "_pool", "_shapes", "_sprites", "_burst", "_destroySelf",
-    ];
-
-    private static void AssertSameState(GameObject fresh, GameObject reused)
-    {
-        Assert.NotSame(fresh, reused);
-        Assert.Equal(fresh.Name, reused.Name);
-        Assert.Equal(fresh.Tag, reused.Tag);
-        Assert.Equal(fresh.ActiveSelf, reused.ActiveSelf);
-        Assert.Equal(fresh.Transform.LocalPosition, reused.Transform.LocalPosition);
-        Assert.Equal(fresh.Transform.LocalScale, reused.Transform.LocalScale);
-        Assert.Equal(fresh.Transform.ChildCount, reused.Transform.ChildCount);
-        Assert.Equal(fresh.Components.Count, reused.Components.Count);
-        for (var i = 0; i < fresh.Components.Count; i++)
-        {
-            var a = fresh.Components[i];
-            var b = reused.Components[i];
-            for (var t = a.GetType(); t != null && t != typeof(object); t = t.BaseType)
-            {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (!Identity.Contains(f.Name))
-                    {
-                        Assert.True(SameValue(f.GetValue(a), f.GetValue(b)), $"{t.Name}.{f.Name}: new clone {f.GetValue(a)}, reused {f.GetValue(b)}");
-                    }
-                }
-            }
-        }
-        for (var i = 0; i < fresh.Transform.ChildCount; i++)
-        {
-            AssertSameState(fresh.Transform.GetChild(i).GameObject, reused.Transform.GetChild(i).GameObject);
-        }
-    }
-
-    // Engine objects of the clone compare by name and type (each clone has its own); collections by their items.
-    private static bool SameValue(object? a, object? b) => (a, b) switch
-    {
-        (Component x, Component y) => x.GetType() == y.GetType() && x.Name == y.Name,
-        (IEnumerable x, IEnumerable y) when a is not string => x.Cast<object?>().Zip(y.Cast<object?>()).All(p => SameValue(p.First, p.Second)) && x.Cast<object?>().Count() == y.Cast<object?>().Count(),
-        _ => Equals(a, b),
-    };
+    private static void AssertSameState(GameObject fresh, GameObject reused) => ClonedState.AssertSame(fresh, reused);
 }

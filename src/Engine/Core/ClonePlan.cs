@@ -13,11 +13,16 @@ internal sealed class ClonePlan
 
     private readonly FieldInfo[] _fields;
     private readonly CloneRule[] _rules;
+    // The fields a clone keeps as they are: a reused object takes them from its template.
+    private readonly FieldInfo[] _sharedFields;
+    // Made when a pool first takes a template holding the type, so only pooled types pay for it; a race makes two equal ones.
+    private ReusePlan? _reuse;
 
-    private ClonePlan(FieldInfo[] fields, CloneRule[] rules, string? refusal)
+    private ClonePlan(FieldInfo[] fields, CloneRule[] rules, FieldInfo[] sharedFields, string? refusal)
     {
         _fields = fields;
         _rules = rules;
+        _sharedFields = sharedFields;
         Refusal = refusal;
     }
 
@@ -30,6 +35,7 @@ internal sealed class ClonePlan
     {
         var fields = new List<FieldInfo>();
         var rules = new List<CloneRule>();
+        var shared = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -37,7 +43,7 @@ internal sealed class ClonePlan
                 var rule = RuleOf(f);
                 if (rule.Kind == CloneKind.Refused)
                 {
-                    return new ClonePlan([], [], $"field {CloneRule.FieldName(f)} holds {rule.Refusal}. " +
+                    return new ClonePlan([], [], [], $"field {CloneRule.FieldName(f)} holds {rule.Refusal}. " +
                         "Mark the type [SharedAsset] if every clone may use the same one, give it a copy hook (ICopiedOnClone), " +
                         "or mark the field [NotCloned] and build it on the clone");
                 }
@@ -46,9 +52,13 @@ internal sealed class ClonePlan
                     fields.Add(f);
                     rules.Add(rule);
                 }
+                else
+                {
+                    shared.Add(f);
+                }
             }
         }
-        return new ClonePlan([.. fields], [.. rules], null);
+        return new ClonePlan([.. fields], [.. rules], [.. shared], null);
     }
 
     private static CloneRule RuleOf(FieldInfo field)
@@ -101,11 +111,21 @@ internal sealed class ClonePlan
     }
 
     /// <summary>
+    /// Sets every field of <paramref name="reused"/> as <see cref="Apply"/> sets a new clone's from
+    /// <paramref name="template"/>, with <paramref name="map"/> leading from the template's hierarchy
+    /// to the reused one, except the fields marked <see cref="KeptOnReuseAttribute"/>.
+    /// </summary>
+    public void Reset(Component reused, Component template, CloneMap map) => PrepareReuse().Reset(reused, template, map);
+
+    /// <summary>Compiles what <see cref="Reset"/> runs, so that the first reuse in play pays nothing for it.</summary>
+    public ReusePlan PrepareReuse() => _reuse ??= new ReusePlan(_sharedFields, _fields, _rules);
+
+    /// <summary>
     /// A clone's delegate: calls into the cloned hierarchy go to the clone's counterpart, static
     /// methods and lambdas that capture nothing stay, and subscriptions of anything else were made
     /// to the original, so the clone does not inherit them.
     /// </summary>
-    private static Delegate? Rebind(Delegate value, CloneMap map)
+    internal static Delegate? Rebind(Delegate value, CloneMap map)
     {
         if (value.HasSingleTarget)
         {

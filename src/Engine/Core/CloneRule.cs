@@ -15,15 +15,24 @@ internal sealed class CloneRule
     [ThreadStatic]
     private static HashSet<Type>? _deciding;
 
-    private static readonly CloneRule SharedRule = new(CloneKind.Shared, null, null);
-    private static readonly CloneRule RemapRule = new(CloneKind.Remap, null, null);
-    private static readonly CloneRule RebindRule = new(CloneKind.Rebind, null, null);
-    private static readonly CloneRule HookRule = new(CloneKind.Copy, static (value, map) => ((ICopiedOnClone)value).CopyForClone(map), null);
+    private static readonly CloneRule SharedRule = new(CloneKind.Shared);
+    private static readonly CloneRule RemapRule = new(CloneKind.Remap);
+    private static readonly CloneRule RebindRule = new(CloneKind.Rebind);
+    private static readonly CloneRule HookRule = new(
+        CloneKind.Copy,
+        static (value, map) => ((ICopiedOnClone)value).CopyForClone(map),
+        static (value, own, map) => ((ICopiedOnClone)value).CopyForReuse(own, map));
 
-    private CloneRule(CloneKind kind, Func<object, CloneMap, object>? copy, string? refusal)
+    private static readonly CloneRule TextRule = new(
+        CloneKind.Copy,
+        static (text, _) => new StringBuilder(text.ToString()),
+        static (text, own, _) => own is StringBuilder mine && mine != text ? mine.Clear().Append((StringBuilder)text) : new StringBuilder(text.ToString()));
+
+    private CloneRule(CloneKind kind, Func<object, CloneMap, object>? copy = null, Func<object, object?, CloneMap, object>? refill = null, string? refusal = null)
     {
         Kind = kind;
         Copy = copy;
+        Refill = refill;
         Refusal = refusal;
     }
 
@@ -32,10 +41,16 @@ internal sealed class CloneRule
     /// <summary>Makes the clone's copy of a value, for <see cref="CloneKind.Copy"/>.</summary>
     public Func<object, CloneMap, object>? Copy { get; }
 
+    /// <summary>
+    /// Makes a reused object's copy of a value, for <see cref="CloneKind.Copy"/>: given the copy
+    /// the object holds from its last life, it fills that in place where it can, else makes a new one.
+    /// </summary>
+    public Func<object, object?, CloneMap, object>? Refill { get; }
+
     /// <summary>Why the type is refused, for <see cref="CloneKind.Refused"/>.</summary>
     public string? Refusal { get; }
 
-    public static CloneRule Reset { get; } = new(CloneKind.Reset, null, null);
+    public static CloneRule Reset { get; } = new(CloneKind.Reset);
 
     public static CloneRule Shared => SharedRule;
 
@@ -88,15 +103,15 @@ internal sealed class CloneRule
         }
         if (type.IsArray)
         {
-            return new CloneRule(CloneKind.Copy, CollectionCopies.ForArray(type), null);
+            return new CloneRule(CloneKind.Copy, CollectionCopies.ForArray(type), CollectionCopies.RefillArray(type));
         }
         if (CollectionCopies.For(type) is { } copy)
         {
-            return new CloneRule(CloneKind.Copy, copy, null);
+            return new CloneRule(CloneKind.Copy, copy, CollectionCopies.RefillFor(type, copy));
         }
         if (type == typeof(StringBuilder))
         {
-            return new CloneRule(CloneKind.Copy, static (text, _) => new StringBuilder(text.ToString()), null);
+            return TextRule;
         }
         if (ImmutableClass(type))
         {
@@ -155,7 +170,7 @@ internal sealed class CloneRule
         return false;
     }
 
-    private static CloneRule Refused(string why) => new(CloneKind.Refused, null, why);
+    private static CloneRule Refused(string why) => new(CloneKind.Refused, refusal: why);
 
     /// <summary>Whether a delegate target of this type is a compiler-made holder that captured nothing (a lambda that uses no state).</summary>
     public static bool IsStateless(Type targetType) => StatelessTargets.GetOrAdd(targetType, static t =>

@@ -34,6 +34,53 @@ internal static class CollectionCopies
         return method.MakeGenericMethod(type.GetGenericArguments()).CreateDelegate<Func<object, CloneMap, object>>();
     }
 
+    // The collections a reused object refills in place; it gets a new copy of any other.
+    private static readonly Dictionary<Type, string> Refillers = new()
+    {
+        [typeof(List<>)] = nameof(RefillList),
+        [typeof(HashSet<>)] = nameof(RefillHashSet),
+        [typeof(Queue<>)] = nameof(RefillQueue),
+        [typeof(Dictionary<,>)] = nameof(RefillDictionary),
+    };
+
+    /// <summary>
+    /// Fills a reused object's own collection with the items of the template's, as a copy has
+    /// them; a collection of another kind or comparer, or the template's own, is copied anew.
+    /// </summary>
+    public static Func<object, object?, CloneMap, object> RefillFor(Type type, Func<object, CloneMap, object> copy)
+    {
+        if (!Refillers.TryGetValue(type.GetGenericTypeDefinition(), out var name))
+        {
+            return (source, _, map) => copy(source, map);
+        }
+        var method = typeof(CollectionCopies).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
+        return method.MakeGenericMethod(type.GetGenericArguments()).CreateDelegate<Func<object, object?, CloneMap, object>>();
+    }
+
+    /// <summary>An array of the same type and length as the template's is filled in place; any other is copied anew.</summary>
+    public static Func<object, object?, CloneMap, object> RefillArray(Type arrayType)
+    {
+        var copy = ForArray(arrayType);
+        var remap = MayHoldEngineObjects(arrayType.GetElementType()!);
+        return (source, own, map) =>
+        {
+            var from = (Array)source;
+            if (own is not Array mine || mine == from || mine.GetType() != from.GetType() || mine.Length != from.Length)
+            {
+                return copy(source, map);
+            }
+            Array.Copy(from, mine, from.Length);
+            if (remap && mine is object?[] items)
+            {
+                for (var i = 0; i < items.Length; i++)
+                {
+                    items[i] = map.Remap(items[i]);
+                }
+            }
+            return mine;
+        };
+    }
+
     public static Func<object, CloneMap, object> ForArray(Type arrayType)
     {
         var element = arrayType.GetElementType()!;
@@ -133,6 +180,67 @@ internal static class CollectionCopies
     {
         var from = (SortedList<TKey, TValue>)source;
         return FillPairs(from, new SortedList<TKey, TValue>(from.Count, from.Comparer), map);
+    }
+
+    private static object RefillList<T>(object source, object? own, CloneMap map)
+    {
+        var from = (List<T>)source;
+        if (own is not List<T> mine || mine == from || mine.GetType() != from.GetType())
+        {
+            return CopyList<T>(source, map);
+        }
+        mine.Clear();
+        for (var i = 0; i < from.Count; i++)
+        {
+            mine.Add(map.Remap(from[i]));
+        }
+        return mine;
+    }
+
+    private static object RefillHashSet<T>(object source, object? own, CloneMap map)
+    {
+        var from = (HashSet<T>)source;
+        if (own is not HashSet<T> mine || mine == from || mine.GetType() != from.GetType() || !Equals(mine.Comparer, from.Comparer))
+        {
+            return CopyHashSet<T>(source, map);
+        }
+        mine.Clear();
+        foreach (var item in from)
+        {
+            mine.Add(map.Remap(item));
+        }
+        return mine;
+    }
+
+    private static object RefillQueue<T>(object source, object? own, CloneMap map)
+    {
+        var from = (Queue<T>)source;
+        if (own is not Queue<T> mine || mine == from || mine.GetType() != from.GetType())
+        {
+            return CopyQueue<T>(source, map);
+        }
+        mine.Clear();
+        foreach (var item in from)
+        {
+            mine.Enqueue(map.Remap(item));
+        }
+        return mine;
+    }
+
+    private static object RefillDictionary<TKey, TValue>(object source, object? own, CloneMap map)
+        where TKey : notnull
+    {
+        var from = (Dictionary<TKey, TValue>)source;
+        if (own is not Dictionary<TKey, TValue> mine || mine == from || mine.GetType() != from.GetType() || !Equals(mine.Comparer, from.Comparer))
+        {
+            return CopyDictionary<TKey, TValue>(source, map);
+        }
+        mine.Clear();
+        foreach (var (key, value) in from)
+        {
+            mine.Add(map.Remap(key), map.Remap(value));
+        }
+        return mine;
     }
 
     private static TCopy Fill<TCopy, T>(IEnumerable<T> from, TCopy copy, CloneMap map)

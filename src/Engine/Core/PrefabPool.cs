@@ -10,7 +10,8 @@ namespace Spinwood.Engine;
 /// also with a delay or with its parent), and at the moment it would be torn down it is parked
 /// instead: its components are switched off in the order a destroy switches them off (so bodies
 /// and shapes leave the physics world in the same order), it leaves its parent and scene and reads
-/// as not live. Handed out again, it is reset to its template and joins everything at the end of
+/// as not live. Handed out again, its fields are reset from its template by the rules a clone's are
+/// made with, <see cref="Component.OnCloned"/> runs again, and it joins everything at the end of
 /// its lists as a new clone does (physics bodies, the frame steps), then wakes, is enabled and
 /// starts as a new clone does. A seeded game therefore plays the same with or without the pool.</para>
 /// <para>Every component of a pooled template must be <see cref="IReusable"/>. A scene load parks
@@ -26,6 +27,8 @@ public sealed class PrefabPool
     // Parked during this frame's destroys: handed out only once the frame's lists have dropped them.
     private readonly List<GameObject> _returning = new();
     private readonly List<Component> _woken = new();
+    // A template's objects and their counterparts in the clone being reused, as cloning maps them.
+    private readonly Dictionary<object, object> _counterparts = new(ReferenceEqualityComparer.Instance);
 
     internal PrefabPool(Engine engine) => _engine = engine;
 
@@ -118,6 +121,22 @@ public sealed class PrefabPool
         if (refusal != null)
         {
             throw new InvalidOperationException($"Cannot pool \"{template.Name}\": {refusal} cannot be reset for reuse (it is not {nameof(IReusable)}).");
+        }
+        PrepareReuse(template);
+    }
+
+    /// <summary>Compiles the reset of every component type of the template while it is first taken, not on its first reuse in play.</summary>
+    private static void PrepareReuse(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 1; i < comps.Count; i++)
+        {
+            ClonePlan.For(comps[i].GetType()).PrepareReuse();
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PrepareReuse(children[i].GameObject);
         }
     }
 
@@ -263,15 +282,40 @@ public sealed class PrefabPool
     /// <summary>What <see cref="Instantiator.Clone"/> does for a new clone, on a parked one reset to its template.</summary>
     private void Reuse(GameObject go, GameObject template, Transform? parent, Vector3? position, float rotationZ, bool worldPose)
     {
-        ResetTree(go, template);
+        _counterparts.Clear();
+        MapTree(go, template);
+        ResetTree(go, template, new CloneMap(_counterparts));
+        _counterparts.Clear();
         _engine.Instantiator.Place(go, parent, position, rotationZ, worldPose);
         _woken.Clear();
         Collect(go, _woken);
+        for (var i = 0; i < _woken.Count; i++)
+        {
+            _woken[i].OnCloned();
+        }
         _engine.Instantiator.Wake(_woken);
         _woken.Clear();
     }
 
-    private static void ResetTree(GameObject go, GameObject template)
+    private void MapTree(GameObject go, GameObject template)
+    {
+        _counterparts[template] = go;
+        _counterparts[template.Transform] = go.Transform;
+        var comps = go.Components;
+        var own = template.Components;
+        for (var i = 1; i < comps.Count; i++)
+        {
+            _counterparts[own[i]] = comps[i];
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MapTree(children[i].GameObject, template.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    /// <summary>Each component is reset by the plan its clone was made with; what it keeps for reuse it declares with <see cref="KeptOnReuseAttribute"/>.</summary>
+    private static void ResetTree(GameObject go, GameObject template, CloneMap map)
     {
         go.Name = template.Name;
         go.Tag = template.Tag;
@@ -290,12 +334,12 @@ public sealed class PrefabPool
             {
                 b.SetEnabledRaw(((Behaviour)own[i]).Enabled);
             }
-            ((IReusable)c).ResetFrom(own[i]);
+            ClonePlan.For(c.GetType()).Reset(c, own[i], map);
         }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            ResetTree(children[i].GameObject, template.Transform.GetChild(i).GameObject);
+            ResetTree(children[i].GameObject, template.Transform.GetChild(i).GameObject, map);
         }
     }
 

@@ -41,7 +41,9 @@ public sealed class ParticleBurst : Behaviour, IReusable, IMadeAhead
     /// <summary>Remove the object once a played burst has no piece left.</summary>
     public bool DestroyWhenFinished;
 
+    // Grown to the most pieces seen at once; a reused burst keeps it rather than growing a new one.
     [NotCloned]
+    [KeptOnReuse]
     private Particle[] _pool = [];
     private int _count;
     private bool _played;
@@ -52,7 +54,7 @@ public sealed class ParticleBurst : Behaviour, IReusable, IMadeAhead
 
     protected internal override void OnCloned()
     {
-        _pool = [];
+        _pool ??= [];
         _count = 0;
         _played = false;
     }
@@ -64,35 +66,6 @@ public sealed class ParticleBurst : Behaviour, IReusable, IMadeAhead
         {
             _pool = new Particle[Capacity];
         }
-    }
-
-    /// <summary>The settings of the template and no particles; the particle buffer it grew is kept.</summary>
-    void IReusable.ResetFrom(Component template)
-    {
-        var own = (ParticleBurst)template;
-        // A clone's sprite list is its own copy: refilled in place.
-        if (Sprites.Length == own.Sprites.Length && Sprites != own.Sprites)
-        {
-            Array.Copy(own.Sprites, Sprites, Sprites.Length);
-        }
-        else
-        {
-            Sprites = (Sprite[])own.Sprites.Clone();
-        }
-        Color = own.Color;
-        SortingOrder = own.SortingOrder;
-        MinSpeed = own.MinSpeed;
-        MaxSpeed = own.MaxSpeed;
-        MinLife = own.MinLife;
-        MaxLife = own.MaxLife;
-        StartSize = own.StartSize;
-        GravityScale = own.GravityScale;
-        Capacity = own.Capacity;
-        BurstCount = own.BurstCount;
-        PlayOnStart = own.PlayOnStart;
-        DestroyWhenFinished = own.DestroyWhenFinished;
-        _count = 0;
-        _played = false;
     }
 
     protected internal override void Start()

@@ -83,27 +83,6 @@ public sealed class SpriteRenderer : Behaviour, IReusable
 
     private static Vector2 Centre(Sprite sprite, Transform transform) =>
         Vector2.Transform((new Vector2(0.5f, 0.5f) - sprite.Pivot) * sprite.Size, transform.WorldMatrix);
-
-    void IReusable.ResetFrom(Component template)
-    {
-        var own = (SpriteRenderer)template;
-        Sprite = own.Sprite;
-        Color = own.Color;
-        SortingOrder = own.SortingOrder;
-        FlipX = own.FlipX;
-        FlipY = own.FlipY;
-        CoveredBy = own.CoveredBy;
-        if (own._material == null)
-        {
-            _material = null;
-        }
-        else
-        {
-            Material.Color = own._material.Color;
-            Material.MainTextureOffset = own._material.MainTextureOffset;
-        }
-    }
-
     protected internal override void OnEnable() => Engine.Current.Drawing.Add(this);
 
     protected internal override void OnDisable() => Engine.Current.Drawing.Remove(this);

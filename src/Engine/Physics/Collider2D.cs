@@ -12,17 +12,23 @@ public abstract class Collider2D : Behaviour, IReusable, IMadeAhead
 {
     private bool _isTrigger;
 
+    // The physics world's handles: a reused shape keeps them, to be put back when it is enabled.
     [NotCloned]
+    [KeptOnReuse]
     internal AetherFixture? Fixture;
     [NotCloned]
+    [KeptOnReuse]
     internal Rigidbody2D? AttachedBody;
     [NotCloned]
+    [KeptOnReuse]
     internal nkast.Aether.Physics2D.Dynamics.Body? OwnBody;
 
     // What the shape had on its last time in the world, put back when it returns instead of new ones.
     [NotCloned]
+    [KeptOnReuse]
     internal AetherFixture? SpareFixture;
     [NotCloned]
+    [KeptOnReuse]
     internal nkast.Aether.Physics2D.Dynamics.Body? SpareOwnBody;
     internal Vector3 BuiltScale;
     internal bool NeedsRebuild = true;
@@ -60,21 +66,6 @@ public abstract class Collider2D : Behaviour, IReusable, IMadeAhead
     /// in place to its size then and put on its body, as a new fixture of that shape would be.
     /// </summary>
     void IMadeAhead.MakeAhead() => SpareFixture ??= new AetherFixture(CreateShape(Vector3.One, Offset)) { Tag = this };
-
-    /// <summary>The template's shape settings; the fixture and own body kept from the last use stay, to be put back when enabled.</summary>
-    void IReusable.ResetFrom(Component template)
-    {
-        var own = (Collider2D)template;
-        _isTrigger = own._isTrigger;
-        Offset = own.Offset;
-        BuiltScale = own.BuiltScale;
-        NeedsRebuild = true;
-        ResetSizeFrom(own);
-    }
-
-    /// <summary>The size settings of the kind of shape.</summary>
-    private protected abstract void ResetSizeFrom(Collider2D template);
-
     protected internal override void OnEnable()
     {
         NeedsRebuild = true;
@@ -111,8 +102,6 @@ public sealed class CircleCollider2D : Collider2D
         circle.Radius = ScaledRadius(scale);
         circle.Position = new nkast.Aether.Physics2D.Common.Vector2(offset.X, offset.Y);
     }
-
-    private protected override void ResetSizeFrom(Collider2D template) => Radius = ((CircleCollider2D)template).Radius;
 
     private float ScaledRadius(Vector3 scale) => MathF.Max(Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), 0.001f);
 }
@@ -160,8 +149,6 @@ public sealed class BoxCollider2D : Collider2D
         }
         polygon.Density = polygon.Density;
     }
-
-    private protected override void ResetSizeFrom(Collider2D template) => Size = ((BoxCollider2D)template).Size;
 
     private Vector2 HalfSize(Vector3 scale) =>
         new(MathF.Max(MathF.Abs(Size.X * scale.X), 0.001f) / 2, MathF.Max(MathF.Abs(Size.Y * scale.Y), 0.001f) / 2);

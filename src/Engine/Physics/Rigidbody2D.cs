@@ -27,11 +27,14 @@ public sealed class Rigidbody2D : Behaviour, IReusable, IMadeAhead
     private float _angularVelocity;
     private bool _freezeRotation;
 
+    // The physics world's handles: a reused body keeps them, to be made new when it is enabled.
     [NotCloned]
+    [KeptOnReuse]
     internal AetherBody? Body;
 
     /// <summary>The body this one had before it was switched off, kept bare to be made new again when it comes back.</summary>
     [NotCloned]
+    [KeptOnReuse]
     internal AetherBody? SpareBody;
 
     /// <summary>Multiplies world gravity (0, −9.81) for this body when it is dynamic.</summary>
@@ -132,20 +135,6 @@ public sealed class Rigidbody2D : Behaviour, IReusable, IMadeAhead
 
     /// <summary>A body made ahead waits as a spare one does: made new and added to the world when the body is switched on.</summary>
     void IMadeAhead.MakeAhead() => SpareBody ??= new AetherBody();
-
-    /// <summary>The template's settings; the bare body kept from the last use stays, to be made new when enabled.</summary>
-    void IReusable.ResetFrom(Component template)
-    {
-        var own = (Rigidbody2D)template;
-        _bodyType = own._bodyType;
-        _velocity = own._velocity;
-        _angularVelocity = own._angularVelocity;
-        _freezeRotation = own._freezeRotation;
-        GravityScale = own.GravityScale;
-        Mass = own.Mass;
-        ContinuousCollision = own.ContinuousCollision;
-    }
-
     protected internal override void OnEnable() => Engine.Current.Physics.Add(this);
 
     protected internal override void OnDisable() => Engine.Current.Physics.Remove(this);

@@ -17,14 +17,6 @@ public sealed class Apples : Behaviour, IReusable
     // Every life of an apple on a wheel (a pooled apple lives many) is numbered, so its cut's log line names it.
     private static readonly EngineLocal<int> Lives = new(0);
     private int _life;
-
-    /// <summary>Back from the pool with the template's sound and no life yet; its sprite and splat are its own parts, reset by the pool.</summary>
-    public void ResetFrom(Component template)
-    {
-        appleHitSfx = ((Apples)template).appleHitSfx;
-        _life = 0;
-    }
-
     protected override void Start()
     {
         rb = GetComponentInChildren<Rigidbody2D>(true)!;

@@ -79,29 +79,6 @@ public sealed class Circles : Behaviour, IReusable
         SpawnKnife();
     }
 
-    /// <summary>Back from the pool: the template's settings, no knives taken in, not turning; the layouts and steps it copied stay its own.</summary>
-    public void ResetFrom(Component template)
-    {
-        var own = (Circles)template;
-        totalKnife = own.totalKnife;
-        hitParticle = own.hitParticle;
-        splashParticle = own.splashParticle;
-        isBoss = own.isBoss;
-        look = own.look;
-        woodSprite = own.woodSprite;
-        blueWoodSprite = own.blueWoodSprite;
-        WoodSplatParticle = own.WoodSplatParticle;
-        BlueWoodSplatParticle = own.BlueWoodSplatParticle;
-        woodHitSfx = own.woodHitSfx;
-        LasthitSfx = own.LasthitSfx;
-        hitedKnife.Clear();
-        currentRoationIndex = own.currentRoationIndex;
-        currentLevelndex = own.currentLevelndex;
-        _motion = default;
-        _turning = own._turning;
-        _turnsFromFrame = own._turnsFromFrame;
-    }
-
     /// <summary>The wheel's motion as it stands after the last frame; a copy can be advanced to look ahead.</summary>
     public WheelMotion Motion => _turning ? _motion : WheelMotion.Standing(Transform.LocalRotation);
 
@@ -212,6 +189,7 @@ public sealed class Circles : Behaviour, IReusable
     }
 
     [NotCloned]
+    [KeptOnReuse]
     private BurstRoutine? _burst;
 
     /// <summary>The burst's three steps: vanish, then after a pause throw everything off, then after another the next stage.</summary>

@@ -30,19 +30,8 @@ public sealed class Knifes : Behaviour, IReusable
 
     // Made once per knife: a pooled knife fades out again and again.
     [NotCloned]
+    [KeptOnReuse]
     private Action? _destroySelf;
-
-    /// <summary>Back from the pool: not thrown, not stuck, the template's speed and sounds.</summary>
-    public void ResetFrom(Component template)
-    {
-        var own = (Knifes)template;
-        speed = own.speed;
-        isFire = own.isFire;
-        isHitted = own.isHitted;
-        knifeHitsfx = own.knifeHitsfx;
-        ThrowKnifeSfx = own.ThrowKnifeSfx;
-    }
-
     protected override void Start()
     {
         rb = GetComponentInChildren<Rigidbody2D>(true)!;
