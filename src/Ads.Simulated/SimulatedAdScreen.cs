@@ -3,6 +3,7 @@ using System.Numerics;
 using Spinwood.Engine;
 using Spinwood.Engine.Drawing;
 using Spinwood.Engine.Inputs;
+using Spinwood.Engine.Texts;
 using Spinwood.Engine.UI;
 
 namespace Spinwood.Ads.Simulated;
@@ -79,12 +80,12 @@ public sealed class SimulatedAdScreen : Behaviour
         _solid = new Sprite(Texture.Solid("ad-solid", 4, 4, Color.White), 4f);
         BuildBanner(root);
         _interstitial = Cover(root, "Interstitial", "SIMULATED INTERSTITIAL", out var card);
-        Label(card, "Headline", "YOUR AD HERE", 44, Ink, new Vector2(0, 40));
-        Label(card, "Body", "A make-believe ad from the simulated\nnetwork. Nothing was loaded and\nnothing is tracked.", 22, Muted, new Vector2(0, -60));
+        Caption(card, "Headline", "YOUR AD HERE", 44, Ink, new Vector2(0, 40));
+        Caption(card, "Body", "A make-believe ad from the simulated\nnetwork. Nothing was loaded and\nnothing is tracked.", 22, Muted, new Vector2(0, -60));
         var art = Piece(card, "Art", _look.Disc, Accent.WithAlpha(0.25f), new Vector2(150, 150), new Vector2(0, 165));
-        Label(art, "Mark", "AD", 54, Accent, Vector2.Zero);
+        Caption(art, "Mark", "AD", 54, Accent, Vector2.Zero);
         var cta = Piece(card, "LearnMore", _look.WidePill, Accent, new Vector2(260, 64), new Vector2(0, -200));
-        Label(cta, "Label", "LEARN MORE", 26, Card, Vector2.Zero);
+        Caption(cta, "Label", "LEARN MORE", 26, Card, Vector2.Zero);
         // Make-believe, yet it answers a press as a button does: it darkens while held and opens nothing.
         cta.AddComponent<Button>();
         InterstitialClose = CloseButton(card, CloseInterstitial);
@@ -94,8 +95,8 @@ public sealed class SimulatedAdScreen : Behaviour
         _video = Cover(root, "RewardedVideo", "SIMULATED REWARDED VIDEO", out var videoCard);
         Piece(videoCard, "Ring", _look.Ring, Accent, new Vector2(220, 220), new Vector2(0, 110));
         _countdown = Label(videoCard, "Countdown", "5", 96, Ink, new Vector2(0, 110));
-        Label(videoCard, "Reward", "Your reward comes when\nthe countdown ends", 26, Ink, new Vector2(0, -60));
-        Label(videoCard, "Hint", "Closed early, it gives nothing", 20, Muted, new Vector2(0, -180));
+        Caption(videoCard, "Reward", "Your reward comes when\nthe countdown ends", 26, Ink, new Vector2(0, -60));
+        Caption(videoCard, "Hint", "Closed early, it gives nothing", 20, Muted, new Vector2(0, -180));
         VideoClose = CloseButton(videoCard, CloseVideoEarly);
         _video.AddComponent<InputCover>().Back = CloseVideoEarly;
         _video.SetActive(false);
@@ -119,15 +120,15 @@ public sealed class SimulatedAdScreen : Behaviour
         var content = Panel(_banner, "Content", null, Color.Clear);
         ((RectTransform)content.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(520, BannerHeight), Vector2.Zero);
         var tag = Piece(content, "Tag", _look.Pill, TagColor, new Vector2(60, 30), new Vector2(-206, 0));
-        Label(tag, "Label", "AD", 20, TagInk, Vector2.Zero);
-        var title = Label(content, "Title", "Simulated banner", 24, Ink, new Vector2(-30, 12));
+        Caption(tag, "Label", "AD", 20, TagInk, Vector2.Zero);
+        var title = Caption(content, "Title", "Simulated banner", 24, Ink, new Vector2(-30, 12));
         title.Alignment = TextAnchor.MiddleLeft;
         ((RectTransform)title.Transform).SizeDelta = new Vector2(260, 30);
-        var note = Label(content, "Note", "no network, nothing tracked", 17, Muted, new Vector2(-30, -14));
+        var note = Caption(content, "Note", "no network, nothing tracked", 17, Muted, new Vector2(-30, -14));
         note.Alignment = TextAnchor.MiddleLeft;
         ((RectTransform)note.Transform).SizeDelta = new Vector2(260, 24);
         var open = Piece(content, "Open", _look.WidePill, Accent, new Vector2(104, 40), new Vector2(196, 0));
-        Label(open, "Label", "OPEN", 20, Card, Vector2.Zero);
+        Caption(open, "Label", "OPEN", 20, Card, Vector2.Zero);
         open.AddComponent<Button>();
         _banner.SetActive(false);
     }
@@ -139,8 +140,8 @@ public sealed class SimulatedAdScreen : Behaviour
         ((RectTransform)cover.Transform).Stretch();
         card = Piece(cover, "Card", _look.Card, Card, new Vector2(450, 600), Vector2.Zero);
         var tag = Piece(card, "Tag", _look.Pill, TagColor, new Vector2(60, 30), new Vector2(-165, 262));
-        Label(tag, "Label", "AD", 20, TagInk, Vector2.Zero);
-        var heading = Label(card, "Kind", kind, 18, Muted, new Vector2(30, 262));
+        Caption(tag, "Label", "AD", 20, TagInk, Vector2.Zero);
+        var heading = Caption(card, "Kind", kind, 18, Muted, new Vector2(30, 262));
         heading.Alignment = TextAnchor.MiddleLeft;
         ((RectTransform)heading.Transform).SizeDelta = new Vector2(300, 30);
         return cover;
@@ -164,6 +165,16 @@ public sealed class SimulatedAdScreen : Behaviour
         return go;
     }
 
+    /// <summary>A label that shows the text table's text of <paramref name="english"/>, in the language shown and as it changes.</summary>
+    private static Text Caption(GameObject parent, string name, string english, float size, Color color, Vector2 position)
+    {
+        var text = Label(parent, name, english, size, color, position);
+        var localized = text.GameObject.AddComponent<LocalizedText>();
+        localized.Key = english;
+        localized.Refresh();
+        return text;
+    }
+
     private static Text Label(GameObject parent, string name, string content, float size, Color color, Vector2 position)
     {
         var go = new GameObject(name, ui: true);
@@ -173,6 +184,7 @@ public sealed class SimulatedAdScreen : Behaviour
         text.Content = content;
         text.FontSize = size;
         text.Color = color;
+        text.Fits = true;
         return text;
     }
 

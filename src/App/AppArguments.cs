@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spinwood.Game.Content;
 
 namespace Spinwood.App;
 
@@ -22,6 +23,8 @@ public sealed record AppArguments
           --size WxH            window (or headless screen) size in pixels (default 540x960)
           --pose NAME           bring the game to one screen ({poses}), then quit (with --screenshot: saves it)
           --page N              the page the kit gallery opens on, from 1 (with --scene KitGallery)
+          --lang CODE           the language of the texts for this run ({languages}); the default
+                                is the one picked in the settings, else the system's
           --msaa                draw the window with 4x multisampling (smoother polygon edges, at
                                 several times the cost of a frame without a graphics driver)
           --record FILE         record the run (launch options, save, every frame's input) into FILE
@@ -73,6 +76,9 @@ public sealed record AppArguments
 
     public int? GalleryPage { get; init; }
 
+    /// <summary>The language of this run's texts; null for the player's or the system's.</summary>
+    public string? Language { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Ask the window for 4x multisampling.</summary>
@@ -105,6 +111,10 @@ public sealed record AppArguments
         if (GalleryPage is { } page)
         {
             args.AddRange(["--page", page.ToString(CultureInfo.InvariantCulture)]);
+        }
+        if (Language != null)
+        {
+            args.AddRange(["--lang", Language]);
         }
         return args;
     }
@@ -143,6 +153,7 @@ public sealed record AppArguments
                 "--size" => ParseSize(result, Value()),
                 "--pose" => result with { Pose = KnownPose(Value()) },
                 "--page" => result with { GalleryPage = Positive(arg, Value()) },
+                "--lang" => result with { Language = KnownLanguage(Value()) },
                 "--record" => result with { RecordPath = NonEmptyPath(arg, Value()) },
                 "--replay" => result with { ReplayPath = NonEmptyPath(arg, Value()) },
                 "--window" => result with { Window = true },
@@ -167,6 +178,9 @@ public sealed record AppArguments
 
     private static string KnownPose(string name) =>
         PoseBot.Names.Contains(name) ? name : throw new ArgumentException($"unknown pose '{name}' (one of: {string.Join(", ", PoseBot.Names)})");
+
+    private static string KnownLanguage(string code) =>
+        GameTexts.Table.Has(code) ? code : throw new ArgumentException($"unknown language '{code}' (one of: {string.Join(", ", GameTexts.Table.Languages)})");
 
     private static string KnownScene(string name, IReadOnlyList<string> scenes) =>
         scenes.Contains(name) ? name : throw new ArgumentException($"unknown scene '{name}' (one of: {string.Join(", ", scenes)})");

@@ -50,7 +50,8 @@ if (options.Help)
 {
     Console.WriteLine(AppArguments.Usage
         .Replace("{scenes}", string.Join("|", SceneCatalog.Names), StringComparison.Ordinal)
-        .Replace("{poses}", string.Join("|", PoseBot.Names), StringComparison.Ordinal));
+        .Replace("{poses}", string.Join("|", PoseBot.Names), StringComparison.Ordinal)
+        .Replace("{languages}", string.Join("|", Spinwood.Game.Content.GameTexts.Table.Languages), StringComparison.Ordinal));
     return 0;
 }
 
@@ -197,7 +198,7 @@ void Prepare(Engine engine)
         engine.Calendar = new Spinwood.Engine.Timing.VirtualCalendarClock(engine.Clock, calendarStart);
     }
     botInput = wantsBot ? headless?.Input ?? new ScriptedInput() : null;
-    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = pose == null ? options.GalleryPage : PoseBot.GalleryPageOf(pose) });
+    SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = skill, BotInput = botInput, StartStage = pose == null ? null : PoseBot.StartStageOf(pose), GalleryPage = pose == null ? options.GalleryPage : PoseBot.GalleryPageOf(pose), Language = options.Language });
     if (!options.Headless)
     {
         StartCodeWarmup();
@@ -214,6 +215,8 @@ void Prepare(Engine engine)
 EngineStart started;
 try
 {
+    // The window's font is built while the window opens, with the characters of every text.
+    Spinwood.Engine.Texts.Texts.Table = Spinwood.Game.Content.GameTexts.Table;
     started = EngineStart.Run(savePath, EngineOptionsOn, Prepare, windowOptions == null ? null : () => RaylibWindow.OpenEarly(windowOptions));
 }
 catch (SaveRefusedException e)

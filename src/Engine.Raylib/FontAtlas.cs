@@ -51,29 +51,14 @@ internal sealed unsafe class FontAtlas
 
     private static FontAtlas? Build(string path)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // An unreadable font file: the window loads its font the usual way, which falls back to raylib's own.
-            return null;
-        }
-        var codepoints = RaylibFonts.Codepoints;
-        GlyphInfo* glyphs;
-        fixed (byte* file = data)
-        fixed (int* points = codepoints)
-        {
-            glyphs = Raylib_cs.Raylib.LoadFontData(file, data.Length, RaylibFonts.LoadSize, points, codepoints.Length, FontType.Default);
-        }
+        var codepoints = RaylibFonts.Codepoints();
+        var glyphs = LoadGlyphs(path, codepoints, FontLocator.Fallbacks(), out var count);
         if (glyphs == null)
         {
             return null;
         }
         Rectangle* recs;
-        var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RaylibFonts.LoadSize, GlyphPadding, 0);
+        var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, count, RaylibFonts.LoadSize, GlyphPadding, 0);
         var rgba = Raylib_cs.Raylib.ImageCopy(image);
         Raylib_cs.Raylib.ImageFormat(ref rgba, PixelFormat.UncompressedR8G8B8A8);
         var pixels = new byte[rgba.Width * rgba.Height * 4];
@@ -82,8 +67,92 @@ internal sealed unsafe class FontAtlas
         var sheet = new Drawing.Texture("font-glyphs", image.Width, image.Height, pixels);
         // The sheet goes on the first atlas page with the window's first frame: its block is made here.
         PaddedBlock.MakeAhead(sheet, TextureCache.Padding);
-        return new FontAtlas(glyphs, recs, codepoints.Length, RaylibFonts.LoadSize, image, sheet);
+        return new FontAtlas(glyphs, recs, count, RaylibFonts.LoadSize, image, sheet);
     }
+
+    /// <summary>
+    /// The glyphs of <paramref name="codepoints"/> from the main font, each one it lacks from the
+    /// first of <paramref name="fallbacks"/> that has it, in one array raylib owns (a font frees it).
+    /// A character no font has is left out: raylib then draws its stand-in, never an empty box.
+    /// Null when the main font cannot be read.
+    /// </summary>
+    private static GlyphInfo* LoadGlyphs(string path, int[] codepoints, IReadOnlyList<string> fallbacks, out int count)
+    {
+        count = 0;
+        var found = new Dictionary<int, GlyphInfo>();
+        var loaded = new List<(nint Glyphs, int Count)>();
+        var wanted = codepoints;
+        try
+        {
+            for (var font = -1; font < fallbacks.Count && wanted.Length > 0; font++)
+            {
+                var glyphs = LoadFontData(font < 0 ? path : fallbacks[font], wanted);
+                if (glyphs == null)
+                {
+                    if (font < 0)
+                    {
+                        return null;
+                    }
+                    continue;
+                }
+                loaded.Add(((nint)glyphs, wanted.Length));
+                var missing = new List<int>();
+                for (var i = 0; i < wanted.Length; i++)
+                {
+                    if (Has(glyphs[i]))
+                    {
+                        found[wanted[i]] = glyphs[i];
+                        glyphs[i].Image = default;
+                    }
+                    else
+                    {
+                        missing.Add(wanted[i]);
+                    }
+                }
+                wanted = [.. missing];
+            }
+            var all = (GlyphInfo*)Raylib_cs.Raylib.MemAlloc((uint)(found.Count * sizeof(GlyphInfo)));
+            foreach (var codepoint in codepoints)
+            {
+                if (found.TryGetValue(codepoint, out var glyph))
+                {
+                    all[count++] = glyph;
+                }
+            }
+            return all;
+        }
+        finally
+        {
+            // What was not taken (the images of glyphs a font lacks) goes with each font's array.
+            foreach (var (glyphs, length) in loaded)
+            {
+                Raylib_cs.Raylib.UnloadFontData((GlyphInfo*)glyphs, length);
+            }
+        }
+    }
+
+    /// <summary>A font lacking a character gives it no advance and no picture.</summary>
+    private static bool Has(GlyphInfo glyph) => glyph.AdvanceX > 0 || glyph.Image.Width > 0;
+
+    private static GlyphInfo* LoadFontData(string path, int[] codepoints)
+    {
+        byte[] data;
+        try
+        {
+            data = FontFile.Read(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        {
+            // An unreadable font file (or a collection cut short): the next font, or raylib's own.
+            return null;
+        }
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            return Raylib_cs.Raylib.LoadFontData(file, data.Length, RaylibFonts.LoadSize, points, codepoints.Length, FontType.Default);
+        }
+    }
+
 
     private static readonly Lazy<(Font Font, string Path)?> MeasuringFont = new(() =>
         FontLocator.Find() is { } path && Build(path) is { } atlas ? (atlas.WithoutTexture(), path) : null);

@@ -15,6 +15,8 @@ public enum FontPlatform
 /// face. On Linux fontconfig is asked (then the usual Debian paths); on Windows and macOS, which have no
 /// fontconfig, the fonts' usual files are looked for. Null means raylib's built-in font. Only single-face
 /// .ttf files are named: raylib reads neither collections (.ttc) nor a variable font's other weights.
+/// Beside it, the fonts that lend the characters it lacks: a bold sans with wide Latin cover, then
+/// the CJK faces of Linux, Windows and macOS (collections, whose first face is copied out for raylib).
 /// </summary>
 public static class FontLocator
 {
@@ -24,10 +26,29 @@ public static class FontLocator
         ("DejaVu Sans:bold", "DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
     ];
 
+    private static readonly (string Pattern, string Family, string KnownPath)[] FallbackPreferences =
+    [
+        ("DejaVu Sans:bold", "DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
+        ("WenQuanYi Micro Hei", "WenQuanYi Micro Hei", "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc"),
+        ("Noto Sans CJK SC:bold", "Noto Sans CJK SC", "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"),
+        ("Microsoft YaHei:bold", "Microsoft YaHei", @"C:\Windows\Fonts\msyhbd.ttc"),
+        ("PingFang SC", "PingFang SC", "/System/Library/Fonts/PingFang.ttc"),
+    ];
+
     private static readonly Lazy<string?> Found = new(() => Choose(CurrentPlatform(), Environment.GetEnvironmentVariable, File.Exists, AskFontconfig));
+
+    private static readonly Lazy<IReadOnlyList<string>> FoundFallbacks = new(() =>
+        FallbackPreferences.Select(Search).OfType<string>().Where(path => path != Find()).Distinct().ToList());
 
     /// <summary>The font file, looked for once per process.</summary>
     public static string? Find() => Found.Value;
+
+    /// <summary>The font files that lend characters the main font lacks, in the order they are asked; looked for once per process.</summary>
+    public static IReadOnlyList<string> Fallbacks() => FoundFallbacks.Value;
+
+    /// <summary>A fallback face: fontconfig's answer where there is fontconfig, else its usual file.</summary>
+    private static string? Search((string Pattern, string Family, string KnownPath) preference) =>
+        AskFontconfig(preference.Pattern, preference.Family) ?? (File.Exists(preference.KnownPath) ? preference.KnownPath : null);
 
     public static FontPlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? FontPlatform.Windows : OperatingSystem.IsMacOS() ? FontPlatform.MacOS : FontPlatform.Linux;

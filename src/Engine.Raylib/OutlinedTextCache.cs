@@ -66,11 +66,11 @@ internal sealed class OutlinedTextCache(ITextBaker baker, int sheetWidth = 1024,
         }
         e.LastFrame = _frame;
         e.Position = position;
-        if (e.Baked && e.Content == text.Content && e.Size == size && Same(e.Fill, fill) && Same(e.Outline, outline))
+        if (e.Baked && e.Content == text.DrawnContent && e.Size == size && Same(e.Fill, fill) && Same(e.Outline, outline))
         {
             return;
         }
-        var content = text.Content;
+        var content = text.DrawnContent;
         var measured = baker.Measure(content, size);
         e.Pad = (int)MathF.Ceiling(OutlineWidth(size)) + 2;
         e.Width = (int)MathF.Ceiling(measured.X) + 2 * e.Pad;
@@ -123,7 +123,7 @@ internal sealed class OutlinedTextCache(ITextBaker baker, int sheetWidth = 1024,
 
     /// <summary>Whether the text was baked for this frame as it reads now (a text still waiting for its bake is drawn otherwise).</summary>
     public bool IsBaked(Text text) =>
-        _entries.TryGetValue(text, out var e) && e.LastFrame == _frame && e.Baked && !e.Waiting && e.Region != null && e.Content == text.Content;
+        _entries.TryGetValue(text, out var e) && e.LastFrame == _frame && e.Baked && !e.Waiting && e.Region != null && e.Content == text.DrawnContent;
 
     /// <summary>Where a text that <see cref="IsBaked"/> is drawn, in window pixels from the top left.</summary>
     public RectF Bounds(Text text)

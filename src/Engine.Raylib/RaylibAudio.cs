@@ -52,6 +52,19 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         return s;
     }
 
+    public float MasterVolume
+    {
+        get;
+        set
+        {
+            field = Math.Clamp(value, 0f, 1f);
+            if (Ready)
+            {
+                Raylib_cs.Raylib.SetMasterVolume(field);
+            }
+        }
+    } = 1f;
+
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
         if (!Ready)

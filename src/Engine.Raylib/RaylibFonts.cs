@@ -9,8 +9,29 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
 {
     internal const int LoadSize = 96;
 
-    /// <summary>The characters the font is loaded with: printable ASCII, the ellipsis, the times sign and the copyright sign.</summary>
-    internal static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), 0x2026, 0x00D7, 0x00A9];
+    /// <summary>
+    /// The characters the font is loaded with: printable ASCII, the ellipsis, the times sign and the
+    /// copyright sign, and every character of every language of the text table.
+    /// </summary>
+    internal static int[] Codepoints()
+    {
+        var points = new SortedSet<int>(Enumerable.Range(32, 95)) { 0x2026, 0x00D7, 0x00A9 };
+        var table = Texts.Texts.Table;
+        foreach (var language in table.Languages)
+        {
+            foreach (var text in table.Translations(language).SelectMany(pair => new[] { pair.Key, pair.Value }))
+            {
+                foreach (var rune in text.EnumerateRunes())
+                {
+                    if (rune.Value >= 32)
+                    {
+                        points.Add(rune.Value);
+                    }
+                }
+            }
+        }
+        return [.. points];
+    }
     private readonly bool _owned;
     private readonly Dictionary<char, Glyph> _glyphs = new();
 
@@ -30,7 +51,8 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         {
             // The glyphs rasterised on a worker while the window opened; a later window loads its own.
             var atlas = FontAtlas.Take();
-            Font = atlas?.ToFont() ?? Raylib_cs.Raylib.LoadFontEx(path, LoadSize, Codepoints, Codepoints.Length);
+            var codepoints = Codepoints();
+            Font = atlas?.ToFont() ?? Raylib_cs.Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             if (Font.Texture.Id != 0)
             {
                 _glyphSheet = atlas?.Pixels;

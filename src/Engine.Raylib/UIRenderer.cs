@@ -231,7 +231,7 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         var margin = 2f;
         if (graphic is Text { Outline.A: > 0 } outlined)
         {
-            margin += OutlinedTextCache.OutlineWidth(outlined.FontSize * new Vector2(m.M11, m.M12).Length());
+            margin += OutlinedTextCache.OutlineWidth(outlined.DrawnFontSize * new Vector2(m.M11, m.M12).Length());
         }
         var vertices = graphic.MeshVertices;
         var min = new Vector2(float.MaxValue);
@@ -261,8 +261,8 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         var rt = text.RectTransform;
         var bounds = rt.ScreenBounds();
         var scale = bounds.Width / MathF.Max(1e-3f, rt.Rect.Width);
-        var size = text.FontSize * scale;
-        var measured = fonts.Measure(text.Content, size);
+        var size = text.DrawnFontSize * scale;
+        var measured = fonts.Measure(text.DrawnContent, size);
         var ax = (int)text.Alignment % 3 * 0.5f;
         var ay = (int)text.Alignment / 3 * 0.5f;
         var x = bounds.Min.X + (bounds.Width - measured.X) * ax;
@@ -277,12 +277,12 @@ internal sealed class UIRenderer(TextureCache textures, RaylibFonts fonts) : IDi
         var m = rt.ToScreen;
         var origin = Vector2.Transform(text.MeshOrigin, m);
         var snap = new Vector2(MathF.Round(origin.X) - origin.X, -(MathF.Round(_height - origin.Y) - (_height - origin.Y)));
-        RenderStats.Glyphs(_region.Texture, VisibleGlyphs(text.Content));
+        RenderStats.Glyphs(_region.Texture, VisibleGlyphs(text.DrawnContent));
         if (text.Outline.A > 0)
         {
             var outline = Quads.ToRaylib(text.Outline, tint.A);
             var scale = new Vector2(m.M11, m.M12).Length();
-            var o = OutlinedTextCache.OutlineWidth(text.FontSize * scale);
+            var o = OutlinedTextCache.OutlineWidth(text.DrawnFontSize * scale);
             Emit(text, m, snap + new Vector2(-o, 0), tint, outline);
             Emit(text, m, snap + new Vector2(o, 0), tint, outline);
             Emit(text, m, snap + new Vector2(0, -o), tint, outline);

@@ -17,6 +17,9 @@ public sealed record LaunchOptions
     /// <summary>Cells per side of the mini-game board.</summary>
     public int MiniGameSide { get; init; } = MiniGame.Board.DefaultSide;
 
+    /// <summary>The language of this run's texts (a code of the text table), over the player's and the system's; null: theirs.</summary>
+    public string? Language { get; init; }
+
     /// <summary>The kit gallery's first page, counted from 1 (null: the first).</summary>
     public int? GalleryPage { get; init; }
 }

@@ -12,7 +12,7 @@ public class AppArgumentsTests
     public void A_full_command_line_is_read()
     {
         var a = Parse("--scene", "GameScene", "--headless", "--frames", "20000", "--seed", "3", "--prefs", "p.json",
-            "--log", "run.log", "--autoplay", "0.6", "--ads", "fill=0.5,delay=2", "--size", "720x1280", "--page", "2", "--msaa");
+            "--log", "run.log", "--autoplay", "0.6", "--ads", "fill=0.5,delay=2", "--size", "720x1280", "--page", "2", "--msaa", "--lang", "zh");
         Assert.Equal("GameScene", a.Scene);
         Assert.True(a.Headless);
         Assert.Equal(20000, a.Frames);
@@ -24,6 +24,7 @@ public class AppArgumentsTests
         Assert.Equal((720, 1280), (a.Width, a.Height));
         Assert.Equal(2, a.GalleryPage);
         Assert.True(a.Msaa);
+        Assert.Equal("zh", a.Language);
     }
 
     [Fact]
@@ -35,6 +36,7 @@ public class AppArgumentsTests
         Assert.Null(d.AutoplaySkill);
         Assert.Equal((540, 960), (d.Width, d.Height));
         Assert.False(d.Msaa);
+        Assert.Null(d.Language);
         Assert.Equal("off", Parse("--ads", "off").Ads);
     }
 
@@ -51,6 +53,8 @@ public class AppArgumentsTests
     [InlineData("--size", "10x10")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--page", "0")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--lang")]
     [InlineData("--page", "two")]
     [InlineData("--what")]
     [InlineData("--prefs", "")]
@@ -86,7 +90,7 @@ public class AppArgumentsTests
     [Fact]
     public void A_recording_keeps_the_options_that_start_the_run_and_its_replay_takes_them_headless_with_its_own_files()
     {
-        var recorded = Parse(["--scene", "GameScene", "--seed", "7", "--autoplay", "0.35", "--size", "600x900", "--ads", "off",
+        var recorded = Parse(["--scene", "GameScene", "--seed", "7", "--autoplay", "0.35", "--size", "600x900", "--ads", "off", "--lang", "de",
             "--frames", "100", "--record", "run.rec", "--log", "run.log", "--prefs", "p.json"]);
         var again = Parse([.. recorded.ReplayArguments()]);
         var replay = Parse(["--replay", "run.rec", "--log", "replay.log"]).ForReplay(again);

@@ -61,7 +61,7 @@ public class FocusTests
     {
         { "home", "MiniGame, Play, Gift, Shop, Settings, Rate" },
         { "shop", ShopOrder },
-        { "settings", "Sound, Vibration, Close" },
+        { "settings", "Sound, Vibration, VolumeDown, VolumeUp, ReducedMotion, Language, Close" },
         { "mini-game", "Quit" },
         { "mini-game continue", "Watch, Quit" },
         { "mini-game over", "Quit" },
@@ -140,7 +140,7 @@ public class FocusTests
     [Theory]
     [InlineData("home", "Play", new[] { Key.Down, Key.Down, Key.Left, Key.Right, Key.Right, Key.Up }, "Gift Settings Shop Settings Rate Gift")]
     [InlineData("shop", "0", new[] { Key.Right, Key.Down, Key.Left, Key.Up, Key.Up }, "1 6 5 0 UnlockNow")]
-    [InlineData("settings", "Sound", new[] { Key.Down, Key.Down, Key.Up }, "Vibration Close Vibration")]
+    [InlineData("settings", "Sound", new[] { Key.Down, Key.Down, Key.Right, Key.Down, Key.Down, Key.Down, Key.Up }, "Vibration VolumeDown VolumeUp ReducedMotion Language Close Language")]
     [InlineData("game over", "Restart", new[] { Key.Down, Key.Down, Key.Right, Key.Up }, "Home Shop Settings Home")]
     public void The_arrows_move_the_focus_to_the_nearest_control_that_way(string screen, string from, Key[] keys, string visited)
     {

@@ -76,9 +76,9 @@ public class LayoutTests
                 var texts = new List<Text>();
                 root.GetComponentsInChildren(texts);
                 var scale = root.GetComponentInParent<Canvas>()!.ScaleFactor;
-                foreach (var text in texts.Where(t => t.Content.Length > 0 && t.FontSize * scale < MinimumTextPixels))
+                foreach (var text in texts.Where(t => t.Content.Length > 0 && t.DrawnFontSize * scale < MinimumTextPixels))
                 {
-                    problems.Add($"{name}: '{text.Content}' is drawn {text.FontSize * scale:0.0} px high");
+                    problems.Add($"{name}: '{text.Content}' is drawn {text.DrawnFontSize * scale:0.0} px high");
                 }
                 var buttons = new List<Selectable>();
                 root.GetComponentsInChildren(buttons);

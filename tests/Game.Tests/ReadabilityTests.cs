@@ -17,15 +17,20 @@ public sealed class ReadabilityTests(ITestOutputHelper output)
     public static TheoryData<int, int> Windows => new() { { 360, 640 }, { 540, 960 }, { 1280, 720 } };
 
     /// <summary>A screen: the pose that reaches it, the apples in the save, and what is done on it before the look.</summary>
-    private sealed record Screen(string Name, string Pose, int Apples = 0, Action<PoseHost>? Then = null, int? GalleryPage = null, int HighScore = 0);
+    internal sealed record Screen(string Name, string Pose, int Apples = 0, Action<PoseHost>? Then = null, int? GalleryPage = null, int HighScore = 0);
 
-    private static readonly Screen[] Screens =
+    internal static readonly Screen[] Screens =
     [
         new("home", PoseBot.Home, Then: ReadyAtFull),
         new("home-gift", PoseBot.HomeGift),
         new("home-exit-toast", PoseBot.Home, Then: host =>
         {
-            host.Do(() => Toast.instance!.ShowMessage("Press again to exit game", 2f));
+            host.Do(() => Toast.instance!.ShowMessage(Spinwood.Engine.Texts.Texts.Get("Press again to exit game"), 2f));
+            host.Host.RunSeconds(0.5);
+        }),
+        new("home-save-notice", PoseBot.Home, Then: host =>
+        {
+            host.Do(() => Toast.instance!.ShowMessage(SaveNoticeTexts.InLanguage("Save repaired: 12 entries of the wrong type kept"), 3f));
             host.Host.RunSeconds(0.5);
         }),
         // The shade of the gift has gone while its toast still fades out over the screen.

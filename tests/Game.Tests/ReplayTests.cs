@@ -24,7 +24,7 @@ public sealed class ReplayTests : IDisposable
         beforeScene(engine);
         var host = new HeadlessHost(engine);
         engine.Calendar = new VirtualCalendarClock(engine.Clock, Start);
-        SceneCatalog.Register(engine, new LaunchOptions { AutoplaySkill = 0.4f, BotInput = host.Input });
+        SceneCatalog.Register(engine, new LaunchOptions { Language = "en", AutoplaySkill = 0.4f, BotInput = host.Input });
         host.LoadScene(SceneNames.Home);
         return (engine, host);
     }

@@ -14,6 +14,9 @@ public interface IAudioBackend
 
     /// <summary>Fires a clip once, independent of any voice.</summary>
     void PlayOneShot(AudioClip clip, float volume);
+
+    /// <summary>The level of everything played, from 0 (silent) to 1, sounds already playing included.</summary>
+    float MasterVolume { get; set; }
 }
 
 public readonly record struct PlayedSound(int Frame, string Clip, float Volume, bool Loop, bool OneShot);
@@ -48,6 +51,12 @@ public sealed class RecordingAudio(Clock clock) : IAudioBackend
     }
 
     public void PlayOneShot(AudioClip clip, float volume) => Record(new PlayedSound(clock.FrameCount, clip.Name, volume, false, true));
+
+    public float MasterVolume
+    {
+        get;
+        set => field = Mathf.Clamp01(value);
+    } = 1f;
 
     private void Record(PlayedSound sound) => _played.Add(sound);
 }

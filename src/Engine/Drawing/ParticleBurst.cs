@@ -76,10 +76,10 @@ public sealed class ParticleBurst : Behaviour, IReusable, IMadeAhead
         }
     }
 
-    /// <summary>Throws out <see cref="BurstCount"/> pieces.</summary>
+    /// <summary>Throws out <see cref="BurstCount"/> pieces (a third of them, at least one, with reduced motion).</summary>
     public void Play()
     {
-        Emit(BurstCount);
+        Emit(Engine.Current.Device.ReducedMotion ? Math.Max(1, BurstCount / 3) : BurstCount);
         _played = true;
     }
 
@@ -103,6 +103,8 @@ public sealed class ParticleBurst : Behaviour, IReusable, IMadeAhead
         }
         var rng = Engine.Current.Random;
         var origin = Transform.Position;
+        // With reduced motion the pieces live half as long.
+        var lifeScale = Engine.Current.Device.ReducedMotion ? 0.5f : 1f;
         for (var i = 0; i < count; i++)
         {
             var angle = rng.Range(0f, MathF.Tau);
@@ -113,7 +115,7 @@ public sealed class ParticleBurst : Behaviour, IReusable, IMadeAhead
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
                 Rotation = rng.Range(0f, 360f),
                 Spin = rng.Range(-360f, 360f),
-                Life = rng.Range(MinLife, MaxLife),
+                Life = rng.Range(MinLife, MaxLife) * lifeScale,
                 Size = StartSize,
                 SpriteIndex = Sprites.Length == 0 ? 0 : rng.Range(0, Sprites.Length),
             };

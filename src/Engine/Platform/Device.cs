@@ -1,20 +1,26 @@
 namespace Spinwood.Engine.Platform;
 
-/// <summary>The device: vibration (a camera shake on the desktop, plus a log line) and quitting.</summary>
+/// <summary>The device: vibration (a camera shake on the desktop, plus a log line), the player's wish for less motion, and quitting.</summary>
 public sealed class Device(EngineLog log)
 {
     public int VibrationCount { get; private set; }
+
+    /// <summary>The player asked for a calmer picture: no screen shake, fewer and shorter-lived particles, no pulsing labels.</summary>
+    public bool ReducedMotion { get; set; }
 
     private volatile bool _quitRequested;
 
     public bool QuitRequested => _quitRequested;
 
-    /// <summary>A desktop has no motor: a vibration is a short shake of the main camera and a log line.</summary>
+    /// <summary>A desktop has no motor: a vibration is a short shake of the main camera (none with reduced motion) and a log line.</summary>
     public void Vibrate()
     {
         VibrationCount++;
         log.Info("Vibrate");
-        Drawing.Camera.Main?.Shake(0.3f, 0.12f);
+        if (!ReducedMotion)
+        {
+            Drawing.Camera.Main?.Shake(0.3f, 0.12f);
+        }
     }
 
     public void Quit()

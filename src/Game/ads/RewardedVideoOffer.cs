@@ -35,7 +35,7 @@ public static class RewardedVideoOffer
         }
         else
         {
-            Toast.instance!.ShowMessage("Ad is not available now, please wait..", 1.5f);
+            Toast.instance!.ShowMessage(Spinwood.Engine.Texts.Texts.Get("Ad is not available now, please wait.."), 1.5f);
         }
         Sound.instance!.PlayButton(Sound.Button.Default);
     }

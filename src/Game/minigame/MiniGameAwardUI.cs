@@ -13,8 +13,8 @@ public sealed class MiniGameAwardUI : Behaviour
     private static readonly Color DimNumber = new(0.79607844f, 0.47843137f, 0.011764706f, 0.49803922f);
     private static readonly Color Lit = new(1f, 1f, 1f, 1f);
     private static readonly Vector3 Shrunk = new(0.5f, 0.5f, 0.5f);
-    /// <summary>"Steps {0}" for every count a game can show, built once: spending a step builds no string.</summary>
-    private static readonly string[] StepLines = BuildStepLines(MiniGameMgr.StartSteps);
+    /// <summary>"Steps n", built once per count and language: spending a step builds no string.</summary>
+    private static readonly TextsNumbered StepLines = new("Steps ");
 
     /// <summary>Seconds of each half of the label's pulse.</summary>
     private const float PulseSeconds = 0.05f;
@@ -57,10 +57,15 @@ public sealed class MiniGameAwardUI : Behaviour
 
     public void SetMiniGameSteps(int steps) => Mgr.m_GameSteps = steps;
 
-    /// <summary>Spends a step at once; the label shrinks showing the old count and grows back showing the new one.</summary>
+    /// <summary>Spends a step at once; the label shrinks showing the old count and grows back showing the new one (with reduced motion it shows the new one at once).</summary>
     public void ChangeGameStepAnimation()
     {
         Mgr.m_GameSteps -= 1;
+        if (Engine.Current.Device.ReducedMotion)
+        {
+            SetStepNum();
+            return;
+        }
         _changeStep ??= ChangeStep;
         Engine.Current.Tweens.Scale(setpNumText.GameObject, Shrunk, PulseSeconds).OnComplete(_changeStep);
     }
@@ -101,16 +106,5 @@ public sealed class MiniGameAwardUI : Behaviour
         slot.Transform.Find("awardIcon")!.GameObject.GetComponent<Image>()!.Color = icons;
     }
 
-    public static string StepLine(int steps) =>
-        steps >= 0 && steps < StepLines.Length ? StepLines[steps] : string.Format(CultureInfo.InvariantCulture, "Steps {0}", steps);
-
-    private static string[] BuildStepLines(int most)
-    {
-        var lines = new string[most + 1];
-        for (var i = 0; i <= most; i++)
-        {
-            lines[i] = string.Format(CultureInfo.InvariantCulture, "Steps {0}", i);
-        }
-        return lines;
-    }
+    public static string StepLine(int steps) => StepLines.For(steps);
 }

@@ -29,7 +29,7 @@ public sealed class MiniGameOverUI : Behaviour
         }
         if (reasonText != null)
         {
-            reasonText.Content = MiniGameMgr.instance!.m_GameSteps == 0 ? "No steps left" : "No moves left";
+            reasonText.Content = Spinwood.Engine.Texts.Texts.Get(MiniGameMgr.instance!.m_GameSteps == 0 ? "No steps left" : "No moves left");
         }
     }
 }

@@ -49,7 +49,7 @@ public static class MiniGamePanel
         mgr.MiniGameUiObj = BuildTrack(panel);
         mgr.MiniGameAwardObj = UiBuilder.Node(panel, "MiniGameAward", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         mgr.MiniGameBg = BuildBoard(panel, mgr.m_Board);
-        UiBuilder.Label(panel, "Hint", "Drag or use the arrow keys", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(480, 40), new Vector2(0, -334));
+        UiBuilder.Caption(panel, "Hint", "Drag or use the arrow keys", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(480, 40), new Vector2(0, -334));
         // On the title's row, so it stays with the board when a tall window moves the board down.
         UiBuilder.CloseButton(panel, "Quit", Centre, new Vector2(214, 405), mgr.OnQuitClick);
         // In play the arrows swipe; Tab still moves the focus to the panel's buttons.
@@ -144,15 +144,15 @@ public static class MiniGamePanel
         plateImage.Color = Color.FromHex("#3A2A33");
 
         var offer = UiBuilder.Fill(plate, "WatchAd");
-        UiBuilder.Label(offer, "Title", "OUT OF STEPS", 44, GameHud.Cream, Centre, new Vector2(400, 60), new Vector2(0, 160));
+        UiBuilder.Caption(offer, "Title", "OUT OF STEPS", 44, GameHud.Cream, Centre, new Vector2(400, 60), new Vector2(0, 160));
         var watch = UiBuilder.TextButton(offer, "Watch", "WATCH VIDEO", 30, Color.FromHex("#4FA3FF"), Centre, new Vector2(300, 86), new Vector2(0, -35), mgr.OnWatchAdClick);
         ((RectTransform)watch.Transform.Find("Label")!).AnchoredPosition = new Vector2(0, 12);
-        UiBuilder.Label(watch.GameObject, "Steps", "+20 STEPS", 20, new Color(1, 1, 1, 0.85f), new Vector2(0.5f, 0f), new Vector2(200, 24), new Vector2(0, 22));
+        UiBuilder.Caption(watch.GameObject, "Steps", "+20 STEPS", 20, new Color(1, 1, 1, 0.85f), new Vector2(0.5f, 0f), new Vector2(200, 24), new Vector2(0, 22));
         var over = UiBuilder.Fill(plate, "GameOver");
-        UiBuilder.Label(over, "Title", "GAME OVER", 48, GameHud.Cream, Centre, new Vector2(400, 60), new Vector2(0, 160));
+        UiBuilder.Caption(over, "Title", "GAME OVER", 48, GameHud.Cream, Centre, new Vector2(400, 60), new Vector2(0, 160));
         var reason = UiBuilder.Label(over, "Note", "No moves left", 26, GameHud.Dim, Centre, new Vector2(400, 40), new Vector2(0, -35));
 
-        UiBuilder.Label(plate, "EarnedCaption", "APPLES EARNED", 26, GameHud.Dim, Centre, new Vector2(400, 36), new Vector2(0, 105));
+        UiBuilder.Caption(plate, "EarnedCaption", "APPLES EARNED", 26, GameHud.Dim, Centre, new Vector2(400, 36), new Vector2(0, 105));
         var earned = UiBuilder.Label(plate, "Earned", "+0", 56, GameHud.Gold, Centre, new Vector2(160, 70), new Vector2(-20, 55));
         earned.Alignment = TextAnchor.MiddleRight;
         earned.Outline = Color.FromHex("#3B2410");

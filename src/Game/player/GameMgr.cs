@@ -14,6 +14,8 @@ public static class GameMgr
     private const string SelectedKnifeKey = "SelectedKnifeIndex";
     private const string SoundKey = "GameSound";
     private const string VibrationKey = "GameVibration";
+    private const string VolumeKey = "GameVolume";
+    private const string ReducedMotionKey = "GameReducedMotion";
     private const string NextGiftKey = "LastBonusTime";
 
     private static readonly EngineLocal<bool> _isGameOver = new(false);
@@ -104,6 +106,20 @@ public static class GameMgr
     {
         get => CUtils.GetBool(VibrationKey, true);
         set => CUtils.SetBool(VibrationKey, value);
+    }
+
+    /// <summary>The level of every sound in percent, 0 to 100 (a stored value outside is clamped); 100 when not set.</summary>
+    public static int Volume
+    {
+        get => Math.Clamp(Prefs.GetInt(VolumeKey, 100), 0, 100);
+        set => Prefs.SetInt(VolumeKey, Math.Clamp(value, 0, 100));
+    }
+
+    /// <summary>On only when the stored integer is exactly 1; off when not set.</summary>
+    public static bool ReducedMotion
+    {
+        get => CUtils.GetBool(ReducedMotionKey, false);
+        set => CUtils.SetBool(ReducedMotionKey, value);
     }
 
     /// <summary>The default that tells an absent gift time apart from any stored text (compared by reference).</summary>

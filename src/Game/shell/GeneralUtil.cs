@@ -52,7 +52,7 @@ public sealed class GeneralUtil : Behaviour
             Engine.Current.Device.Quit();
             return;
         }
-        Toast.instance!.ShowMessage("Press again to exit game", 2f);
+        Toast.instance!.ShowMessage(Spinwood.Engine.Texts.Texts.Get("Press again to exit game"), 2f);
         Log.Info("Back pressed: a second press within 3 s quits");
         EscTime = Time.UnscaledSeconds;
     }

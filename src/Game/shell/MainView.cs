@@ -59,13 +59,27 @@ public sealed class MainView : Behaviour
         CUtils.ShowInterstitialAd();
         // Once now, so the first frame drawn already shows the gift as it stands, then every second.
         updateGiftStatus();
-        bestLabel.Content = GameMgr.HighScore > 0 ? GameOverView.Bests.For(GameMgr.HighScore) : "";
+        Relabel();
         InvokeRepeating(nameof(updateGiftStatus), 1f, 1f);
         KnifeShop.intance!.UpdateUI();
         ShowSaveNotices();
     }
 
     protected override void Update() => ShowSaveNotices();
+
+    protected override void OnEnable() => Spinwood.Engine.Texts.Texts.Changed += Relabel;
+
+    protected override void OnDisable() => Spinwood.Engine.Texts.Texts.Changed -= Relabel;
+
+    /// <summary>The gift's and the best score's lines, in the current language.</summary>
+    private void Relabel()
+    {
+        if (GameMgr.GiftAvalible)
+        {
+            giftLable.Content = Spinwood.Engine.Texts.Texts.Get("READY!");
+        }
+        bestLabel.Content = GameMgr.HighScore > 0 ? GameOverView.Bests.For(GameMgr.HighScore) : "";
+    }
 
     /// <summary>What the save had to say (a repaired or unreadable save, progress that cannot be saved) goes to the player as toasts.</summary>
     private static void ShowSaveNotices()
@@ -77,7 +91,7 @@ public sealed class MainView : Behaviour
         }
         while (prefs.TryTakeToast(out var message))
         {
-            toast.ShowMessage(message, 3f);
+            toast.ShowMessage(SaveNoticeTexts.InLanguage(message), 3f);
         }
     }
 
@@ -110,7 +124,7 @@ public sealed class MainView : Behaviour
     {
         SoundMgr.instance!.PlaybtnSfx();
         var apples = Rand.Range(minGiftApple, maxGiftApple);
-        Toast.instance!.ShowMessage("You got " + apples.ToString(CultureInfo.InvariantCulture) + " Apples", 1.5f);
+        Toast.instance!.ShowMessage(Spinwood.Engine.Texts.Texts.Format("You got {0} Apples", apples.ToString(CultureInfo.InvariantCulture)), 1.5f);
         GameMgr.AddApple(apples);
         GameMgr.NextGiftTime = Engine.Current.Calendar.Now.AddMinutes(timeForNextGift);
         updateGiftStatus();
@@ -121,7 +135,7 @@ public sealed class MainView : Behaviour
     public void GetAwardGift(int count)
     {
         SoundMgr.instance!.PlaybtnSfx();
-        Toast.instance!.ShowMessage("You got " + count.ToString(CultureInfo.InvariantCulture) + " Apples", 1.5f);
+        Toast.instance!.ShowMessage(Spinwood.Engine.Texts.Texts.Format("You got {0} Apples", count.ToString(CultureInfo.InvariantCulture)), 1.5f);
         GameMgr.AddApple(count);
         Celebrate();
     }
@@ -168,9 +182,13 @@ public sealed class MainView : Behaviour
         {
             giftButton.Interactable = true;
             giftGlow.SetActive(true);
-            _fadeLabelIn ??= FadeLabelIn;
-            Engine.Current.Tweens.FadeCanvasGroup(giftLableCanvasGroup.GameObject, 0f, 0.4f).SetEase(Ease.Linear).OnComplete(_fadeLabelIn);
-            giftLable.Content = "READY!";
+            // With reduced motion the label stands still.
+            if (!Engine.Current.Device.ReducedMotion)
+            {
+                _fadeLabelIn ??= FadeLabelIn;
+                Engine.Current.Tweens.FadeCanvasGroup(giftLableCanvasGroup.GameObject, 0f, 0.4f).SetEase(Ease.Linear).OnComplete(_fadeLabelIn);
+            }
+            giftLable.Content = Spinwood.Engine.Texts.Texts.Get("READY!");
             giftLable.Color = giftReadyColor;
         }
         else

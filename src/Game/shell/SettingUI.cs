@@ -1,7 +1,7 @@
 using Spinwood.Engine;
 using Spinwood.Engine.UI;
 
-/// <summary>The settings panel: the sound and vibration switches, written to the profile the moment they flip.</summary>
+/// <summary>The settings panel: the sound, vibration and reduced-motion switches and the volume, written to the profile the moment they change, and the language, shown and kept the moment it is picked.</summary>
 public sealed class SettingUI : Behaviour
 {
     public static SettingUI? intance => Service<SettingUI>.Current;
@@ -9,6 +9,19 @@ public sealed class SettingUI : Behaviour
     public Toggle soundToggle = null!;
 
     public Toggle vibrationToggle = null!;
+
+    public Toggle reducedMotionToggle = null!;
+
+    public Button volumeDown = null!;
+
+    public Button volumeUp = null!;
+
+    public Text volumeLabel = null!;
+
+    public Button languageButton = null!;
+
+    /// <summary>Percent a press of the volume's step buttons moves it.</summary>
+    public const int VolumeStep = 10;
 
     public GameObject UIParent = null!;
 
@@ -18,6 +31,7 @@ public sealed class SettingUI : Behaviour
     {
         soundToggle.OnValueChanged.RemoveAllListeners();
         vibrationToggle.OnValueChanged.RemoveAllListeners();
+        reducedMotionToggle.OnValueChanged.RemoveAllListeners();
         updateUI();
         soundToggle.OnValueChanged.AddListener(on =>
         {
@@ -35,6 +49,33 @@ public sealed class SettingUI : Behaviour
                 SoundMgr.instance!.playVibrate();
             }
         });
+        reducedMotionToggle.OnValueChanged.AddListener(on =>
+        {
+            GameMgr.ReducedMotion = on;
+            SoundMgr.ApplySettings();
+        });
+    }
+
+    public void VolumeDown() => SetVolume(GameMgr.Volume - VolumeStep);
+
+    public void VolumeUp() => SetVolume(GameMgr.Volume + VolumeStep);
+
+    /// <summary>Keeps the level, applies it at once and plays the button sound at it.</summary>
+    private void SetVolume(int percent)
+    {
+        GameMgr.Volume = percent;
+        SoundMgr.ApplySettings();
+        ShowVolume();
+        SoundMgr.instance!.PlaybtnSfx();
+    }
+
+    private void ShowVolume() => volumeLabel.Content = GameMgr.Volume.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>The language button's press: the button sound, then every text in the next language.</summary>
+    public void NextLanguage()
+    {
+        SoundMgr.instance!.PlaybtnSfx();
+        PlayerLanguage.Choose(PlayerLanguage.Next());
     }
 
     public void showUI()
@@ -47,5 +88,7 @@ public sealed class SettingUI : Behaviour
     {
         soundToggle.IsOn = GameMgr.Sound;
         vibrationToggle.IsOn = GameMgr.Vibration;
+        reducedMotionToggle.IsOn = GameMgr.ReducedMotion;
+        ShowVolume();
     }
 }

@@ -20,6 +20,20 @@ public sealed class SoundMgr : Behaviour
 
     protected override void Awake() => Service<SoundMgr>.Claim(this, ServiceRule.Persistent);
 
+    /// <summary>The profile's volume and motion settings reach the mixer and the device every frame, so a change (or a new audio device) takes at once.</summary>
+    protected override void Update() => ApplySettings();
+
+    public static void ApplySettings()
+    {
+        var engine = Engine.Current;
+        var volume = GameMgr.Volume / 100f;
+        if (engine.Audio.MasterVolume != volume)
+        {
+            engine.Audio.MasterVolume = volume;
+        }
+        engine.Device.ReducedMotion = GameMgr.ReducedMotion;
+    }
+
     /// <summary>Plays the clip once at the main camera on an emitter of its own, so calls never cut each other off.</summary>
     public void PlaySingle(AudioClip? clip, float vol)
     {

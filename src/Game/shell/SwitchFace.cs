@@ -30,6 +30,8 @@ public sealed class SwitchFace : Behaviour
 
     private bool? _shown;
 
+    private string? _shownLanguage;
+
     protected override void OnEnable() => Refresh();
 
     protected override void LateUpdate() => Refresh();
@@ -37,14 +39,16 @@ public sealed class SwitchFace : Behaviour
     private void Refresh()
     {
         var on = toggle.IsOn;
-        if (_shown == on)
+        var language = Spinwood.Engine.Texts.Texts.Language;
+        if (_shown == on && ReferenceEquals(_shownLanguage, language))
         {
             return;
         }
         _shown = on;
+        _shownLanguage = language;
         track.Color = on ? onColor : offColor;
         knob.AnchoredPosition = new Vector2(on ? travel : -travel, 0);
-        label.Content = on ? "ON" : "OFF";
+        label.Content = Spinwood.Engine.Texts.Texts.Get(on ? "ON" : "OFF");
         label.Color = on ? onTextColor : offTextColor;
         ((RectTransform)label.Transform).AnchoredPosition = new Vector2(on ? -travel * 0.6f : travel * 0.6f, 2);
     }

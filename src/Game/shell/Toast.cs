@@ -96,14 +96,14 @@ public sealed class Toast : Behaviour
         isShowing = true;
     }
 
-    /// <summary>Sets the text; the plate takes the text's width (plus 30) once the call has returned.</summary>
+    /// <summary>Sets the text; the plate takes the text's width as drawn (plus 30) once the call has returned.</summary>
     public void SetMessage(string msg)
     {
         var text = messageTransform.GetComponent<Text>()!;
         text.Content = msg;
         Timer.Schedule(this, 0f, () =>
         {
-            var plate = new System.Numerics.Vector2(text.PreferredWidth + 30, backgroundTransform.SizeDelta.Y);
+            var plate = new System.Numerics.Vector2(text.ShownWidth + 30, backgroundTransform.SizeDelta.Y);
             backgroundTransform.SizeDelta = plate;
             // The plate goes where it covers no button or label of the screen below.
             var root = (RectTransform)Transform;

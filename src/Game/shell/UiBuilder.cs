@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spinwood.Engine;
+using Spinwood.Engine.Texts;
 using Spinwood.Engine.UI;
 using Spinwood.Game.Content.Art;
 
@@ -40,7 +41,25 @@ public static class UiBuilder
         text.Content = content;
         text.FontSize = size;
         text.Color = color;
+        // A longer translation (or a larger number) shrinks, then is cut short, inside the box.
+        text.Fits = true;
         return text;
+    }
+
+    /// <summary>A label that shows the table's text of <paramref name="english"/> in the player's language, and follows it when the language changes.</summary>
+    public static Text Caption(GameObject parent, string name, string english, float size, Color color, Vector2 anchor, Vector2 box, Vector2 position)
+    {
+        var text = Label(parent, name, english, size, color, anchor, box, position);
+        Localize(text, english);
+        return text;
+    }
+
+    /// <summary>Makes <paramref name="text"/> show the table's text of <paramref name="english"/> from now on.</summary>
+    public static void Localize(Text text, string english)
+    {
+        var localized = text.GameObject.AddComponent<LocalizedText>();
+        localized.Key = english;
+        localized.Refresh();
     }
 
     /// <summary>
@@ -74,7 +93,7 @@ public static class UiBuilder
     public static Button TextButton(GameObject parent, string name, string caption, float fontSize, Color color, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
     {
         var button = Button(parent, name, UiArt.Button, color, anchor, size, position, onClick);
-        Label(button.GameObject, "Label", caption, fontSize, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 3)).Outline = new Color(0, 0, 0, 0.35f);
+        Caption(button.GameObject, "Label", caption, fontSize, Color.White, new Vector2(0.5f, 0.5f), size, new Vector2(0, 3)).Outline = new Color(0, 0, 0, 0.35f);
         return button;
     }
 

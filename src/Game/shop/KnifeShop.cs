@@ -178,14 +178,14 @@ public sealed class KnifeShop : Behaviour
         }
         if (GameMgr.Apple < UnlockPrice)
         {
-            Toast.instance!.ShowMessage("Opps! Don't have enough apples", 1.5f);
+            Toast.instance!.ShowMessage(Spinwood.Engine.Texts.Texts.Get("Opps! Don't have enough apples"), 1.5f);
             SoundMgr.instance!.PlaybtnSfx();
             return;
         }
         var marked = selectedShopItem!;
         if (marked.KnifeUnlock)
         {
-            Toast.instance!.ShowMessage("It's already unlocked!", 1.5f);
+            Toast.instance!.ShowMessage(Spinwood.Engine.Texts.Texts.Get("It's already unlocked!"), 1.5f);
             SoundMgr.instance!.PlaybtnSfx();
             return;
         }
@@ -215,7 +215,7 @@ public sealed class KnifeShop : Behaviour
     {
         if (GameMgr.Apple < UnlockRandomPrice)
         {
-            Toast.instance!.ShowMessage("Opps! Don't have enough apples", 1.5f);
+            Toast.instance!.ShowMessage(Spinwood.Engine.Texts.Texts.Get("Opps! Don't have enough apples"), 1.5f);
             SoundMgr.instance!.PlaybtnSfx();
             return;
         }
@@ -279,7 +279,7 @@ public sealed class KnifeShop : Behaviour
         }
         var amount = GameConfig.instance!.rewardedVideoAmount;
         GameMgr.AddApple(amount);
-        Toast.instance!.ShowMessage("You've received " + amount.ToString(CultureInfo.InvariantCulture) + " apples", 2f);
+        Toast.instance!.ShowMessage(Spinwood.Engine.Texts.Texts.Format("You've received {0} apples", amount.ToString(CultureInfo.InvariantCulture)), 2f);
         CUtils.SetActionTime("rewarded_video");
     }
 }

@@ -52,7 +52,7 @@ public static class ShopPanel
         var shop = canvas.AddComponent<KnifeShop>();
         shop.shopUIParent = panel;
 
-        UiBuilder.Label(panel, "Title", "KNIVES", 50, GameHud.Cream, Top, new Vector2(300, 70), new Vector2(0, -62));
+        UiBuilder.Caption(panel, "Title", "KNIVES", 50, GameHud.Cream, Top, new Vector2(300, 70), new Vector2(0, -62));
         shop.unlockKnifeCounterLbl = UiBuilder.Label(panel, "Counter", "1/20", 32, GameHud.Gold, Top, new Vector2(160, 44), new Vector2(0, -108));
         Balance(panel);
 
@@ -118,7 +118,7 @@ public static class ShopPanel
     {
         var badge = UiBuilder.Node(panel, "NewKnife", Top, new Vector2(200, 72), new Vector2(-150, -170), Middle);
         badge.AddComponent<Image>().Sprite = UiArt.Badge;
-        UiBuilder.Label(badge, "Label", "NEW KNIFE!", 28, Color.White, Middle, new Vector2(200, 72), Vector2.Zero);
+        UiBuilder.Caption(badge, "Label", "NEW KNIFE!", 28, Color.White, Middle, new Vector2(200, 72), Vector2.Zero);
         badge.Transform.LocalRotation = -8f;
         badge.SetActive(false);
         return badge;
@@ -150,7 +150,7 @@ public static class ShopPanel
         var button = UiBuilder.Button(panel, name, UiArt.Button, color, Top, size, position, onClick);
         ((RectTransform)button.Transform).Pivot = Middle;
         var price = UiBuilder.Label(button.GameObject, "Price", "250", 34, Color.White, Middle, new Vector2(120, 46), new Vector2(36, -12));
-        var caption = UiBuilder.Label(button.GameObject, "Caption", label, 24, new Color(1, 1, 1, 0.85f), Middle, new Vector2(200, 30), new Vector2(0, 20));
+        var caption = UiBuilder.Caption(button.GameObject, "Caption", label, 24, new Color(1, 1, 1, 0.85f), Middle, new Vector2(200, 30), new Vector2(0, 20));
         UiBuilder.AppleOnDisc(button.GameObject, "Apple", Middle, 32, new Vector2(-42, -12));
         var face = button.GameObject.AddComponent<PriceButtonFace>();
         face.shop = shop;
@@ -174,7 +174,7 @@ public static class ShopPanel
         var plate = countdown.AddComponent<Image>();
         plate.Sprite = UiArt.Button;
         plate.Color = Color.FromHex("#3A2A33");
-        UiBuilder.Label(countdown, "Caption", "NEXT VIDEO IN", 24, GameHud.Cream, Middle, new Vector2(240, 40), new Vector2(-60, 2));
+        UiBuilder.Caption(countdown, "Caption", "NEXT VIDEO IN", 24, GameHud.Cream, Middle, new Vector2(240, 40), new Vector2(-60, 2));
         var time = UiBuilder.Label(countdown, "Time", "05:00", 30, GameHud.Gold, Middle, new Vector2(120, 44), new Vector2(130, 2));
         var timer = time.GameObject.AddComponent<TimerText>();
         countdown.SetActive(false);

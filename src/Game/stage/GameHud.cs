@@ -95,7 +95,7 @@ public sealed class GameHud
         var plate = banner.AddComponent<Image>();
         plate.Sprite = StageArt.Banner(name, colour);
         plate.RaycastTarget = false;
-        var label = UiBuilder.Label(banner, "Title", title, 50, Color.White, new Vector2(0.5f, 0.5f), new Vector2(440, 80), new Vector2(0, 8));
+        var label = UiBuilder.Caption(banner, "Title", title, 50, Color.White, new Vector2(0.5f, 0.5f), new Vector2(440, 80), new Vector2(0, 8));
         label.Outline = Color.FromHex("#2B140C");
         banner.AddComponent<BannerPop>();
         banner.SetActive(false);

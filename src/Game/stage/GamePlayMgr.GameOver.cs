@@ -41,9 +41,17 @@ public sealed partial class GamePlayMgr
     /// </summary>
     private bool _offerWaiting;
 
-    protected override void OnEnable() => RewardedVideoOffer.Subscribe(HandleRewardBasedVideoRewarded);
+    protected override void OnEnable()
+    {
+        RewardedVideoOffer.Subscribe(HandleRewardBasedVideoRewarded);
+        Spinwood.Engine.Texts.Texts.Changed += GameOverScreen.Relabel;
+    }
 
-    protected override void OnDisable() => RewardedVideoOffer.Unsubscribe(HandleRewardBasedVideoRewarded);
+    protected override void OnDisable()
+    {
+        RewardedVideoOffer.Unsubscribe(HandleRewardBasedVideoRewarded);
+        Spinwood.Engine.Texts.Texts.Changed -= GameOverScreen.Relabel;
+    }
 
     /// <summary>Called 0.5 s after a knife strikes a knife.</summary>
     public void GameOver()

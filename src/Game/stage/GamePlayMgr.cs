@@ -95,10 +95,24 @@ public sealed partial class GamePlayMgr : Behaviour
     private static readonly Func<int, int, int> Draw = Rand.Range;
 
     private static readonly NumberedText KnifeNames = new("Knife");
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> BossTitles = new();
+    private const string BossTitlePrefix = "Boss : ";
 
-    /// <summary>What the stage label says on a boss stage; made once per boss.</summary>
-    public static string BossTitle(string bossName) => BossTitles.GetOrAdd(bossName, static name => "Boss : " + name);
+    // By the title's prefix in the language shown, then by boss.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, System.Collections.Concurrent.ConcurrentDictionary<string, string>> BossTitles = new();
+
+    /// <summary>What the stage label says on a boss stage, in the language shown; made once per boss and language.</summary>
+    public static string BossTitle(string bossName)
+    {
+        var prefix = Spinwood.Engine.Texts.Texts.Get(BossTitlePrefix);
+        return BossTitles.GetOrAdd(prefix, static _ => new()).GetOrAdd(bossName, static (name, prefix) => prefix + name, prefix);
+    }
+
+    /// <summary>The most characters the boss's title takes in any language.</summary>
+    public static int LongestBossTitle(string bossName)
+    {
+        var table = Spinwood.Engine.Texts.Texts.Table;
+        return table.Languages.Max(code => table.Get(code, BossTitlePrefix).Length) + bossName.Length;
+    }
 
     // Built from the fields above on first use; a clone builds its own from its own fields.
     [field: NotCloned]

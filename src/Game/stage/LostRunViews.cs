@@ -39,9 +39,9 @@ public static class LostRunViews
     private static void BuildOffer(GameObject canvas, GamePlayMgr controller)
     {
         var view = Overlay(canvas, "ContinueOffer", controller.CancleAdsShow);
-        UiBuilder.Label(view, "Title", "CONTINUE?", 60, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 332));
+        UiBuilder.Caption(view, "Title", "CONTINUE?", 60, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 332));
         var scoreRow = UiBuilder.Node(view, "ScoreRow", new Vector2(0.5f, 0.5f), new Vector2(300, 60), new Vector2(0, 256));
-        UiBuilder.Label(scoreRow, "Caption", "SCORE", 30, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(140, 60), new Vector2(-74, 0)).Alignment = TextAnchor.MiddleRight;
+        UiBuilder.Caption(scoreRow, "Caption", "SCORE", 30, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(140, 60), new Vector2(-74, 0)).Alignment = TextAnchor.MiddleRight;
         var score = UiBuilder.Label(scoreRow, "Score", "0", 46, GameHud.Gold, new Vector2(0.5f, 0.5f), new Vector2(140, 60), new Vector2(74, 0));
         score.Alignment = TextAnchor.MiddleLeft;
         score.Outline = Color.FromHex("#3B2410");
@@ -60,7 +60,7 @@ public static class LostRunViews
         timer.Type = ImageType.Filled;
         timer.FillMethod = FillMethod.Radial360;
         var seconds = UiBuilder.Label(ring, "Seconds", "10", 80, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(200, 100), new Vector2(0, 14));
-        UiBuilder.Label(ring, "SecondsCaption", "SECONDS", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(180, 30), new Vector2(0, -44));
+        UiBuilder.Caption(ring, "SecondsCaption", "SECONDS", 24, GameHud.Dim, new Vector2(0.5f, 0.5f), new Vector2(180, 30), new Vector2(0, -44));
         var countdown = ring.AddComponent<RingSecondsText>();
         countdown.ring = timer;
         countdown.label = seconds;
@@ -74,7 +74,7 @@ public static class LostRunViews
     private static void BuildGameOver(GameObject canvas, GamePlayMgr controller)
     {
         var view = Overlay(canvas, "GameOver", controller.BackToHome);
-        UiBuilder.Label(view, "Title", "GAME OVER", 64, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 370));
+        UiBuilder.Caption(view, "Title", "GAME OVER", 64, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, 370));
         var score = UiBuilder.Label(view, "Score", "0", 120, GameHud.Gold, new Vector2(0.5f, 0.5f), new Vector2(400, 150), new Vector2(0, 170));
         score.Outline = Color.FromHex("#3B2410");
         score.ReservedGlyphs = NumberedText.Plain.Longest;
@@ -82,7 +82,7 @@ public static class LostRunViews
         stage.ReservedGlyphs = GameOverView.Stages.Longest;
         var best = UiBuilder.Node(view, "NewBest", new Vector2(0.5f, 0.5f), new Vector2(220, 80), new Vector2(0, 275));
         best.AddComponent<Image>().Sprite = UiArt.Badge;
-        UiBuilder.Label(best, "Label", "NEW BEST!", 30, Color.White, new Vector2(0.5f, 0.5f), new Vector2(220, 80), Vector2.Zero);
+        UiBuilder.Caption(best, "Label", "NEW BEST!", 30, Color.White, new Vector2(0.5f, 0.5f), new Vector2(220, 80), Vector2.Zero);
         best.Transform.LocalRotation = 6f;
         var bestScore = UiBuilder.Label(view, "BestScore", "BEST 0", 34, GameHud.Cream, new Vector2(0.5f, 0.5f), new Vector2(400, 60), new Vector2(0, 275));
         bestScore.ReservedGlyphs = GameOverView.Bests.Longest;

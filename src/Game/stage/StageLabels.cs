@@ -10,13 +10,13 @@ using Spinwood.Engine.UI;
 public sealed class StageLabels(Text score, Text stage, List<Image> icons, Color active, Color normal)
 {
     // The score changes with every hit: its texts (NumberedText.Plain), and the stage's, are made once per number.
-    private static readonly NumberedText Stages = new("STAGE ");
+    private static readonly TextsNumbered Stages = new("STAGE ");
 
     /// <summary>Makes the labels keep room for their longest texts: any score, any stage, the title of any of <paramref name="bossNames"/>.</summary>
     public static void Reserve(Text score, Text stage, IEnumerable<string> bossNames)
     {
         score.ReservedGlyphs = NumberedText.Plain.Longest;
-        stage.ReservedGlyphs = bossNames.Select(name => GamePlayMgr.BossTitle(name).Length).Append(Stages.Longest).Max();
+        stage.ReservedGlyphs = bossNames.Select(GamePlayMgr.LongestBossTitle).Append(Stages.Longest).Max();
     }
 
     /// <summary>The boss icon of the ordinary stages, the mask every boss shares until its stage shows whose it is.</summary>

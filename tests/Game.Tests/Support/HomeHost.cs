@@ -13,11 +13,11 @@ internal sealed class HomeHost : GameHost
 
     public override HeadlessHost Host { get; }
 
-    public HomeHost(IAdSdk? ads = null, ulong seed = 1, string? prefsPath = null, float? autoplay = null, int width = 540, int height = 960, int miniGameSide = Spinwood.Game.MiniGame.Board.DefaultSide)
+    public HomeHost(IAdSdk? ads = null, ulong seed = 1, string? prefsPath = null, float? autoplay = null, int width = 540, int height = 960, int miniGameSide = Spinwood.Game.MiniGame.Board.DefaultSide, string? language = "en")
     {
         Host = new HeadlessHost(new EngineOptions { CaptureLog = true, Seed = seed, Ads = ads ?? new ScriptedAdSdk(), PrefsPath = prefsPath, ScreenWidth = width, ScreenHeight = height });
         Host.Engine.Calendar = new VirtualCalendarClock(Host.Engine.Clock, Start);
-        SceneCatalog.Register(Host.Engine, new LaunchOptions { AutoplaySkill = autoplay, BotInput = autoplay == null ? null : Host.Input, MiniGameSide = miniGameSide });
+        SceneCatalog.Register(Host.Engine, new LaunchOptions { Language = language, AutoplaySkill = autoplay, BotInput = autoplay == null ? null : Host.Input, MiniGameSide = miniGameSide });
         Host.LoadScene(SceneNames.Home);
         Host.Step(2);
     }

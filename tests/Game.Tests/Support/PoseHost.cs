@@ -18,7 +18,7 @@ internal sealed class PoseHost : GameHost
 
     public SimulatedAdNetwork Network { get; } = App.SimulatedAds.For("fill=1,delay=0.2", 1);
 
-    public PoseHost(string pose, int width, int height, int apples = 0, int? galleryPage = null, int highScore = 0)
+    public PoseHost(string pose, int width, int height, int apples = 0, int? galleryPage = null, int highScore = 0, string language = "en")
     {
         var prefs = Path.Combine(_folder, "prefs.json");
         File.WriteAllText(prefs, $"{{\"Player's Apple\": {apples}, \"Player's HighScore\": {highScore}}}\n");
@@ -40,6 +40,7 @@ internal sealed class PoseHost : GameHost
             BotInput = Host.Input,
             StartStage = PoseBot.StartStageOf(pose),
             GalleryPage = galleryPage ?? PoseBot.GalleryPageOf(pose),
+            Language = language,
         });
         if (galleryPage != null)
         {

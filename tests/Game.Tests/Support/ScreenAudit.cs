@@ -133,6 +133,32 @@ internal sealed class ScreenAudit
         return new ContrastReading(_screen, PathOf(item.Graphic.GameObject), $"icon {item.Graphic.MainTexture?.Name}", ratio, 3.0);
     }
 
+    /// <summary>Every shown text wider or taller, as drawn, than its rectangle, or cut short to stay in it (a text to write shorter).</summary>
+    public List<string> OutsideBoxes()
+    {
+        var problems = new List<string>();
+        var fonts = Engine.Engine.Current.Fonts;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            if (!Shown(i) || _items[i].Graphic is not Text text)
+            {
+                continue;
+            }
+            var rect = text.RectTransform.Rect;
+            var width = fonts.MeasureWidth(text.DrawnContent, text.DrawnFontSize);
+            var height = fonts.LineHeight(text.DrawnFontSize) * (text.DrawnContent.AsSpan().Count('\n') + 1);
+            if (width > rect.Width + 0.5f || height > rect.Height + 0.5f)
+            {
+                problems.Add($"{_screen} {PathOf(text.GameObject)} '{Short(text.DrawnContent)}' is {width:0} x {height:0} in a box of {rect.Width:0} x {rect.Height:0}");
+            }
+            else if (text.DrawnContent != text.Content)
+            {
+                problems.Add($"{_screen} {PathOf(text.GameObject)} '{Short(text.Content)}' is cut short to '{Short(text.DrawnContent)}' in a box of {rect.Width:0}");
+            }
+        }
+        return problems;
+    }
+
     /// <summary>A label, toast or badge on a button (other than its own) or on another label; a picture on or against a button.</summary>
     public List<string> Overlaps()
     {

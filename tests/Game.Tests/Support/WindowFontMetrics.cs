@@ -9,6 +9,11 @@ namespace Spinwood.Game.Tests.Support;
 /// </summary>
 internal static class WindowFontMetrics
 {
-    /// <summary>Metrics of their own for one host (their glyph table is not shared between threads).</summary>
-    public static IFontMetrics Make() => FontAtlas.Measuring is { } font ? new RaylibFonts(font.Font, font.Path) : new FixedFontMetrics();
+    /// <summary>Metrics of their own for one host (their glyph table is not shared between threads), with the characters of the game's texts.</summary>
+    public static IFontMetrics Make()
+    {
+        // The font takes the characters of the table installed when it is first loaded.
+        Spinwood.Engine.Texts.Texts.Table = Spinwood.Game.Content.GameTexts.Table;
+        return FontAtlas.Measuring is { } font ? new RaylibFonts(font.Font, font.Path) : new FixedFontMetrics();
+    }
 }
