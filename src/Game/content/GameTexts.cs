@@ -22,9 +22,29 @@ public static class GameTexts
         {
             var code = name[Prefix.Length..^".json".Length];
             using var stream = assembly.GetManifestResourceStream(name)!;
-            languages[code] = JsonSerializer.Deserialize<Dictionary<string, string>>(stream)
-                ?? throw new ContentException($"texts/{code}.json: not a table of texts");
+            languages[code] = Read(code, stream);
         }
         return new TextTable(languages);
+    }
+
+    /// <summary>
+    /// One language's table, read from the document itself: the release build is trimmed, and a trimmed
+    /// program has no reflection-based JSON deserialising.
+    /// </summary>
+    private static Dictionary<string, string> Read(string code, Stream stream)
+    {
+        using var document = JsonDocument.Parse(stream);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new ContentException($"texts/{code}.json: not a table of texts");
+        }
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var entry in document.RootElement.EnumerateObject())
+        {
+            texts[entry.Name] = entry.Value.ValueKind == JsonValueKind.String
+                ? entry.Value.GetString()!
+                : throw new ContentException($"texts/{code}.json: \"{entry.Name}\" is not a text");
+        }
+        return texts;
     }
 }
