@@ -128,7 +128,7 @@ try
     }
     if (options.RecordPath != null)
     {
-        recording = new ReplayWriter(options.RecordPath, new ReplayHeader(options.ReplayArguments(), calendarStart, ReplaySave.Read(savePath), screenWidth, screenHeight));
+        recording = OpenRecording(options.RecordPath, new ReplayHeader(options.ReplayArguments(), calendarStart, ReplaySave.Read(savePath), screenWidth, screenHeight));
     }
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -341,5 +341,22 @@ static void KeepWindow(WindowPlacementFile file, WindowPlacement placement, Engi
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
         log.Warning($"the window settings '{file.Path}' could not be written: {e.Message}");
+    }
+}
+
+// The recording's own path in the one line a bad --record gets, not only the system's words.
+static ReplayWriter OpenRecording(string path, ReplayHeader header)
+{
+    if (Directory.Exists(path))
+    {
+        throw new IOException($"--record: '{path}' is a folder, not a file to record into");
+    }
+    try
+    {
+        return new ReplayWriter(path, header);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        throw new IOException($"--record: the recording '{path}' cannot be written: {e.Message}", e);
     }
 }
