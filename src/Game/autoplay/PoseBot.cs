@@ -24,7 +24,12 @@ public sealed class PoseBot : BotBase
     public const string MiniGame = "minigame";
 
     /// <summary>The kit gallery's pages, in page order (the effects and panes pages after a few presses).</summary>
-    public static readonly string[] GalleryPoses = ["kit-tweens", "kit-debug", "kit-panes", "kit-effects"];
+    public const string KitTweens = "kit-tweens";
+    public const string KitDebug = "kit-debug";
+    public const string KitPanes = "kit-panes";
+    public const string KitEffects = "kit-effects";
+
+    public static readonly string[] GalleryPoses = [KitTweens, KitDebug, KitPanes, KitEffects];
 
     /// <summary>Swipes the mini-game bot spends before the pose holds its board still.</summary>
     private const int MiniGameSwipes = 40;
@@ -102,14 +107,14 @@ public sealed class PoseBot : BotBase
             Interstitial => AdSteps(),
             Video => AdSteps(),
             MiniGame => MiniGameSteps(),
-            "kit-panes" => _step switch
+            KitPanes => _step switch
             {
                 0 => Next(Press(GalleryButton("PanesPage", "PanesButtons/PushPane"))),
                 1 => Next(Press(GalleryButton("PanesPage", "PanesButtons/PushCached"))),
                 2 => Next(Press(GalleryButton("PanesPage", "PanesButtons/PushDialog"))),
                 _ => Hold(3, 0.8),
             },
-            "kit-effects" => _step switch
+            KitEffects => _step switch
             {
                 0 => Next(Press(GalleryButton("EffectsPage", "EffectsCanvas/SpaceMore"))),
                 1 => Next(Press(GalleryButton("EffectsPage", "EffectsCanvas/Wider"))),
