@@ -23,12 +23,12 @@ public sealed class PoseBot : BotBase
     public const string Video = "video";
     public const string MiniGame = "minigame";
 
-    /// <summary>The kit gallery's pages, in page order (the effects and panes pages after a few presses).</summary>
     public const string KitTweens = "kit-tweens";
     public const string KitDebug = "kit-debug";
     public const string KitPanes = "kit-panes";
     public const string KitEffects = "kit-effects";
 
+    /// <summary>The kit gallery's pages, in page order (the effects and panes pages after a few presses).</summary>
     public static readonly string[] GalleryPoses = [KitTweens, KitDebug, KitPanes, KitEffects];
 
     /// <summary>Swipes the mini-game bot spends before the pose holds its board still.</summary>
